@@ -19,10 +19,15 @@ public sealed partial class CS_OBookMem
 
     /// <summary>A book with a chosen seed, for repeatable choices.</summary>
     public CS_OBookMem(int seed)
+        : this(BookIndex, BookMoves, seed)
+    {
+    }
+
+    internal CS_OBookMem(int[] index, short[] candidates, int seed)
     {
         ob_random = new Random(seed);
-        ob_idx = (int[])BookIndex.Clone();
-        ob_moves = (short[])BookMoves.Clone();
+        ob_idx = (int[])index.Clone();
+        ob_moves = (short[])candidates.Clone();
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tessar.Chess.Engine;
 
@@ -11,6 +13,10 @@ public sealed partial class ChessEngine
     public const int ROOK_SEMI_OPEN_FILE_BONUS = 10;
     public const int ROOK_OPEN_FILE_BONUS = 15;
     public const int ROOK_ON_SEVENTH_BONUS = 20;
+
+    // Offsets of the two rows of pawnRank in its storage.
+    private const int LightRanks = LIGHT * 10;
+    private const int DarkRanks = DARK * 10;
 
     // Piece material of the opponent at or below which a king uses the endgame table.
     private const int EndgamePieceMaterial = 1200;
@@ -28,93 +34,115 @@ public sealed partial class ChessEngine
     /// <summary>Score of the position in centipawns for the side to move.</summary>
     public int Evaluate()
     {
-        int[,] ranks = pawnRank;
+        ref int ranks = ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(pawnRank));
         for (int f = 0; f < 10; f++)
         {
-            ranks[LIGHT, f] = 0;
-            ranks[DARK, f] = 7;
+            Unsafe.Add(ref ranks, LightRanks + f) = 0;
+            Unsafe.Add(ref ranks, DarkRanks + f) = 7;
         }
-        pieceMat[LIGHT] = pieceMat[DARK] = 0;
-        pawnMat[LIGHT] = pawnMat[DARK] = 0;
 
+        ref int col = ref MemoryMarshal.GetArrayDataReference(color);
+        ref int pc = ref MemoryMarshal.GetArrayDataReference(piece);
+        ref int values = ref MemoryMarshal.GetArrayDataReference(pieceValue);
+        int lightPieces = 0, darkPieces = 0, lightPawns = 0, darkPawns = 0;
+
+        // First pass: material, and the rearmost pawn of every file.
         ulong all = occupied[LIGHT] | occupied[DARK];
         for (ulong bits = all; bits != 0; bits &= bits - 1)
         {
             int sq = BitOperations.TrailingZeroCount(bits);
-            int s = color[sq];
-            int p = piece[sq];
+            int p = Unsafe.Add(ref pc, sq);
+            bool light = Unsafe.Add(ref col, sq) == LIGHT;
             if (p != PAWN)
             {
-                pieceMat[s] += pieceValue[p];
+                if (light)
+                    lightPieces += Unsafe.Add(ref values, p);
+                else
+                    darkPieces += Unsafe.Add(ref values, p);
                 continue;
             }
-            pawnMat[s] += pieceValue[PAWN];
             int f = COL(sq) + 1;
             int row = ROW(sq);
-            if (s == LIGHT)
+            if (light)
             {
-                if (ranks[LIGHT, f] < row)
-                    ranks[LIGHT, f] = row;
+                lightPawns += 100;
+                ref int rank = ref Unsafe.Add(ref ranks, LightRanks + f);
+                if (rank < row)
+                    rank = row;
             }
-            else if (ranks[DARK, f] > row)
+            else
             {
-                ranks[DARK, f] = row;
+                darkPawns += 100;
+                ref int rank = ref Unsafe.Add(ref ranks, DarkRanks + f);
+                if (rank > row)
+                    rank = row;
             }
         }
+        pieceMat[LIGHT] = lightPieces;
+        pieceMat[DARK] = darkPieces;
+        pawnMat[LIGHT] = lightPawns;
+        pawnMat[DARK] = darkPawns;
 
-        int lightScore = pieceMat[LIGHT] + pawnMat[LIGHT];
-        int darkScore = pieceMat[DARK] + pawnMat[DARK];
+        int lightScore = lightPieces + lightPawns;
+        int darkScore = darkPieces + darkPawns;
 
+        // Second pass: positional terms.
+        ref int flipped = ref MemoryMarshal.GetArrayDataReference(flip);
         for (ulong bits = all; bits != 0; bits &= bits - 1)
         {
             int sq = BitOperations.TrailingZeroCount(bits);
             int f = COL(sq) + 1;
             int row = ROW(sq);
-            if (color[sq] == LIGHT)
+            if (Unsafe.Add(ref col, sq) == LIGHT)
             {
-                switch (piece[sq])
+                switch (Unsafe.Add(ref pc, sq))
                 {
                     case PAWN:
                         lightScore += EvalLightPawn(sq);
                         break;
                     case KNIGHT:
-                        lightScore += knightPcSq[sq];
+                        lightScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(knightPcSq), sq);
                         break;
                     case BISHOP:
-                        lightScore += bishopPcSq[sq];
+                        lightScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bishopPcSq), sq);
                         break;
                     case ROOK:
-                        if (ranks[LIGHT, f] == 0)
-                            lightScore += ranks[DARK, f] == 7 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
+                        if (Unsafe.Add(ref ranks, LightRanks + f) == 0)
+                            lightScore += Unsafe.Add(ref ranks, DarkRanks + f) == 7 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
                         if (row == 1)
                             lightScore += ROOK_ON_SEVENTH_BONUS;
                         break;
                     case KING:
-                        lightScore += pieceMat[DARK] <= EndgamePieceMaterial ? kingEndgamePcSq[sq] : EvalLightKing(sq);
+                        lightScore += darkPieces <= EndgamePieceMaterial
+                            ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kingEndgamePcSq), sq)
+                            : EvalLightKing(sq);
                         break;
                 }
             }
             else
             {
-                switch (piece[sq])
+                int mirrored = Unsafe.Add(ref flipped, sq);
+                switch (Unsafe.Add(ref pc, sq))
                 {
                     case PAWN:
                         darkScore += EvalDarkPawn(sq);
                         break;
                     case KNIGHT:
-                        darkScore += knightPcSq[flip[sq]];
+                        darkScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(knightPcSq), mirrored);
                         break;
                     case BISHOP:
-                        darkScore += bishopPcSq[flip[sq]];
+                        darkScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bishopPcSq), mirrored);
                         break;
                     case ROOK:
-                        if (ranks[DARK, f] == 7)
-                            darkScore += ranks[LIGHT, f] == 0 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
+                        if (Unsafe.Add(ref ranks, DarkRanks + f) == 7)
+                            darkScore += Unsafe.Add(ref ranks, LightRanks + f) == 0 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
                         if (row == 6)
                             darkScore += ROOK_ON_SEVENTH_BONUS;
                         break;
                     case KING:
-                        darkScore += pieceMat[LIGHT] <= EndgamePieceMaterial ? kingEndgamePcSq[flip[sq]] : EvalDarkKing(sq);
+                        darkScore += lightPieces <= EndgamePieceMaterial
+                            ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kingEndgamePcSq), mirrored)
+                            : EvalDarkKing(sq);
                         break;
                 }
             }
@@ -126,17 +154,19 @@ public sealed partial class ChessEngine
     /// <summary>Positional score of a white pawn: table entry plus doubled, isolated or backwards, and passed terms.</summary>
     public int EvalLightPawn(int sq)
     {
-        int[,] ranks = pawnRank;
-        int f = COL(sq) + 1;
+        ref int own = ref Unsafe.Add(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(pawnRank)), LightRanks + COL(sq) + 1);
+        ref int enemy = ref Unsafe.Add(ref own, DarkRanks - LightRanks);
         int row = ROW(sq);
         int r = pawnPcSq[sq];
-        if (ranks[LIGHT, f] > row)
+        if (own > row)
             r -= DOUBLED_PAWN_PENALTY;
-        if (ranks[LIGHT, f - 1] == 0 && ranks[LIGHT, f + 1] == 0)
+        int left = Unsafe.Add(ref own, -1);
+        int right = Unsafe.Add(ref own, 1);
+        if (left == 0 && right == 0)
             r -= ISOLATED_PAWN_PENALTY;
-        else if (ranks[LIGHT, f - 1] < row && ranks[LIGHT, f + 1] < row)
+        else if (left < row && right < row)
             r -= BACKWARDS_PAWN_PENALTY;
-        if (ranks[DARK, f - 1] >= row && ranks[DARK, f] >= row && ranks[DARK, f + 1] >= row)
+        if (Unsafe.Add(ref enemy, -1) >= row && enemy >= row && Unsafe.Add(ref enemy, 1) >= row)
             r += (7 - row) * PASSED_PAWN_BONUS;
         return r;
     }
@@ -144,17 +174,19 @@ public sealed partial class ChessEngine
     /// <summary>Positional score of a black pawn, the mirror of <see cref="EvalLightPawn"/>.</summary>
     public int EvalDarkPawn(int sq)
     {
-        int[,] ranks = pawnRank;
-        int f = COL(sq) + 1;
+        ref int own = ref Unsafe.Add(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(pawnRank)), DarkRanks + COL(sq) + 1);
+        ref int enemy = ref Unsafe.Add(ref own, LightRanks - DarkRanks);
         int row = ROW(sq);
         int r = pawnPcSq[flip[sq]];
-        if (ranks[DARK, f] < row)
+        if (own < row)
             r -= DOUBLED_PAWN_PENALTY;
-        if (ranks[DARK, f - 1] == 7 && ranks[DARK, f + 1] == 7)
+        int left = Unsafe.Add(ref own, -1);
+        int right = Unsafe.Add(ref own, 1);
+        if (left == 7 && right == 7)
             r -= ISOLATED_PAWN_PENALTY;
-        else if (ranks[DARK, f - 1] > row && ranks[DARK, f + 1] > row)
+        else if (left > row && right > row)
             r -= BACKWARDS_PAWN_PENALTY;
-        if (ranks[LIGHT, f - 1] <= row && ranks[LIGHT, f] <= row && ranks[LIGHT, f + 1] <= row)
+        if (Unsafe.Add(ref enemy, -1) <= row && enemy <= row && Unsafe.Add(ref enemy, 1) <= row)
             r += row * PASSED_PAWN_BONUS;
         return r;
     }

@@ -48,11 +48,16 @@ public sealed partial class ChessEngine
 
     public readonly CS_OBookMem obookmem;
 
+    /// <summary>Creates the engine and its opening book; the book is always created, whatever the flag says.</summary>
     public ChessEngine(bool withOpeningBook = true)
+        : this(new CS_OBookMem())
     {
-        // The book is always created: the flag is kept for callers that pass it.
         _ = withOpeningBook;
-        obookmem = new CS_OBookMem();
+    }
+
+    internal ChessEngine(CS_OBookMem book)
+    {
+        obookmem = book;
         Array.Fill(color, EMPTY);
         Array.Fill(piece, EMPTY);
         SyncDerivedState();
