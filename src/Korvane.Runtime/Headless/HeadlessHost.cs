@@ -50,15 +50,19 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Waits (real time, in frames) for posted work from other threads, such as HTTP answers.</summary>
-    public bool StepUntilDone(IWaitable waitable, float maxRealSeconds = 15f)
+    public bool StepUntilDone(IWaitable waitable, float maxRealSeconds = 15f) => StepUntilReal(() => waitable.IsDone, maxRealSeconds);
+
+    /// <summary>Runs frames, pausing briefly between them, until the condition holds or maxRealSeconds of real time passed
+    /// (for work on other threads: a search, a background scene load).</summary>
+    public bool StepUntilReal(Func<bool> condition, float maxRealSeconds = 15f)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!waitable.IsDone && watch.Elapsed.TotalSeconds < maxRealSeconds)
+        while (!condition() && watch.Elapsed.TotalSeconds < maxRealSeconds)
         {
             Step();
-            if (!waitable.IsDone) Thread.Sleep(2);
+            if (!condition()) Thread.Sleep(2);
         }
-        return waitable.IsDone;
+        return condition();
     }
 
     /// <summary>Presses and releases the primary button on a screen point (pixels from the bottom left), one frame each.</summary>

@@ -27,8 +27,9 @@ internal sealed class InputState
     public float Wheel { get; private set; }
     public int TouchCount { get; private set; }
     public string TypedText => _typed;
-    internal IReadOnlyList<Key> KeysPressedThisFrame => Raw.KeysPressed;
-    internal IReadOnlyList<Key> KeysRepeatedThisFrame => Raw.KeysRepeated;
+    private readonly List<Key> _pressed = new(8), _repeated = new(8);
+    internal IReadOnlyList<Key> KeysPressedThisFrame => _pressed;
+    internal IReadOnlyList<Key> KeysRepeatedThisFrame => _repeated;
 
     public void BeginFrame()
     {
@@ -52,6 +53,10 @@ internal sealed class InputState
 
         Array.Clear(_keyDown);
         Array.Clear(_keyUp);
+        _pressed.Clear();
+        _pressed.AddRange(raw.KeysPressed);
+        _repeated.Clear();
+        _repeated.AddRange(raw.KeysRepeated);
         foreach (var k in raw.KeysPressed) _keyDown[(int)k] = true;
         foreach (var k in raw.KeysReleased) _keyUp[(int)k] = true;
         for (int i = 0; i < _keyHeld.Length; i++)

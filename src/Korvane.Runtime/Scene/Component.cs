@@ -38,7 +38,7 @@ public abstract partial class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true } && !_destroyed;
+    public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true, IsDestroyed: false } && !_destroyed && !_pendingDestroy;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

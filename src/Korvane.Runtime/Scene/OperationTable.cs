@@ -14,6 +14,19 @@ public sealed class OperationTable
     public void Add(string name, Action<bool> operation) => _ops[name] = a => operation(a.AsBool);
     public void Add(string name, Action<string> operation) => _ops[name] = a => operation(a.AsString);
 
+    /// <summary>Explicitly typed form: T is int, float, bool or string.</summary>
+    public void Add<T>(string name, Action<T> operation)
+    {
+        switch (operation)
+        {
+            case Action<int> i: Add(name, i); break;
+            case Action<float> f: Add(name, f); break;
+            case Action<bool> b: Add(name, b); break;
+            case Action<string> s: Add(name, s); break;
+            default: throw new ArgumentException($"Operation '{name}' takes a {typeof(T).Name}; operations take int, float, bool or string.");
+        }
+    }
+
     public bool Contains(string name) => _ops.ContainsKey(name);
     public IEnumerable<string> Names => _ops.Keys;
 

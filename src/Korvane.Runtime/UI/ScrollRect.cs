@@ -25,6 +25,7 @@ public sealed class ScrollRect : Selectable
             _verticalScrollbar?.OnValueChanged.RemoveListener(OnBarChanged);
             _verticalScrollbar = value;
             value?.OnValueChanged.AddListener(OnBarChanged);
+            value?.SetValueWithoutNotify(VerticalNormalizedPosition);
         }
     }
 

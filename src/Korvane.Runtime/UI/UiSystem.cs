@@ -13,7 +13,7 @@ internal sealed class UiSystem
     private InputField? _focused;
     private Vector2 _pressPosition;
     private bool _dragging;
-    private bool _caretVisible;
+    private bool _caretVisible, _swallowEscapeUp;
     private int _layoutFrame;
 
     public UiSystem(Runtime runtime) { _runtime = runtime; }
@@ -131,14 +131,19 @@ internal sealed class UiSystem
             var scroll = hit as ScrollRect ?? ScrollParent(hit);
             scroll?.Scroll(input.Wheel);
         }
+        // Escape that ends an edit is not also the back key (its release comes a frame or more later).
+        if (_swallowEscapeUp && input.KeyWentUp(Key.Escape)) { input.ConsumeBackKey(); _swallowEscapeUp = false; }
         if (_focused is not null)
         {
             if (!_focused.IsActiveAndEnabled) Focus(null);
             else
             {
-                if (input.KeyWentDown(Key.Escape)) input.ConsumeBackKey();
+                if (input.KeyWentDown(Key.Escape))
+                {
+                    input.ConsumeBackKey();
+                    _swallowEscapeUp = !input.KeyWentUp(Key.Escape);
+                }
                 _focused?.HandleKeys(input.KeysPressedThisFrame, input.KeysRepeatedThisFrame, input.TypedText);
-                if (input.KeyWentUp(Key.Escape)) input.ConsumeBackKey();
             }
         }
     }
