@@ -1,53 +1,67 @@
 using System.Diagnostics;
-using System.Numerics;
-using Korvane.Game.Art.Library;
-using Korvane.Game.Art.Vector;
+using Korvane.Game.Art;
+using Korvane.Runtime.Audio;
+using Korvane.Runtime.Rendering;
 
 namespace Korvane.ArtPreview;
 
+/// <summary>
+/// Exports every generated asset of the catalogue into a folder — PNG for pictures, WAV for sounds, a
+/// rendered PNG for each mesh — plus rendered views of the whole board, and prints what each cost.
+/// Usage: Korvane.ArtPreview [output folder] [--no-scenes]
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        string outDir = args.Length > 0 ? args[0] : "out/art-preview";
+        string outDir = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "out/art-preview";
+        bool scenes = !args.Contains("--no-scenes");
         Directory.CreateDirectory(outDir);
-        foreach (PieceStyle style in Enum.GetValues<PieceStyle>())
+
+        // Generation, timed entry by entry on one thread (as a first use would be), then written out.
+        var generated = new Dictionary<string, object>();
+        var timings = new List<(string Path, double Ms, string Info)>();
+        var total = Stopwatch.StartNew();
+        foreach (var entry in ArtCatalogue.Entries)
         {
-            var r = new SoftwareRenderer(900, 420);
-            r.Eye = new Vector3(0.5f, 2.2f, -5.2f);
-            r.Target = new Vector3(0.5f, 0.5f, 0);
-            r.Clear(Rgba.Hex("#2a2420"), Rgba.Hex("#0e0c0b"));
-            int i = 0;
-            foreach (PieceKind kind in new[] { PieceKind.Pawn, PieceKind.Rook, PieceKind.Knight, PieceKind.Bishop, PieceKind.Queen, PieceKind.King })
+            var sw = Stopwatch.StartNew();
+            var asset = entry.Generate();
+            sw.Stop();
+            generated[entry.Path] = asset;
+            timings.Add((entry.Path, sw.Elapsed.TotalMilliseconds, Describe(asset)));
+        }
+        total.Stop();
+
+        var report = new List<string>();
+        foreach (var (path, ms, info) in timings) report.Add($"{ms,8:F1} ms  {path,-36} {info}");
+        foreach (var group in timings.GroupBy(t => t.Path.Split('/')[0]))
+            report.Add($"{group.Sum(t => t.Ms),8:F1} ms  {group.Key + "/*",-36} {group.Count()} assets");
+        report.Add($"{total.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets");
+        File.WriteAllLines(Path.Combine(outDir, "timings.txt"), report);
+        foreach (var line in report.TakeLast(40)) Console.WriteLine(line);
+
+        var preview = new MeshPreview(generated);
+        foreach (var (path, asset) in generated)
+        {
+            string file = Path.Combine(outDir, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            switch (asset)
             {
-                var mesh = PieceLibrary.Mesh(style, kind, MeshDetail.Full);
-                for (int c = 0; c < 2; c++)
-                {
-                    var look = PieceLibrary.Look(style, c == 0);
-                    var pl = new PreviewLook(look.Colour, Specular: look.Specular, Shininess: look.Shininess);
-                    r.Draw(mesh, Matrix4x4.CreateRotationY(c == 0 ? 0.5f : -0.4f) * Matrix4x4.CreateTranslation(-2.2f + i * 0.9f, 0, c == 0 ? -0.6f : 0.6f), pl);
-                }
-                Console.WriteLine($"{style} {kind}: {mesh.TriangleCount} triangles, mirror {PieceLibrary.Mesh(style, kind, MeshDetail.Mirror).TriangleCount}");
-                i++;
+                case ImageData image: PngWriter.Write(file + ".png", image); break;
+                case PcmData pcm: WavWriter.Write(file + ".wav", pcm); break;
+                case MeshData mesh: PngWriter.Write(file + ".png", preview.RenderAlone(path, mesh)); break;
             }
-            PngWriter.Write(Path.Combine(outDir, $"pieces_{style}.png"), r.Resolve());
-            foreach (PieceKind kind in Enum.GetValues<PieceKind>())
-                for (int c = 0; c < 2; c++)
-                    PngWriter.Write(Path.Combine(outDir, $"icon_{style}_{kind}_{(c == 0 ? "w" : "b")}.png"), PieceLibrary.Icon(style, kind, c == 0));
         }
-        foreach (var detail in new[] { MeshDetail.Full, MeshDetail.Mirror })
-        {
-            var r = new SoftwareRenderer(800, 400);
-            r.Eye = new Vector3(0.3f, 1.4f, -3.2f);
-            r.Target = new Vector3(0, 0.45f, 0);
-            r.Clear(Rgba.Hex("#2a2420"), Rgba.Hex("#0e0c0b"));
-            var mesh = PieceLibrary.Mesh(PieceStyle.Classic, PieceKind.Knight, detail);
-            var look = PieceLibrary.Look(PieceStyle.Classic, true);
-            for (int k = 0; k < 4; k++)
-                r.Draw(mesh, Matrix4x4.CreateRotationY(k * MathF.PI / 2) * Matrix4x4.CreateTranslation(-1.5f + k, 0, 0), new PreviewLook(look.Colour, Specular: look.Specular, Shininess: look.Shininess));
-            PngWriter.Write(Path.Combine(outDir, $"knight_{detail.Segments}.png"), r.Resolve());
-            Console.WriteLine($"knight {detail}: {mesh.TriangleCount}");
-        }
+        if (scenes) ScenePreview.RenderAll(generated, outDir);
+        Console.WriteLine($"Wrote {generated.Count} assets to {outDir}");
         return 0;
     }
+
+    private static string Describe(object asset) => asset switch
+    {
+        ImageData i => $"{i.Width}x{i.Height}",
+        MeshData m => $"{m.TriangleCount} triangles, {m.VertexCount} vertices",
+        PcmData p => $"{p.DurationSeconds:F2} s, {p.SampleRate} Hz, {p.Channels} ch",
+        _ => "",
+    };
 }

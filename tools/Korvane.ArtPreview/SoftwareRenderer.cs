@@ -22,9 +22,9 @@ public sealed class SoftwareRenderer
     public Vector3 Eye { get; set; } = new(0, 3, -6);
     public Vector3 Target { get; set; } = Vector3.Zero;
     public float FovY { get; set; } = 30f;
-    public Vector3 KeyLight { get; set; } = Vector3.Normalize(new Vector3(-0.6f, 1f, -0.4f));
+    public Vector3 KeyLight { get; set; } = Vector3.Normalize(new Vector3(-0.6f, 1f, 0.5f));
     public Vector3 KeyColour { get; set; } = new(1.0f, 0.93f, 0.82f);
-    public Vector3 FillLight { get; set; } = Vector3.Normalize(new Vector3(0.7f, 0.4f, -0.5f));
+    public Vector3 FillLight { get; set; } = Vector3.Normalize(new Vector3(0.7f, 0.4f, 0.3f));
     public Vector3 FillColour { get; set; } = new(0.22f, 0.24f, 0.3f);
     public Vector3 Ambient { get; set; } = new(0.2f, 0.19f, 0.18f);
 

@@ -22,7 +22,11 @@ internal static class PieceIcons
         var silhouette = new VectorPath();
         var details = new List<(Vector2 A, Vector2 B)>();
         var dots = new List<(Vector2 Centre, float Radius)>();
-        if (kind == PieceKind.Knight) KnightSilhouette(style, silhouette, details, dots);
+        if (kind == PieceKind.Knight)
+        {
+            silhouette = KnightPaths.GetOrAdd(style, KnightOutline);
+            KnightDetails(details, dots);
+        }
         else
         {
             var shape = PieceProfiles.Get(style, kind);
@@ -43,17 +47,26 @@ internal static class PieceIcons
         var path = silhouette.Transformed(toPixels);
         var (pmin, pmax) = path.Bounds();
 
+        float outline = MathF.Max(1.5f, size / 64f);
+        int margin = (int)MathF.Ceiling(outline + size / 20f) + 2;
+        // The knight's silhouette is the union of about a thousand triangles: fill it once per size and reuse it.
+        var mask = kind == PieceKind.Knight
+            ? KnightMasks.GetOrAdd((style, size), _ => CoverageMask.Fill(path, size, size, margin)!)
+            : CoverageMask.Fill(path, size, size, margin)!;
+
         var light = white ? Rgba.Hex("#fffaf0") : Rgba.Hex("#4a4541");
         var shade = white ? Rgba.Hex("#d9ccb4") : Rgba.Hex("#15120f");
         var rim = white ? Rgba.Hex("#2b2420") : Rgba.Hex("#efe6d6");
         var line = white ? Rgba.Hex("#6e6152") : Rgba.Hex("#b8ab98");
-        float outline = MathF.Max(1.5f, size / 64f);
 
         var canvas = new Canvas(size, size);
         // A faint drop shadow lifts the icon off the board surface.
-        canvas.FillSoft(path.Transformed(Matrix3x2.CreateTranslation(size / 90f, size / 70f)), new Rgba(0, 0, 0, 0.45f), size / 40f);
-        canvas.FillWithOutline(path, Paint.Linear(new Vector2(pmin.X, pmin.Y), new Vector2(pmax.X, pmax.Y), (0f, light), (0.55f, Rgba.Lerp(light, shade, 0.45f)), (1f, shade)), rim, outline);
-        canvas.SetClip(path);
+        var shadow = mask.Shifted((int)MathF.Round(size / 90f), (int)MathF.Round(size / 70f));
+        shadow.Blur(size / 40f);
+        canvas.Composite(shadow, new Rgba(0, 0, 0, 0.45f), 1f);
+        canvas.Composite(mask.Dilated(outline), rim, 1f);
+        canvas.Composite(mask, Paint.Linear(new Vector2(pmin.X, pmin.Y), new Vector2(pmax.X, pmax.Y), (0f, light), (0.55f, Rgba.Lerp(light, shade, 0.45f)), (1f, shade)), 1f);
+        canvas.SetClipMask(mask);
         foreach (var (a, b) in details)
             canvas.Stroke(new VectorPath().MoveTo(Vector2.Transform(a, toPixels)).LineTo(Vector2.Transform(b, toPixels)), outline * 0.7f, line);
         foreach (var (c, r) in dots)
@@ -62,9 +75,13 @@ internal static class PieceIcons
         return canvas.ToImage();
     }
 
-    /// <summary>The knight seen from its left side (facing left, as in diagrams), with eye, nostril and mane lines.</summary>
-    private static void KnightSilhouette(PieceStyle style, VectorPath silhouette, List<(Vector2, Vector2)> details, List<(Vector2, float)> dots)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(PieceStyle, int), CoverageMask> KnightMasks = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<PieceStyle, VectorPath> KnightPaths = new();
+
+    /// <summary>The knight seen from its left side (facing left, as in diagrams): the union of its triangles.</summary>
+    private static VectorPath KnightOutline(PieceStyle style)
     {
+        var silhouette = new VectorPath();
         var mesh = KnightModel.Build(style, MeshDetail.Full);
         var p = mesh.Positions;
         var idx = mesh.Indices;
@@ -74,6 +91,12 @@ internal static class PieceIcons
             if (MathF.Abs(Polygon2D.SignedArea(tri)) < 1e-7f) continue;
             silhouette.Add(VectorPath.Polygon(Positive(tri)));
         }
+        return silhouette;
+    }
+
+    /// <summary>Eye, nostril, mouth and mane lines drawn inside the knight's silhouette.</summary>
+    private static void KnightDetails(List<(Vector2, Vector2)> details, List<(Vector2, float)> dots)
+    {
         dots.Add((Side(new Vector3(0.075f, 0.655f, 0)), 0.028f));
         dots.Add((Side(new Vector3(0.345f, 0.5f, 0)), 0.016f));
         details.Add((Side(new Vector3(0.38f, 0.445f, 0)), Side(new Vector3(0.28f, 0.455f, 0))));

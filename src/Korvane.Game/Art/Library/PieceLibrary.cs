@@ -13,7 +13,7 @@ public static class PieceLibrary
         => kind == PieceKind.Knight ? KnightModel.Build(style, detail) : PieceProfiles.Get(style, kind).BuildMesh(detail);
 
     /// <summary>The flat icon of the top view (square picture, transparent around the piece).</summary>
-    public static ImageData Icon(PieceStyle style, PieceKind kind, bool white, int size = 256)
+    public static ImageData Icon(PieceStyle style, PieceKind kind, bool white, int size = 128)
         => PieceIcons.Draw(style, kind, white, size);
 
     /// <summary>The material of a set's white or black pieces.</summary>
