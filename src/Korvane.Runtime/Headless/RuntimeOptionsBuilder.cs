@@ -1,0 +1,25 @@
+namespace Korvane.Runtime.Headless;
+
+/// <summary>Options of a <see cref="HeadlessHost"/> runtime.</summary>
+public sealed class RuntimeOptionsBuilder
+{
+    public string DataDirectory { get; set; } = "";
+    public int Seed { get; set; }
+    public bool? Reachable { get; set; }
+    public bool RethrowComponentErrors { get; set; } = true;
+    public bool LogToStandardError { get; set; }
+    public float HttpTimeoutSeconds { get; set; } = 5f;
+    public float RewardedVideoSeconds { get; set; } = 5f;
+
+    internal RuntimeOptions Build() => new()
+    {
+        DataDirectory = DataDirectory,
+        StateDirectory = "",
+        LogToStandardError = LogToStandardError,
+        RandomSeed = Seed,
+        Reachability = Reachable,
+        RethrowComponentErrors = RethrowComponentErrors,
+        HttpTimeoutSeconds = HttpTimeoutSeconds,
+        RewardedVideoSeconds = RewardedVideoSeconds,
+    };
+}

@@ -1,0 +1,10 @@
+namespace Korvane.Runtime;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}

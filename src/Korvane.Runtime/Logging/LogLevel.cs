@@ -1,0 +1,8 @@
+namespace Korvane.Runtime;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Korvane.Runtime;
+
+public enum Reachability
+{
+    NotReachable,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,35 @@
+using Korvane.Runtime.Audio;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Runtime;
+
+/// <summary>What a runtime needs from the platform: the window (or its headless stand-in), input, drawing, sound
+/// and text measurement. The runtime owns all semantics; a backend only moves pixels, samples and events.</summary>
+public interface IPlatformBackend
+{
+    void Attach(Runtime runtime);
+    void Detach();
+
+    /// <summary>The user closed the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Size of what is drawn, in pixels.</summary>
+    int RenderWidth { get; }
+    int RenderHeight { get; }
+    int MonitorWidth { get; }
+    int MonitorHeight { get; }
+
+    /// <summary>Full screen is a borderless window the size of the monitor.</summary>
+    bool FullScreen { get; set; }
+    void SetWindowSize(int width, int height);
+
+    ITextMetrics TextMetrics { get; }
+    IAudioBackend Audio { get; }
+    IRenderBackend Renderer { get; }
+
+    /// <summary>Fills the input of the frame that begins (events since the last poll and the current state).</summary>
+    void PollInput(RawInput input);
+
+    /// <summary>Opens an http or https address in the system's browser.</summary>
+    bool OpenUrl(string url);
+}

@@ -1,0 +1,8 @@
+namespace Korvane.Runtime;
+
+/// <summary>Glyph measurements of the interface font, in pixels at a given size.</summary>
+public interface ITextMetrics
+{
+    float Advance(int codepoint, float size, bool bold);
+    float LineHeight(float size);
+}

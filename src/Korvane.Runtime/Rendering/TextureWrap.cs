@@ -1,0 +1,7 @@
+namespace Korvane.Runtime.Rendering;
+
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Korvane.Runtime;
+
+public sealed partial class Runtime
+{
+    /// <summary>Runs one frame that lasted realSeconds: input, interface events, updates, delayed calls, sequences,
+    /// drawing, end of frame, destruction, scene loads and the preference flush.</summary>
+    public void Step(double realSeconds)
+    {
+        s_current.Value = this;
+        Clock.Advance(realSeconds);
+        RunPosted();
+        Backend.PollInput(InputState.Raw);
+        InputState.BeginFrame();
+        App.BeginFrame();
+        Ads.Update();
+        Ui.ProcessInput();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Scheduler.Run();
+        Sequences.RunFrame();
+        Lifecycle.RunLateUpdates();
+        Audio.Update();
+        Ui.Layout();
+        Graphics.Present();
+        Sequences.RunEndOfFrame();
+        Lifecycle.RunDestroys();
+        Scenes.RunPendingLoads();
+        Prefs.FlushIfDirty();
+    }
+
+    /// <summary>The frame loop of the application: paced to the target frame rate, until quit or the window closes.
+    /// A frame with nothing to draw sleeps instead of drawing, so an idle game uses almost no CPU.</summary>
+    public void Run()
+    {
+        var watch = Stopwatch.StartNew();
+        double last = watch.Elapsed.TotalSeconds;
+        while (!QuitRequested && !Backend.CloseRequested)
+        {
+            double now = watch.Elapsed.TotalSeconds;
+            Step(now - last);
+            last = now;
+            int fps = App.TargetFrameRate;
+            if (fps <= 0) continue;
+            double deadline = now + 1.0 / fps;
+            bool drewFrame = Graphics.DrewLastFrame;
+            while (true)
+            {
+                double remaining = deadline - watch.Elapsed.TotalSeconds;
+                if (remaining <= 0) break;
+                // Sleep in whole milliseconds; spin only the last one when a frame was drawn (steady pacing).
+                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Max(1, (int)(remaining * 1000) - (drewFrame ? 1 : 0)));
+                else Thread.SpinWait(64);
+            }
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using Korvane.Runtime.Audio;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Runtime;
+
+/// <summary>
+/// One running instance of the runtime: the scene graph, clock, scheduler, input, interface, audio, storage and
+/// services, over a platform backend (the window, or the headless backend of tests). The static facades
+/// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Prefs"/>, <see cref="Log"/> …) act on the current runtime,
+/// which is the one created last in this thread's flow of execution.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private static readonly AsyncLocal<Runtime?> s_current = new();
+    private static Runtime? s_process;
+
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private bool _disposed;
+
+    public Runtime(IPlatformBackend backend, RuntimeOptions? options = null)
+    {
+        Backend = backend;
+        Options = options ?? new RuntimeOptions();
+        s_current.Value = this;
+        s_process ??= this;
+        Random = new RandomSource(Options.RandomSeed ?? Environment.TickCount);
+        Logger = new LogSink(Options);
+        Clock = new Clock();
+        Changes = new ChangeTracker();
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneRegistry(this);
+        InputState = new InputState(this);
+        Graphics = new GraphicsRegistry(this);
+        Ui = new UiSystem(this);
+        Prefs = new PrefStore(Options.ResolveDataDirectory(), Logger);
+        Resources = new ResourceRegistry(this);
+        Http = new HttpService(this);
+        Network = new NetworkState(Options.Reachability);
+        Audio = new AudioSystem(this);
+        Ads = new AdService(this);
+        App = new ApplicationState(this);
+        backend.Attach(this);
+    }
+
+    /// <summary>The runtime of the current flow of execution (tests), else the first one of the process.</summary>
+    public static Runtime Current => s_current.Value ?? s_process ?? throw new InvalidOperationException("No runtime is running.");
+    internal static Runtime? CurrentOrNull => s_current.Value ?? s_process;
+
+    public IPlatformBackend Backend { get; }
+    public RuntimeOptions Options { get; }
+    public RandomSource Random { get; }
+
+    internal LogSink Logger { get; }
+    internal Clock Clock { get; }
+    internal ChangeTracker Changes { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal SequenceRunner Sequences { get; }
+    internal SceneRegistry Scenes { get; }
+    internal InputState InputState { get; }
+    internal GraphicsRegistry Graphics { get; }
+    internal UiSystem Ui { get; }
+    internal PrefStore Prefs { get; }
+    internal ResourceRegistry Resources { get; }
+    internal HttpService Http { get; }
+    internal NetworkState Network { get; }
+    internal AudioSystem Audio { get; }
+    internal AdService Ads { get; }
+    internal ApplicationState App { get; }
+
+    /// <summary>Set by <see cref="Application.Quit"/> or a closed window.</summary>
+    public bool QuitRequested { get; internal set; }
+
+    /// <summary>Makes this runtime current for the calling thread's flow (tests that hold several runtimes).</summary>
+    public void MakeCurrent() => s_current.Value = this;
+
+    internal IDisposable EnterOnThisThread()
+    {
+        var previous = s_current.Value;
+        s_current.Value = this;
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(Runtime? previous) : IDisposable
+    {
+        public void Dispose() => s_current.Value = previous;
+    }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    private void RunPosted()
+    {
+        // Only what was posted before this frame began; what these post in turn waits for the next frame.
+        int n = _posted.Count;
+        for (int i = 0; i < n && _posted.TryDequeue(out var a); i++)
+        {
+            try { a(); }
+            catch (Exception e) { Log.Error($"Posted callback failed: {e.GetType().Name}: {e.Message}"); if (Options.RethrowComponentErrors) throw; }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Prefs.Flush(); } catch (Exception e) { Logger.Write(LogLevel.Error, $"Saving preferences failed: {e.Message}"); }
+        Http.Dispose();
+        Audio.Dispose();
+        Backend.Detach();
+        Logger.Dispose();
+        if (s_current.Value == this) s_current.Value = null;
+        if (s_process == this) s_process = null;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Korvane.Runtime;
+
+/// <summary>How a runtime is set up. Tests pass their own directories and a fixed seed.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Where the preference file lives; null means KORVANE_DATA_DIR or the user's data directory.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Where the log file goes; null means KORVANE_STATE_DIR or the user's state directory. Empty: no file.</summary>
+    public string? StateDirectory { get; init; }
+    public bool LogToStandardError { get; init; } = true;
+    public int? RandomSeed { get; init; }
+    /// <summary>Forces the reported internet reachability (tests); null asks the device.</summary>
+    public bool? Reachability { get; init; }
+    /// <summary>Rethrow exceptions from components instead of logging them (tests want failures loud).</summary>
+    public bool RethrowComponentErrors { get; init; }
+    /// <summary>Seconds an HTTP request may take before it fails with a time-out.</summary>
+    public float HttpTimeoutSeconds { get; init; } = 20f;
+    /// <summary>Seconds the stand-in rewarded video counts down before it pays.</summary>
+    public float RewardedVideoSeconds { get; init; } = 5f;
+    public string ApplicationName { get; init; } = "korvane";
+
+    internal string ResolveDataDirectory()
+    {
+        if (DataDirectory is not null) return DataDirectory;
+        if (Environment.GetEnvironmentVariable("KORVANE_DATA_DIR") is { Length: > 0 } d) return d;
+        return Path.Combine(XdgDir("XDG_DATA_HOME", ".local/share"), ApplicationName);
+    }
+
+    internal string? ResolveStateDirectory()
+    {
+        if (StateDirectory is not null) return StateDirectory.Length == 0 ? null : StateDirectory;
+        if (Environment.GetEnvironmentVariable("KORVANE_STATE_DIR") is { Length: > 0 } s) return s;
+        return Path.Combine(XdgDir("XDG_STATE_HOME", ".local/state"), ApplicationName);
+    }
+
+    private static string XdgDir(string variable, string fallback)
+    {
+        var v = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+    }
+}

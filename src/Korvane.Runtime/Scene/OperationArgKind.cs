@@ -1,0 +1,10 @@
+namespace Korvane.Runtime;
+
+public enum OperationArgKind
+{
+    None,
+    Int,
+    Float,
+    Bool,
+    String,
+}

@@ -1,0 +1,168 @@
+namespace Korvane.Runtime;
+
+/// <summary>The runtime's scenes: registered builders, the active scene, persistent roots, lookups by path.</summary>
+internal sealed class SceneRegistry
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, (Action build, Action<Action<float>>? prepare)> _builders = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _persistent = new();
+    private readonly List<SceneLoad> _loads = new();
+    private string? _requested;
+
+    public SceneRegistry(Runtime runtime)
+    {
+        _runtime = runtime;
+        Active = new Scene("");
+    }
+
+    public Scene Active { get; private set; }
+    internal IReadOnlyList<GameObject> PersistentRoots => _persistent;
+
+    public void Register(string name, Action build, Action<Action<float>>? prepare) => _builders[name] = (build, prepare);
+
+    public void AddRoot(GameObject obj)
+    {
+        if (obj._persistent) { if (!_persistent.Contains(obj)) _persistent.Add(obj); obj.Scene = null; return; }
+        Active.Roots.Add(obj);
+        obj.Scene = Active;
+    }
+
+    public void RemoveRoot(GameObject obj)
+    {
+        if (!Active.Roots.Remove(obj)) _persistent.Remove(obj);
+    }
+
+    public int RootIndex(GameObject obj)
+    {
+        int i = Active.Roots.IndexOf(obj);
+        return i >= 0 ? i : _persistent.IndexOf(obj);
+    }
+
+    public void SetRootIndex(GameObject obj, int index)
+    {
+        var list = Active.Roots.Contains(obj) ? Active.Roots : _persistent;
+        list.Remove(obj);
+        list.Insert(Math.Clamp(index, 0, list.Count), obj);
+    }
+
+    public void MakePersistent(GameObject root)
+    {
+        if (root.Transform.Parent is not null) return;
+        Active.Roots.Remove(root);
+        if (!_persistent.Contains(root)) _persistent.Add(root);
+    }
+
+    public GameObject? Find(string path, bool logMissing)
+    {
+        var result = FindCore(path);
+        if (result is null && logMissing) Log.Warn($"No object at path '{path}'.");
+        return result;
+    }
+
+    private GameObject? FindCore(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        int start = path[0] == '/' ? 1 : 0;
+        int slash = path.IndexOf('/', start);
+        var first = path.AsSpan(start, (slash < 0 ? path.Length : slash) - start);
+        GameObject? root = FindRoot(first) ?? FindAnywhere(first);
+        if (root is null) return null;
+        if (slash < 0) return root;
+        return root.Transform.Find(path[(slash + 1)..])?.GameObject;
+    }
+
+    private GameObject? FindRoot(ReadOnlySpan<char> name)
+    {
+        foreach (var r in Active.Roots)
+            if (!r.IsDestroyed && name.SequenceEqual(r.Name)) return r;
+        foreach (var r in _persistent)
+            if (!r.IsDestroyed && name.SequenceEqual(r.Name)) return r;
+        return null;
+    }
+
+    private GameObject? FindAnywhere(ReadOnlySpan<char> name)
+    {
+        foreach (var r in Active.Roots)
+        {
+            var f = Search(r.Transform, name);
+            if (f is not null) return f.GameObject;
+        }
+        return null;
+    }
+
+    private static Transform? Search(Transform t, ReadOnlySpan<char> name)
+    {
+        if (t.GameObject.IsDestroyed) return null;
+        if (name.SequenceEqual(t.GameObject.Name)) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var f = Search(t.GetChild(i), name);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public void RequestLoad(string name)
+    {
+        if (!_builders.ContainsKey(name)) { Log.Error($"No scene named '{name}'."); return; }
+        _requested = name;
+    }
+
+    public SceneLoad LoadAsync(string name)
+    {
+        var load = new SceneLoad(name);
+        if (!_builders.TryGetValue(name, out var b))
+        {
+            Log.Error($"No scene named '{name}'.");
+            load.Error = new InvalidOperationException(name);
+            load.Prepared = true;
+            load.IsDone = true;
+            return load;
+        }
+        _loads.Add(load);
+        if (b.prepare is null) { load.Prepared = true; return load; }
+        var runtime = _runtime;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                using var scope = runtime.EnterOnThisThread();
+                b.prepare(p => load.PreparedProgress = Math.Clamp(p, 0f, 1f));
+            }
+            catch (Exception e) { load.Error = e; runtime.Post(() => Log.Error($"Preparing scene '{name}' failed: {e.Message}")); }
+            load.Prepared = true;
+        }, null);
+        return load;
+    }
+
+    /// <summary>End of frame: activates background loads that are ready and allowed, then a requested load.</summary>
+    public void RunPendingLoads()
+    {
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (!load.Prepared || !load.AllowActivation) continue;
+            _loads.RemoveAt(i);
+            Activate(load.SceneName);
+            load.IsDone = true;
+            return;
+        }
+        if (_requested is not null)
+        {
+            var name = _requested;
+            _requested = null;
+            Activate(name);
+        }
+    }
+
+    /// <summary>Replaces the active scene by a freshly built one (immediately).</summary>
+    public void Activate(string name)
+    {
+        var old = Active;
+        for (int i = old.Roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(old.Roots[i]);
+        Active = new Scene(name);
+        _runtime.Clock.SceneLoadGameTime = _runtime.Clock.GameTime;
+        _runtime.Changes.MarkAll();
+        _builders[name].build();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Korvane.Runtime;
+
+public enum SelectableState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

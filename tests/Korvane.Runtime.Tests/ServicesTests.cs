@@ -1,0 +1,161 @@
+using System.Numerics;
+using Korvane.Runtime.Audio;
+using Korvane.Runtime.Headless;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Runtime.Tests;
+
+public class ServicesTests
+{
+    [Fact]
+    public void Resources_are_made_once_cached_and_named_after_their_path()
+    {
+        using var host = new HeadlessHost();
+        int made = 0;
+        Resources.RegisterImage("Avatars/3", () => { made++; return new ImageData(4, 4); });
+        var a = Resources.Load<Texture>("Avatars/3");
+        var b = Resources.Load<Texture>("Avatars/3");
+        Assert.Same(a, b);
+        Assert.Equal(1, made);
+        Assert.Equal("3", a!.Name);
+        Assert.Null(Resources.Load<Texture>("Avatars/99"));
+        Assert.Null(Resources.Load<AudioClip>("Avatars/3"));
+    }
+
+    [Fact]
+    public void Scenes_load_by_name_in_the_background_with_activation_held_back()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("1", () => new GameObject("mainScriptObj"), progress => { Thread.Sleep(30); progress(1f); });
+        var keep = new GameObject("kept");
+        GameObject.KeepAcrossScenes(keep);
+        var old = new GameObject("startup");
+        var load = SceneManager.LoadSceneAsync("1");
+        load.AllowActivation = false;
+        Assert.True(host.StepUntilReal(() => load.Progress >= 0.9f, 5f));
+        host.Step(3);
+        Assert.False(load.IsDone);
+        Assert.NotNull(GameObject.TryFind("startup"));
+        load.AllowActivation = true;
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.True(old.IsDestroyed);
+        Assert.NotNull(GameObject.Find("mainScriptObj"));
+        Assert.NotNull(GameObject.Find("kept"));
+        Assert.Equal("1", SceneManager.ActiveScene.Name);
+        Assert.True(Time.SinceSceneLoad < 0.1f);
+    }
+
+    [Fact]
+    public void Audio_without_a_device_is_silent_but_consistent()
+    {
+        using var host = new HeadlessHost();
+        var src = new GameObject("music").AddComponent<AudioSource>();
+        src.Clip = new AudioClip(new PcmData(22050, 1, new short[22050]), "chess001");
+        src.Play();
+        host.StepSeconds(0.5f);
+        Assert.True(src.IsPlaying);
+        Time.TimeScale = 0f;
+        host.StepSeconds(0.6f);
+        Assert.False(src.IsPlaying);
+        src.Volume = 0.3f;
+        src.PlayOneShot(src.Clip, 0.8f);
+        Assert.Equal(0.3f, src.Volume);
+    }
+
+    [Fact]
+    public void Rewarded_video_pays_only_when_it_ran_to_the_end_and_listeners_arrive_later_on_the_main_thread()
+    {
+        using var host = new HeadlessHost(configure: o => o.RewardedVideoSeconds = 2f);
+        var events = new List<AdEvent>();
+        bool? initialized = null;
+        AdSdk.Initialize((ok, _) => initialized = ok);
+        Assert.Null(initialized);
+        host.Step();
+        Assert.True(initialized);
+
+        AdSdk.ShowRewardedVideo();
+        AdSdk.SetRewardedVideoListener((e, _) => events.Add(e));
+        host.Step();
+        Assert.True(AdSdk.IsShowingFullScreen);
+        Assert.True(Input.IsPointerOverUI);
+        host.StepSeconds(1f);
+        Assert.True(host.Click("__Ads/FullScreen/Close"));
+        host.Step();
+        Assert.Equal(new[] { AdEvent.Opened, AdEvent.Closed }, events);
+
+        events.Clear();
+        AdSdk.ShowRewardedVideo();
+        host.StepSeconds(2.1f);
+        Assert.Equal(0f, AdSdk.RewardSecondsLeft);
+        host.Backend.PressKey(Key.Escape);
+        host.Step();
+        host.Backend.ReleaseKey(Key.Escape);
+        host.Step();
+        Assert.False(Input.BackKeyUp);
+        host.Step();
+        Assert.Equal(new[] { AdEvent.Opened, AdEvent.Reward, AdEvent.Closed }, events);
+        Assert.False(AdSdk.IsShowingFullScreen);
+
+        host.StepSeconds(1f);
+        Assert.True(AdSdk.IsBannerLoaded);
+        AdSdk.ShowBanner(AdPosition.Top | AdPosition.CenterHorizontal);
+        host.Step();
+        Assert.True(AdSdk.IsBannerShown);
+        var banner = GameObject.Find("__Ads/Banner")!.RectTransform!.ScreenRect;
+        Assert.Equal(720f, banner.YMax, 1);
+        Assert.Equal(640f, banner.Center.X, 1);
+    }
+
+    [Fact]
+    public void Only_http_addresses_are_opened_and_the_screen_reports_its_size()
+    {
+        using var host = new HeadlessHost(width: 1024, height: 600);
+        Assert.True(Application.OpenUrl("https://example.org/x"));
+        Assert.False(Application.OpenUrl("market://details?id=x"));
+        Assert.False(Application.OpenUrl("file:///etc/passwd"));
+        Assert.Equal(new[] { "https://example.org/x" }, host.Backend.OpenedUrls);
+        Assert.Equal(1024, Screen.Width);
+        Screen.FullScreen = true;
+        Assert.Equal(1920, Screen.Width);
+    }
+
+    [Fact]
+    public void Touch_phases_and_the_wheel_pinch_follow_the_mouse()
+    {
+        using var host = new HeadlessHost();
+        host.Backend.MoveMouse(new Vector2(100, 100));
+        host.Step();
+        Assert.Equal(0, Input.TouchCount);
+        host.Backend.PressMouse();
+        host.Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        host.Step();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        host.Backend.MoveMouse(new Vector2(130, 90));
+        host.Step();
+        var t = Input.GetTouch(0);
+        Assert.Equal(TouchPhase.Moved, t.Phase);
+        Assert.Equal(new Vector2(30, -10), t.DeltaPosition);
+        Assert.Equal(2 * host.FrameSeconds, t.DeltaTime, 3);
+        host.Backend.ReleaseMouse();
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        host.Step();
+        Assert.Equal(0, Input.TouchCount);
+        host.Backend.Scroll(1);
+        host.Step();
+        Assert.Equal(2, Input.TouchCount);
+        var p0 = Input.GetTouch(0); var p1 = Input.GetTouch(1);
+        float before = Vector2.Distance(p0.Position - p0.DeltaPosition, p1.Position - p1.DeltaPosition);
+        float now = Vector2.Distance(p0.Position, p1.Position);
+        Assert.True(now > before, "wheel away from the user spreads the fingers (zoom in)");
+        // A click inside one frame is not lost.
+        host.Backend.PressMouse();
+        host.Backend.ReleaseMouse();
+        host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButtonUp(0));
+    }
+}
