@@ -1,5 +1,4 @@
 using System.Numerics;
-using Korvane.Game.Art.Geometry;
 using Korvane.Game.Art.Vector;
 using Korvane.Runtime.Rendering;
 
@@ -17,22 +16,16 @@ public static class Logo
         float k = height / 320f;
         var gold = Paint.Linear(new Vector2(0, 40 * k), new Vector2(0, 280 * k), (0f, Rgba.Hex("#fff1c4")), (0.45f, Rgba.Hex("#f0c25a")), (1f, Rgba.Hex("#b7832c")));
 
-        // The king: the piece's own profile, mirrored, with its cross.
-        var king = PieceProfiles.Get(PieceStyle.Classic, PieceKind.King);
-        var path = VectorPath.Polygon(Positive(king.SideOutline()));
-        foreach (var part in king.SilhouetteParts) path.Add(VectorPath.Polygon(Positive(part)));
+        // The king: the piece's own silhouette with its inner lines.
+        var (outline, lines, _) = PieceIcons.Silhouette(PieceStyle.Classic, PieceKind.King);
         float scale = 224 * k / 1.25f;
         var toPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(130 * k, 272 * k);
-        var kingPath = path.Transformed(toPixels);
+        var kingPath = outline.Transformed(toPixels);
         c.FillSoft(kingPath.Transformed(Matrix3x2.CreateTranslation(4 * k, 8 * k)), new Rgba(0, 0, 0, 0.55f), 10 * k);
         c.FillWithOutline(kingPath, gold, Rgba.Hex("#3a2a14"), 4 * k);
-        var profile = king.Profile.Sample();
         c.SetClip(kingPath);
-        foreach (float y in king.DetailLines)
-        {
-            float r = profile.Where((p, i) => i + 1 < profile.Length && (p.Y - y) * (profile[i + 1].Y - y) <= 0).Select(p => p.X).DefaultIfEmpty(0.2f).Max() + 0.03f;
-            c.Stroke(new VectorPath().MoveTo(Vector2.Transform(new Vector2(-r, y), toPixels)).LineTo(Vector2.Transform(new Vector2(r, y), toPixels)), 3.5f * k, Rgba.Hex("#8a6020"));
-        }
+        foreach (var (a, b) in lines)
+            c.Stroke(new VectorPath().MoveTo(Vector2.Transform(a, toPixels)).LineTo(Vector2.Transform(b, toPixels)), 3.5f * k, Rgba.Hex("#8a6020"));
         c.SetClip(null);
 
         // The name.
@@ -61,6 +54,4 @@ public static class Logo
         }
         return c.ToImage();
     }
-
-    private static Vector2[] Positive(Vector2[] polygon) => Polygon2D.SignedArea(polygon) < 0 ? polygon.Reverse().ToArray() : polygon;
 }

@@ -19,26 +19,7 @@ internal static class PieceIcons
     public static ImageData Draw(PieceStyle style, PieceKind kind, bool white, int size = 256)
     {
         float scale = PixelsPerUnitAt256 * size / 256f;
-        var silhouette = new VectorPath();
-        var details = new List<(Vector2 A, Vector2 B)>();
-        var dots = new List<(Vector2 Centre, float Radius)>();
-        if (kind == PieceKind.Knight)
-        {
-            silhouette = KnightPaths.GetOrAdd(style, KnightOutline);
-            KnightDetails(details, dots);
-        }
-        else
-        {
-            var shape = PieceProfiles.Get(style, kind);
-            silhouette.Add(VectorPath.Polygon(Positive(shape.SideOutline())));
-            foreach (var part in shape.SilhouetteParts) silhouette.Add(VectorPath.Polygon(Positive(part)));
-            var profile = shape.Profile.Sample(1f);
-            foreach (float y in shape.DetailLines)
-            {
-                float r = RadiusAt(profile, y) + 0.02f;
-                details.Add((new Vector2(-r, y), new Vector2(r, y)));
-            }
-        }
+        var (silhouette, details, dots) = Silhouette(style, kind);
 
         // Piece units (y up) to pixels, centring the silhouette's bounding box.
         var (min, max) = silhouette.Bounds();
@@ -73,6 +54,30 @@ internal static class PieceIcons
             canvas.Fill(VectorPath.Circle(Vector2.Transform(c, toPixels).X, Vector2.Transform(c, toPixels).Y, r * scale), rim);
         canvas.SetClip(null);
         return canvas.ToImage();
+    }
+
+    /// <summary>
+    /// A piece's side silhouette in piece units (y up), with the inner lines and dots an icon draws on it.
+    /// </summary>
+    internal static (VectorPath Outline, List<(Vector2 A, Vector2 B)> Lines, List<(Vector2 Centre, float Radius)> Dots) Silhouette(PieceStyle style, PieceKind kind)
+    {
+        var lines = new List<(Vector2 A, Vector2 B)>();
+        var dots = new List<(Vector2 Centre, float Radius)>();
+        if (kind == PieceKind.Knight)
+        {
+            KnightDetails(lines, dots);
+            return (KnightPaths.GetOrAdd(style, KnightOutline), lines, dots);
+        }
+        var shape = PieceProfiles.Get(style, kind);
+        var outline = VectorPath.Polygon(Positive(shape.SideOutline()));
+        foreach (var part in shape.SilhouetteParts) outline.Add(VectorPath.Polygon(Positive(part)));
+        var profile = shape.Profile.Sample(1f);
+        foreach (float y in shape.DetailLines)
+        {
+            float r = RadiusAt(profile, y) + 0.02f;
+            lines.Add((new Vector2(-r, y), new Vector2(r, y)));
+        }
+        return (outline, lines, dots);
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(PieceStyle, int), CoverageMask> KnightMasks = new();

@@ -23,8 +23,10 @@ public static class PieceLibrary
         (PieceStyle.Classic, false) => new MaterialLook(Rgba.Hex("#2a211d"), 0.5f, 48f),
         (PieceStyle.Modern, true) => new MaterialLook(Rgba.Hex("#e8e7e2"), 0.06f, 8f),
         (PieceStyle.Modern, false) => new MaterialLook(Rgba.Hex("#3b3d41"), 0.08f, 10f),
-        (PieceStyle.Glass, true) => new MaterialLook(Rgba.Hex("#eef3f7e0"), 0.9f, 140f),
-        _ => new MaterialLook(Rgba.Hex("#3c4452e0"), 0.95f, 140f),
+        // Frosted glass and smoky metal read as such through their cool tint and a tight, bright highlight;
+        // they are opaque so that the renderer needs no sorting of transparent pieces.
+        (PieceStyle.Glass, true) => new MaterialLook(Rgba.Hex("#e6eef4"), 0.9f, 140f),
+        _ => new MaterialLook(Rgba.Hex("#353d4a"), 0.95f, 140f),
     };
 
     /// <summary>Letter of a kind as the rules model writes it ("p" for a pawn).</summary>
