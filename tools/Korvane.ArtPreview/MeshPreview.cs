@@ -34,7 +34,7 @@ public sealed class MeshPreview(IReadOnlyDictionary<string, object> generated)
         float radius = MathF.Max((max - min).Length() / 2, 0.05f);
         var r = new SoftwareRenderer(480, 360);
         r.Target = centre;
-        r.Eye = centre + Vector3.Normalize(new Vector3(0.55f, 0.5f, -1f)) * radius * 3.6f;
+        r.Eye = centre + Vector3.Normalize(new Vector3(-0.55f, 0.5f, 1f)) * radius * 3.6f;
         r.Clear(Rgba.Hex("#3a332d"), Rgba.Hex("#15120f"));
         r.Draw(mesh, Matrix4x4.Identity, LookFor(path));
         return r.Resolve();

@@ -36,7 +36,14 @@ public static class Program
         foreach (var (path, ms, info) in timings) report.Add($"{ms,8:F1} ms  {path,-36} {info}");
         foreach (var group in timings.GroupBy(t => t.Path.Split('/')[0]))
             report.Add($"{group.Sum(t => t.Ms),8:F1} ms  {group.Key + "/*",-36} {group.Count()} assets");
-        report.Add($"{total.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets");
+        report.Add($"{total.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, first run in this process (includes JIT)");
+        // Once more, warm, on one thread; then all at once across the cores (each generator is pure).
+        var warm = Stopwatch.StartNew();
+        foreach (var entry in ArtCatalogue.Entries) entry.Generate();
+        report.Add($"{warm.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, warm, one thread");
+        var parallel = Stopwatch.StartNew();
+        Parallel.ForEach(ArtCatalogue.Entries, entry => entry.Generate());
+        report.Add($"{parallel.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, warm, in parallel");
         File.WriteAllLines(Path.Combine(outDir, "timings.txt"), report);
         foreach (var line in report.TakeLast(40)) Console.WriteLine(line);
 

@@ -29,7 +29,7 @@ public sealed class WoodPattern
     {
         // Slow wander of the lines along the grain, and uneven spacing across it. Periods keep it tileable.
         float warp = noise.Fbm(x * 2f, y * 2f, 3, period: 2) * 0.9f * figure / rings;
-        float spacing = noise.Fbm(y * 3f + 0.37f, x * 1f, 2, period: 3) * 1.2f;
+        float spacing = noise.Fbm(y * 3f + 0.37f, x * 3f, 2, period: 3) * 1.2f;
         float ring = (y + warp) * rings + spacing;
         float f = ring - MathF.Floor(ring);
         // Late wood: a thin darker line with a soft edge on one side, its strength varying ring to ring.
@@ -38,7 +38,7 @@ public sealed class WoodPattern
         // Fibres: fine streaks many times longer than wide; pores: sparse dark flecks.
         float fibre = noise.Fbm(x * 6f, y * 240f, 3, period: 6, gain: 0.55f);
         float pores = MathF.Max(0, noise.Sample(x * 40f + 0.25f, y * 480f, 40) - 0.55f) * 2f;
-        float figureShade = noise.Fbm(x * 1f, y * 4f, 3, period: 4) * 0.12f;
+        float figureShade = noise.Fbm(x * 4f, y * 4f, 3, period: 4) * 0.12f;
         float tone = late * 0.62f + fibre * 0.22f + pores * 0.22f + 0.14f + figureShade;
         return Rgba.Lerp(light, dark, Math.Clamp(tone, 0, 1));
     }
