@@ -11,11 +11,17 @@ namespace Korvane.Game.Art.Geometry;
 /// </summary>
 public static class SurfaceNets
 {
+    internal static int NewtonSteps = 2;
+
     public static MeshData Polygonise(Func<Vector3, float> sdf, Vector3 min, Vector3 max, float cell)
+        => Polygonise(sdf, min, max, new Vector3(cell));
+
+    /// <summary>As above with a cell of its own size along each axis, for shapes much thinner one way.</summary>
+    public static MeshData Polygonise(Func<Vector3, float> sdf, Vector3 min, Vector3 max, Vector3 cell)
     {
-        int nx = (int)MathF.Ceiling((max.X - min.X) / cell) + 1;
-        int ny = (int)MathF.Ceiling((max.Y - min.Y) / cell) + 1;
-        int nz = (int)MathF.Ceiling((max.Z - min.Z) / cell) + 1;
+        int nx = (int)MathF.Ceiling((max.X - min.X) / cell.X) + 1;
+        int ny = (int)MathF.Ceiling((max.Y - min.Y) / cell.Y) + 1;
+        int nz = (int)MathF.Ceiling((max.Z - min.Z) / cell.Z) + 1;
         var values = new float[nx, ny, nz];
         for (int x = 0; x < nx; x++)
             for (int y = 0; y < ny; y++)
@@ -24,7 +30,7 @@ public static class SurfaceNets
                     // The box border is forced outside so that every surface closes inside the grid.
                     bool border = x == 0 || y == 0 || z == 0 || x == nx - 1 || y == ny - 1 || z == nz - 1;
                     float d = sdf(min + new Vector3(x, y, z) * cell);
-                    values[x, y, z] = border ? MathF.Max(d, cell) : (d == 0 ? 1e-6f : d);
+                    values[x, y, z] = border ? MathF.Max(d, cell.X) : (d == 0 ? 1e-6f : d);
                 }
 
         var builder = new MeshBuilder();
@@ -48,18 +54,20 @@ public static class SurfaceNets
                     if (crossings == 0) continue;
                     var cellMin = min + new Vector3(x, y, z) * cell;
                     var p = cellMin + sum / crossings * cell;
-                    var n = Gradient(sdf, p, cell * 0.25f);
+                    float h = MathF.Min(cell.X, MathF.Min(cell.Y, cell.Z)) * 0.25f;
+                    var n = Gradient(sdf, p, h);
                     // Two Newton steps onto the surface, kept inside the cell's neighbourhood.
-                    for (int it = 0; it < 2; it++)
+                    for (int it = 0; it < NewtonSteps; it++)
                     {
                         float d = sdf(p);
-                        var g = Gradient(sdf, p, cell * 0.25f);
+                        var g = Gradient(sdf, p, h);
                         float gg = g.LengthSquared();
                         if (gg < 1e-12f) break;
                         var step = g * (d / gg);
-                        if (step.Length() > cell * 0.5f) step = Vector3.Normalize(step) * cell * 0.5f;
+                        float limit = h * 2;
+                        if (step.Length() > limit) step = Vector3.Normalize(step) * limit;
                         // Stay inside the own cell so that neighbouring vertices never merge.
-                        p = Vector3.Clamp(p - step, cellMin + new Vector3(cell * 0.02f), cellMin + new Vector3(cell * 0.98f));
+                        p = Vector3.Clamp(p - step, cellMin + cell * 0.02f, cellMin + cell * 0.98f);
                         n = g;
                     }
                     cellVertex[x, y, z] = builder.AddVertex(p, n, new Vector2((p.X - min.X) / (max.X - min.X), 1 - (p.Y - min.Y) / (max.Y - min.Y)));

@@ -35,9 +35,9 @@ public static class OnlineOpponents
             : new[] { HairStyle.Short, HairStyle.SidePart, HairStyle.Buzz, HairStyle.Curly, HairStyle.Bald };
         var style = styles[(index / 2 + r.NextInt(2)) % styles.Length];
         var extras = longHair
-            ? new[] { Extra.None, Extra.Earrings, Extra.Glasses, Extra.Freckles }
-            : new[] { Extra.None, Extra.Beard, Extra.Glasses, Extra.GlassesAndBeard };
-        var extra = style == HairStyle.Bald ? Extra.Beard : extras[r.NextInt(extras.Length)];
+            ? new[] { PortraitExtra.None, PortraitExtra.Earrings, PortraitExtra.Glasses, PortraitExtra.Freckles }
+            : new[] { PortraitExtra.None, PortraitExtra.Beard, PortraitExtra.Glasses, PortraitExtra.GlassesAndBeard };
+        var extra = style == HairStyle.Bald ? PortraitExtra.Beard : extras[r.NextInt(extras.Length)];
         return new PortraitSpec(Skins[(index * 5 + 1) % Skins.Length], Hairs[(index * 7 + 2) % Hairs.Length], style,
             Clothes[index % Clothes.Length], Backgrounds[(index * 3 + 1) % Backgrounds.Length], extra, Collar: !longHair && r.NextInt(2) == 0,
             FaceWidth: r.Range(0.94f, 1.06f));
