@@ -33,6 +33,8 @@ public static class SurfaceNets
                     values[x, y, z] = border ? MathF.Max(d, cell.X) : (d == 0 ? 1e-6f : d);
                 }
 
+        ResolveAmbiguousFaces(values, sdf, min, cell);
+
         var builder = new MeshBuilder();
         var cellVertex = new int[nx, ny, nz];
         for (int x = 0; x < nx - 1; x++)
@@ -84,6 +86,45 @@ public static class SurfaceNets
                     if (z + 1 < nz && x > 0 && y > 0 && x < nx - 1 && y < ny - 1) EmitQuad(builder, cellVertex, v0, values[x, y, z + 1], (x - 1, y - 1, z), (x, y - 1, z), (x, y, z), (x - 1, y, z));
                 }
         return builder.ToMeshData();
+    }
+
+    /// <summary>
+    /// A grid face whose corners alternate inside, outside, inside, outside would make four quads share
+    /// one mesh edge. The face's centre decides which diagonal is connected; the corner nearest the
+    /// surface on the other diagonal is moved across it, which keeps every edge shared by two faces.
+    /// </summary>
+    private static void ResolveAmbiguousFaces(float[,,] v, Func<Vector3, float> sdf, Vector3 min, Vector3 cell)
+    {
+        int nx = v.GetLength(0), ny = v.GetLength(1), nz = v.GetLength(2);
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool changed = false;
+            for (int x = 0; x < nx; x++)
+                for (int y = 0; y < ny; y++)
+                    for (int z = 0; z < nz; z++)
+                    {
+                        if (x + 1 < nx && y + 1 < ny) changed |= Resolve(v, sdf, min, cell, (x, y, z), (x + 1, y, z), (x + 1, y + 1, z), (x, y + 1, z));
+                        if (x + 1 < nx && z + 1 < nz) changed |= Resolve(v, sdf, min, cell, (x, y, z), (x + 1, y, z), (x + 1, y, z + 1), (x, y, z + 1));
+                        if (y + 1 < ny && z + 1 < nz) changed |= Resolve(v, sdf, min, cell, (x, y, z), (x, y + 1, z), (x, y + 1, z + 1), (x, y, z + 1));
+                    }
+            if (!changed) return;
+        }
+    }
+
+    private static bool Resolve(float[,,] v, Func<Vector3, float> sdf, Vector3 min, Vector3 cell,
+        (int x, int y, int z) a, (int x, int y, int z) b, (int x, int y, int z) c, (int x, int y, int z) d)
+    {
+        float va = v[a.x, a.y, a.z], vb = v[b.x, b.y, b.z], vc = v[c.x, c.y, c.z], vd = v[d.x, d.y, d.z];
+        bool ia = va < 0, ib = vb < 0, ic = vc < 0, id = vd < 0;
+        if (!(ia == ic && ib == id && ia != ib)) return false;
+        var centre = min + new Vector3(a.x + c.x, a.y + c.y, a.z + c.z) * 0.5f * cell;
+        bool centreInside = sdf(centre) < 0;
+        // The diagonal that agrees with the centre stays; move the weaker corner of the other one across.
+        var (p, q, vp, vq) = ia == centreInside ? (b, d, vb, vd) : (a, c, va, vc);
+        var weak = MathF.Abs(vp) <= MathF.Abs(vq) ? p : q;
+        float value = v[weak.x, weak.y, weak.z];
+        v[weak.x, weak.y, weak.z] = value < 0 ? 1e-5f : -1e-5f;
+        return true;
     }
 
     private static void EmitQuad(MeshBuilder builder, int[,,] cells, float inside, float outside,

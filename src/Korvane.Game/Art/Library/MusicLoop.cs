@@ -67,13 +67,15 @@ public static class MusicLoop
         {
             var chord = Chords[Progression[bar]];
             double t0 = bar * 4 * SecondsPerBeat;
-            // Left hand: root, fifth, octave, third... as eighths, held with the pedal to the bar's end.
+            // Left hand: the root held through the bar, then fifth, octave, third... as eighths that ring a
+            // beat and a half each, so the harmony stays clear rather than piling up under the pedal.
             int[] pattern = { 0, 1, 2, 3, 4, 3, 2, 1 };
             for (int e = 0; e < 8; e++)
             {
                 double start = Math.Max(0, t0 + e * 0.5 * SecondsPerBeat + r.Range(-0.006f, 0.006f));
-                float hold = (float)(t0 + 4 * SecondsPerBeat - start) + 0.25f;
-                float velocity = (e == 0 ? 0.42f : 0.3f) + r.Range(-0.03f, 0.03f);
+                float toBarEnd = (float)(t0 + 4 * SecondsPerBeat - start) + 0.25f;
+                float hold = e == 0 ? toBarEnd : MathF.Min(toBarEnd, 1.5f * (float)SecondsPerBeat);
+                float velocity = (e == 0 ? 0.4f : 0.27f) + r.Range(-0.03f, 0.03f);
                 notes.Add(new Note(start, chord[pattern[e]], hold, velocity, -0.25f + 0.06f * pattern[e]));
             }
             // Right hand: a rhythm per bar, chord tones on strong beats, steps in between; phrase ends held.
