@@ -8,7 +8,7 @@ internal sealed class InputState
     private const float PinchBaseDistance = 200f;
     private const float PinchStepFactor = 1.1f;
 
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly bool[] _down = new bool[3], _wentDown = new bool[3], _wentUp = new bool[3];
     private readonly bool[] _keyHeld = new bool[(int)Key.Count], _keyDown = new bool[(int)Key.Count], _keyUp = new bool[(int)Key.Count];
     private readonly Touch[] _touches = new Touch[2];
@@ -19,7 +19,7 @@ internal sealed class InputState
     private string _typed = "";
     private bool _backConsumed;
 
-    public InputState(Runtime runtime) { _runtime = runtime; }
+    public InputState(GameRuntime runtime) { _runtime = runtime; }
 
     public RawInput Raw { get; } = new();
     public Vector2 MousePosition { get; private set; }

@@ -6,7 +6,7 @@ namespace Korvane.Runtime.Rendering;
 internal sealed class GraphicsRegistry
 {
     private const int MaxNesting = 4;
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<Light> _lights = new();
@@ -15,7 +15,7 @@ internal sealed class GraphicsRegistry
     private int _depth;
     private Camera? _current;
 
-    public GraphicsRegistry(Runtime runtime)
+    public GraphicsRegistry(GameRuntime runtime)
     {
         _runtime = runtime;
         for (int i = 0; i < MaxNesting; i++) _lists[i] = new CameraDrawList();

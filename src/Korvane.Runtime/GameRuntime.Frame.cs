@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Korvane.Runtime;
 
-public sealed partial class Runtime
+public sealed partial class GameRuntime
 {
     /// <summary>Runs one frame that lasted realSeconds: input, interface events, updates, delayed calls, sequences,
     /// drawing, end of frame, destruction, scene loads and the preference flush.</summary>
