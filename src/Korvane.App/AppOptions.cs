@@ -10,6 +10,7 @@ internal sealed class AppOptions
     public bool FullScreen;
     public bool Unpaced;
     public bool Orbit;
+    public bool ReportFrames;
 
     public static AppOptions Parse(string[] args, out string? error)
     {
@@ -29,6 +30,7 @@ internal sealed class AppOptions
                     case "--fullscreen": o.FullScreen = true; break;
                     case "--unpaced": o.Unpaced = true; break;
                     case "--orbit": o.Orbit = true; break;
+                    case "--report-frames": o.ReportFrames = true; break;
                     default: error = $"unknown option '{args[i]}'"; return o;
                 }
             }

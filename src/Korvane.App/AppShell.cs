@@ -14,6 +14,11 @@ internal sealed class AppShell : Component
 
     protected override void Update()
     {
+        if (Options.Orbit && GameObject.TryFind("mainScriptObj")?.GetComponent<Showcase.ShowcaseController>() is { Orbit: false } showcase)
+        {
+            Options.Orbit = false;
+            showcase.onOrbitToggle(true);
+        }
         if (Input.GetKeyDown(Key.F11)) Screen.FullScreen = !Screen.FullScreen;
         if (Input.GetKeyDown(Key.F12) && Backend is not null)
         {

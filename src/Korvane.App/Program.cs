@@ -33,8 +33,13 @@ public static class Program
 
         ShowcaseScene.Register();
         SceneManager.LoadScene(ShowcaseScene.Name);
-        if (options.Orbit) runtime.Post(() => GameObject.Find("mainScriptObj")?.GetComponent<ShowcaseController>()?.onOrbitToggle(true));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         runtime.Run();
+        if (options.ReportFrames)
+        {
+            double t = watch.Elapsed.TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant($"frames run {runtime.FramesRun}, drawn {runtime.FramesDrawn}, 3D views {runtime.SceneRenders} in {t:0.00} s"));
+        }
         return 0;
     }
 }

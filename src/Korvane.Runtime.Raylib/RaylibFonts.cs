@@ -16,6 +16,8 @@ internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 
     public RaylibFonts()
     {
+        // Loading glyphs taller than the em (j, |, ÿ) warns harmlessly; keep those lines out of the terminal.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var regular = FindFont("sans");
         var bold = FindFont("sans:bold") ?? regular;
         Regular = regular is null ? RL.GetFontDefault() : LoadSdf(regular);
@@ -23,6 +25,7 @@ internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         IsSdf = regular is not null;
         Description = regular ?? "built-in font";
         if (IsSdf) SdfShader = RL.LoadShaderFromMemory(null, Shaders.SdfFragment);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     public Font Regular { get; }

@@ -16,7 +16,11 @@ namespace Korvane.Runtime.Raylib;
 /// </summary>
 internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const double RefreshSeconds = 0.5;
+    // Without a compositor an uncovered window shows garbage until redrawn; raylib reports no expose event, so redraw
+    // on focus, size and position changes and, at the latest, every few seconds (each idle redraw costs ~30 ms of CPU).
+    private const double RefreshSeconds = 5.0;
+    private bool _wasFocused;
+    private Vector2 _lastWindowPos;
     private readonly RaylibBackend _backend;
     private readonly RaylibFonts _fonts;
     private readonly Shader _lit, _rounded, _blur;
@@ -68,7 +72,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         double now = RL.GetTime();
         bool sizeChanged = RL.GetRenderWidth() != _sceneW || RL.GetRenderHeight() != _sceneH;
-        bool draw = sceneChanged || uiChanged || sizeChanged || _screenshotPath is not null || now - _lastDraw > RefreshSeconds;
+        bool focused = RL.IsWindowFocused();
+        var pos = RL.GetWindowPosition();
+        bool exposed = focused != _wasFocused || pos != _lastWindowPos;
+        _wasFocused = focused;
+        _lastWindowPos = pos;
+        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || now - _lastDraw > RefreshSeconds;
         if (!draw) return false;
         _lastDraw = now;
         RL.BeginDrawing();

@@ -71,6 +71,13 @@ public sealed partial class GameRuntime : IDisposable
     internal AdService Ads { get; }
     internal ApplicationState App { get; }
 
+    /// <summary>Frames drawn so far (a frame with nothing changed is not drawn).</summary>
+    public int FramesDrawn => Graphics.FramesDrawn;
+    /// <summary>Times the 3D view was drawn again.</summary>
+    public int SceneRenders => Graphics.SceneRenders;
+    /// <summary>Frames run so far (drawn or not).</summary>
+    public int FramesRun => Clock.FrameCount;
+
     /// <summary>Set by <see cref="Application.Quit"/> or a closed window.</summary>
     public bool QuitRequested { get; internal set; }
 

@@ -6,7 +6,7 @@ namespace Korvane.App.Showcase;
 /// <summary>The showcase's behaviour: the panel's controls are bound to these operations by name.</summary>
 public sealed class ShowcaseController : Component
 {
-    private float _yaw = 180f, _yawTarget = 180f, _yawVelocity;
+    private float _yaw, _yawTarget, _yawVelocity;
     private float _fpsTime;
     private int _fpsFrames;
 
@@ -64,7 +64,8 @@ public sealed class ShowcaseController : Component
         _fpsFrames++;
         if (_fpsTime >= 1f && FpsText is not null)
         {
-            FpsText.Value = FormatFps(_fpsFrames / _fpsTime);
+            // Only while the view keeps moving: an idle screen must not change.
+            FpsText.Value = Orbit ? FormatFps(_fpsFrames / _fpsTime) : "";
             _fpsTime = 0;
             _fpsFrames = 0;
         }

@@ -20,7 +20,7 @@ public static class ShowcaseScene
         RenderSettings.AmbientLight = new Color(0.30f, 0.26f, 0.24f);
 
         var pivot = new GameObject("cameraPivot");
-        pivot.Transform.LocalEulerAngles = new Vector3(38, 180, 0);
+        pivot.Transform.LocalEulerAngles = new Vector3(38, 0, 0);
         var camObj = new GameObject("Camera", pivot.Transform);
         camObj.Transform.LocalPosition = new Vector3(0, 0, -14f);
         var cam = camObj.AddComponent<Camera>();

@@ -60,7 +60,7 @@ public sealed partial class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed => _destroyed || _pendingDestroy;
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     public void SetActive(bool value)
     {
