@@ -61,7 +61,7 @@ internal static class ShowcaseArt
         });
     }
 
-    public static ImageData Walnut() => BasicTextures.Wood(256, new WoodPattern(5, Rgba.Hex("#5A3520"), Rgba.Hex("#2E1A10"), 5f), 2);
+    public static ImageData Walnut() => BasicTextures.Wood(256, new WoodPattern(5, Rgba.Hex("#5A3520"), Rgba.Hex("#2E1A10"), 5f));
     public static ImageData Shadow() => BasicTextures.BlobShadow(64, 0.6f);
     public static MeshData Quad(float w, float d) => Primitives.QuadUp(w, d);
     public static MeshData Frame() => RoundedBox.Create(new Vector3(9.4f, 0.5f, 9.4f), 0.12f, 2);

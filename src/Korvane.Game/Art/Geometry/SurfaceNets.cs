@@ -84,8 +84,28 @@ public static class SurfaceNets
         if ((inside < 0) == (outside < 0)) return;
         int a = cells[c0.x, c0.y, c0.z], b = cells[c1.x, c1.y, c1.z], c = cells[c2.x, c2.y, c2.z], d = cells[c3.x, c3.y, c3.z];
         // Going from negative to positive along the edge's axis is one orientation, the reverse the other.
-        if (inside < 0) { builder.AddTriangle(a, b, c); builder.AddTriangle(a, c, d); }
-        else { builder.AddTriangle(a, c, b); builder.AddTriangle(a, d, c); }
+        if (inside >= 0) (b, d) = (d, b);
+        // Split along the diagonal whose two triangles agree best with the surface normals.
+        if (Agreement(builder, a, b, c, d) >= Agreement(builder, b, c, d, a))
+        {
+            builder.AddTriangle(a, b, c);
+            builder.AddTriangle(a, c, d);
+        }
+        else
+        {
+            builder.AddTriangle(b, c, d);
+            builder.AddTriangle(b, d, a);
+        }
+    }
+
+    /// <summary>The worse of the two triangles (a, b, c) and (a, c, d): the lowest cosine between a face and its corner normals.</summary>
+    private static float Agreement(MeshBuilder builder, int a, int b, int c, int d)
+        => MathF.Min(TriangleAgreement(builder, a, b, c), TriangleAgreement(builder, a, c, d));
+
+    private static float TriangleAgreement(MeshBuilder builder, int a, int b, int c)
+    {
+        var face = MeshBuilder.SafeNormalize(Vector3.Cross(builder.Position(b) - builder.Position(a), builder.Position(c) - builder.Position(a)));
+        return MathF.Min(Vector3.Dot(face, builder.Normal(a)), MathF.Min(Vector3.Dot(face, builder.Normal(b)), Vector3.Dot(face, builder.Normal(c))));
     }
 
     private static Vector3 Gradient(Func<Vector3, float> sdf, Vector3 p, float h)

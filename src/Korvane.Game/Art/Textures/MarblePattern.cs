@@ -19,12 +19,12 @@ public sealed class MarblePattern
 
     public Rgba At(float x, float y)
     {
-        float turb = noise.Turbulence(x * 2.2f, y * 2.2f, 5);
-        float band = MathF.Sin((x * 0.9f + y * 0.45f) * 3.2f * veinDensity + turb * 7.5f);
-        float vein = MathF.Pow(1 - MathF.Abs(band), 14f);
-        float hairBand = MathF.Sin((x * -0.35f + y * 1.1f) * 9f * veinDensity + noise.Turbulence(x * 4f + 9, y * 4f, 4) * 10f);
-        float hair = MathF.Pow(1 - MathF.Abs(hairBand), 40f) * 0.55f;
-        float clouds = noise.Fbm(x * 1.3f + 5, y * 1.3f, 4) * 0.07f;
+        float turb = noise.Turbulence(x * 1.1f, y * 1.1f, 5);
+        float band = MathF.Sin((x * 0.9f + y * 0.45f) * 2.6f * veinDensity + turb * 6f);
+        float vein = MathF.Pow(1 - MathF.Abs(band), 9f) * 0.9f + MathF.Pow(1 - MathF.Abs(band), 3f) * 0.18f;
+        float hairBand = MathF.Sin((x * -0.35f + y * 1.1f) * 6f * veinDensity + noise.Turbulence(x * 2f + 9, y * 2f, 4) * 8f);
+        float hair = MathF.Pow(1 - MathF.Abs(hairBand), 24f) * 0.18f;
+        float clouds = noise.Fbm(x * 1.3f + 5, y * 1.3f, 4) * 0.1f;
         var c = baseColour.Scale(1 + clouds);
         return Rgba.Lerp(c, veinColour, Math.Clamp(vein * 0.85f + hair, 0, 1));
     }
