@@ -2,9 +2,5 @@ namespace Korvane.Cli;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("korvane: no commands yet");
-        return 2;
-    }
+    public static int Main(string[] args) => Cli.Run(args, Console.In, Console.Out, Console.Error);
 }

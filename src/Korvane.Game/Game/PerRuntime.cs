@@ -9,8 +9,8 @@ namespace Korvane.Game;
 /// </summary>
 public sealed class PerRuntime<T> where T : class, new()
 {
-    private readonly ConditionalWeakTable<Runtime.Runtime, T> _values = new();
+    private readonly ConditionalWeakTable<GameRuntime, T> _values = new();
 
     /// <summary>The value of the current runtime, made on first use.</summary>
-    public T Value => _values.GetValue(Runtime.Runtime.Current, static _ => new T());
+    public T Value => _values.GetValue(GameRuntime.Current, static _ => new T());
 }

@@ -11,7 +11,7 @@ namespace Korvane.Game.Art.Geometry;
 public static class Lathe
 {
     public const float CreaseDegrees = 40f;
-    private const float AxisEpsilon = 1e-5f;
+    private const float AxisEpsilon = 1e-3f;
 
     public static MeshData Revolve(Vector2[] profile, int segments)
     {

@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace Korvane.Chess.Tests.Fixtures;
+
+/// <summary>A position from the peer: its FEN, state and sorted legal moves in coordinate form.</summary>
+public sealed record PeerPosition(string Fen, string State, string[] Moves)
+{
+    public override string ToString() => Fen;
+}
+
+/// <summary>A perft count from the peer.</summary>
+public sealed record PeerPerft(string Name, string Fen, int Depth, long Nodes)
+{
+    public override string ToString() => $"{Name} depth {Depth}";
+}
+
+/// <summary>A random game from the peer: coordinate moves, standard notation, final state and PGN texts.</summary>
+public sealed record PeerGame(string Uci, string San, string State, string Result, string Pgn, string PgnWrapped);
+
+/// <summary>Loads the committed fixture files (written by tools/FixtureGen) from the test output folder.</summary>
+public static class FixtureFiles
+{
+    private static readonly string folder = Path.Combine(AppContext.BaseDirectory, "Fixtures");
+
+    private static IEnumerable<string[]> rows(string file) =>
+        File.ReadLines(Path.Combine(folder, file))
+            .Where(line => line.Length > 0 && !line.StartsWith('#'))
+            .Select(line => line.Split('|'));
+
+    public static IReadOnlyList<PeerPosition> Positions { get; } = rows("positions.txt")
+        .Select(r => new PeerPosition(r[0], r[1], r[2] == "-" ? Array.Empty<string>() : r[2].Split(' ')))
+        .ToList();
+
+    public static IReadOnlyList<PeerPerft> Perft { get; } = rows("perft.txt")
+        .Select(r => new PeerPerft(r[0], r[1], int.Parse(r[2]), long.Parse(r[3])))
+        .ToList();
+
+    public static IReadOnlyList<PeerGame> Games { get; } =
+        JsonSerializer.Deserialize<List<PeerGame>>(File.ReadAllText(Path.Combine(folder, "games.json")),
+            new JsonSerializerOptions { PropertyNameCaseInsensitive = true })!;
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Korvane.Game.Art;
+using Korvane.Runtime.Audio;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.ArtPreview;
+
+/// <summary>
+/// Exports every generated asset of the catalogue into a folder — PNG for pictures, WAV for sounds, a
+/// rendered PNG for each mesh — plus rendered views of the whole board, and prints what each cost.
+/// Usage: Korvane.ArtPreview [output folder] [--no-scenes]
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string outDir = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "out/art-preview";
+        bool scenes = !args.Contains("--no-scenes");
+        Directory.CreateDirectory(outDir);
+
+        // Generation, timed entry by entry on one thread (as a first use would be), then written out.
+        var generated = new Dictionary<string, object>();
+        var timings = new List<(string Path, double Ms, string Info)>();
+        var total = Stopwatch.StartNew();
+        foreach (var entry in ArtCatalogue.Entries)
+        {
+            var sw = Stopwatch.StartNew();
+            var asset = entry.Generate();
+            sw.Stop();
+            generated[entry.Path] = asset;
+            timings.Add((entry.Path, sw.Elapsed.TotalMilliseconds, Describe(asset)));
+        }
+        total.Stop();
+
+        var report = new List<string>();
+        foreach (var (path, ms, info) in timings) report.Add($"{ms,8:F1} ms  {path,-36} {info}");
+        foreach (var group in timings.GroupBy(t => t.Path.Split('/')[0]))
+            report.Add($"{group.Sum(t => t.Ms),8:F1} ms  {group.Key + "/*",-36} {group.Count()} assets");
+        report.Add($"{total.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, first run in this process (includes JIT)");
+        // Once more, warm, on one thread; then all at once across the cores (each generator is pure).
+        var warm = Stopwatch.StartNew();
+        foreach (var entry in ArtCatalogue.Entries) entry.Generate();
+        report.Add($"{warm.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, warm, one thread");
+        var parallel = Stopwatch.StartNew();
+        Parallel.ForEach(ArtCatalogue.Entries, entry => entry.Generate());
+        report.Add($"{parallel.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, warm, in parallel");
+        File.WriteAllLines(Path.Combine(outDir, "timings.txt"), report);
+        foreach (var line in report.TakeLast(40)) Console.WriteLine(line);
+
+        var preview = new MeshPreview(generated);
+        foreach (var (path, asset) in generated)
+        {
+            string file = Path.Combine(outDir, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            switch (asset)
+            {
+                case ImageData image: PngWriter.Write(file + ".png", image); break;
+                case PcmData pcm: WavWriter.Write(file + ".wav", pcm); break;
+                case MeshData mesh: PngWriter.Write(file + ".png", preview.RenderAlone(path, mesh)); break;
+            }
+        }
+        if (scenes) ScenePreview.RenderAll(generated, outDir);
+        Console.WriteLine($"Wrote {generated.Count} assets to {outDir}");
+        return 0;
+    }
+
+    private static string Describe(object asset) => asset switch
+    {
+        ImageData i => $"{i.Width}x{i.Height}",
+        MeshData m => $"{m.TriangleCount} triangles, {m.VertexCount} vertices",
+        PcmData p => $"{p.DurationSeconds:F2} s, {p.SampleRate} Hz, {p.Channels} ch",
+        _ => "",
+    };
+}

@@ -1,0 +1,21 @@
+using Korvane.Chess.Rules;
+
+namespace Korvane.Cli.Commands;
+
+/// <summary>korvane legal: the legal moves of each FEN line read from standard input.</summary>
+public sealed class LegalCommand : FenLinesCommand
+{
+    public override string Name => "legal";
+    public override string Summary => "legal moves of each FEN line on standard input";
+
+    public override string Help =>
+        "Usage: korvane legal < FENS\n" +
+        "For each FEN line on standard input prints one line: the legal moves of the side to move in\n" +
+        "coordinate form (e2e4, e7e8q), sorted and separated by spaces, or \"-\" when there are none.\n";
+
+    protected override string Answer(CS_ChessManager position, ParsedArguments arguments)
+    {
+        List<string> moves = RulesAnalysis.LegalMoves(position);
+        return moves.Count == 0 ? "-" : string.Join(' ', moves);
+    }
+}
