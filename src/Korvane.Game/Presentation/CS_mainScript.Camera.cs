@@ -124,7 +124,18 @@ public sealed partial class CS_mainScript
     /// <summary>Points the view at the board from the side of the player concerned and restores the chosen view.</summary>
     public void resetCueAndCamDirection(bool withAnim, bool alsoResetZoom, bool alsoRotY)
     {
-        // filled by: presentation
+        // filled by: presentation (orientation, the flight)
+        if (withAnim) cameraObjTransform?.SetParent(null, true);
+        if (alsoResetZoom) camDistance = CAMERA_DISTANCE_DEFAULT;
+        if (alsoRotY) inputToRotValue.Y = inputToRotTarget.Y = CAMERA_Y_DEFAULT;
+        inputValues.X = 0f;
+        float yaw = 180f;
+        if (modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite) yaw = 0f;
+        if (modeType == MODE_TYPE.TWO_PLAYER && cgManager.humanPlayerSide == Korvane.Chess.TURN.PLAYER_2) yaw = 0f;
+        inputToRotTarget.X = inputToRotValue.X = yaw;
+        camParentObjInGameTransform?.SetPositionAndRotation(camParentObjInGameTransform.Position, Rotation.Euler(camParentRotValueY, inputToRotValue.X, 0f));
+        cameraMode = cameraPrevMode;
+        cameraSwitchMode(cameraMode);
     }
 
     public void onClickCameraBtn()
@@ -156,6 +167,17 @@ public sealed partial class CS_mainScript
     /// <summary>Step 7b of the frame: easing the camera toward its anchor, the menu sway.</summary>
     private void cameraFollowUpdate()
     {
-        // filled by: presentation
+        // filled by: presentation (rotation easing per anchor, the sway, the top view's roll)
+        var cam = cameraObjTransform;
+        if (cam?.Parent is not { } anchor) return;
+        float dt = Time.DeltaTime;
+        var target = anchor == camParentObjInGameTransform ? new Vector3(0f, -0.11f, -camDistance) : Vector3.Zero;
+        cam.LocalPosition = Mathx.SmoothDamp(cam.LocalPosition, target, ref camLocalPosVel, 0.3f, dt);
+        cam.LocalRotation = Quaternion.Slerp(cam.LocalRotation, Quaternion.Identity, Math.Clamp(dt * 8f, 0f, 1f));
+        if (anchor == camParentObjInGameTransform && thisTransform is not null)
+        {
+            anchor.Position = Mathx.SmoothDamp(anchor.Position, thisTransform.Position, ref camParentPosVel, 0.3f, dt);
+            anchor.Rotation = Rotation.Euler(camParentRotValueY, inputToRotValue.X, 0f);
+        }
     }
 }

@@ -111,11 +111,12 @@ public static partial class MainScene
         var message = SceneUi.Label("Message", bg, "", UiStyle.HeadingSize, new Vector2(0f, 50f), new Vector2(640f, 160f));
         message.Wrap = true;
         message.GameObject.AddComponent<LayoutElement>();
-        message.GameObject.AddComponent<CS_messageBoxScript>();
         var buttons = SceneUi.Node("Buttons", bg, new Vector2(0f, -100f), new Vector2(640f, 70f)).Transform;
         SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-150f, 0f), new Vector2(240f, 60f), c, "messageBoxOnCancel");
         SceneUi.Button("Btn2", buttons, "YES", new Vector2(150f, 0f), new Vector2(240f, 60f), c, "messageBoxOnYes", primary: true);
         SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, new Vector2(240f, 60f), c, "messageBoxOnCancel", primary: true);
+        // Added last: it finds the buttons when it is created.
+        message.GameObject.AddComponent<CS_messageBoxScript>();
     }
 
     private static void BuildHelp(Transform all, CS_mainScript c)
