@@ -27,7 +27,6 @@ public sealed class AdManager : Component
     /// <summary>Counts a back press; every second one asks for an interstitial.</summary>
     public static void Inter()
     {
-        // filled by: game (advertising glue)
         adcount++;
         PrefKeys.adcount.Write(adcount);
         if (adcount == 2)
@@ -44,7 +43,8 @@ public sealed class AdManager : Component
     /// <summary>A rewarded video whose reward takes a move back.</summary>
     public static void Undo() => Reward("Undo");
 
-    public static void Reward(string rt) => (instance?.Rewarded ?? ShowRewardedVideoScript.Instance)?.ShowVideoAds(rt);
+    /// <summary>A rewarded video that pays for the given reward type; the run's one rewarded-video component shows it.</summary>
+    public static void Reward(string rt) => ShowRewardedVideoScript.Instance?.ShowVideoAds(rt);
 
     private sealed class State
     {

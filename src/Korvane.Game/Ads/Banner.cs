@@ -13,8 +13,13 @@ public sealed class Banner : Component
 
     protected override void Awake()
     {
-        // filled by: game (advertising glue)
         S.instance ??= this;
+        AdSdk.SetBannerListener((e, error) => Log.Info($"Banner: {e} {error}"));
+        AdSdk.Initialize((success, error) =>
+        {
+            Log.Info($"Ads initialised: {success} {error}");
+            if (success && !IsDestroyed) ShowBanner();
+        });
     }
 
     protected override void OnDestroy()
@@ -22,9 +27,21 @@ public sealed class Banner : Component
         if (S.instance == this) S.instance = null;
     }
 
-    public void ShowBanner()
+    /// <summary>Polls every 2 seconds until a banner is loaded, then shows it once at the top centre.</summary>
+    public void ShowBanner() => StartSequence(BannerSequence());
+
+    private System.Collections.IEnumerator BannerSequence()
     {
-        // filled by: game (advertising glue)
+        while (true)
+        {
+            yield return Wait.Seconds(2f);
+            if (ShowInterstitialScript.Noads != 0 || isBannerShown) yield break;
+            if (AdSdk.IsBannerLoaded)
+            {
+                AdSdk.ShowBanner(AdPosition.Top | AdPosition.CenterHorizontal);
+                yield break;
+            }
+        }
     }
 
     public void HideBanner() => AdSdk.HideBanner();

@@ -15,8 +15,8 @@ public sealed class ShowInterstitialScript : Component
 
     protected override void Awake()
     {
-        // filled by: game (advertising glue)
         S.instance ??= this;
+        if (Noads != 1) AdSdk.Initialize((success, error) => Log.Info($"Ads initialised: {success} {error}"));
         Noads = PrefKeys.Noads.Read();
         backcount = PrefKeys.backcount.Read();
         adcountnew = PrefKeys.adcountnew.Read();
@@ -27,19 +27,42 @@ public sealed class ShowInterstitialScript : Component
         if (S.instance == this) S.instance = null;
     }
 
+    /// <summary>Shows one interstitial (unless interstitials are off); "adcountnew" alternates 1, 0 between calls.</summary>
     public void ShowInterstitialButtonClicked()
     {
-        // filled by: game (advertising glue)
+        if (Noads == 1) return;
+        adcountnew++;
+        PrefKeys.adcountnew.Write(adcountnew);
+        if (adcountnew == 2)
+        {
+            Instance?.ShowInterstitialButtonClicked();
+            adcountnew = 0;
+            PrefKeys.adcountnew.Write(adcountnew);
+            return;
+        }
+        Show();
     }
 
     public void BackInst()
     {
-        // filled by: game (advertising glue)
+        if (Noads == 1) return;
+        backcount++;
+        PrefKeys.backcount.Write(backcount);
+        if (backcount != 2) return;
+        Show();
+        backcount = 0;
+        PrefKeys.backcount.Write(backcount);
     }
 
     public void ShowOnlyInst()
     {
-        // filled by: game (advertising glue)
+        if (Noads != 1) Show();
+    }
+
+    private static void Show()
+    {
+        AdSdk.ShowInterstitial();
+        AdSdk.SetInterstitialListener((e, error) => Log.Info($"Interstitial: {e} {error}"));
     }
 
     public void NoadsBtn()

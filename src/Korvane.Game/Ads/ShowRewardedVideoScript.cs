@@ -15,8 +15,14 @@ public sealed class ShowRewardedVideoScript : Component
 
     protected override void Awake()
     {
-        // filled by: game (advertising glue)
-        S.instance ??= this;
+        // One for the whole run: a reloaded scene's copy gives way to the first one, which outlives the reload.
+        if (S.instance is { IsDestroyed: false } && S.instance != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        S.instance = this;
+        GameObject.KeepAcrossScenes(GameObject);
     }
 
     protected override void OnDestroy()
@@ -24,16 +30,26 @@ public sealed class ShowRewardedVideoScript : Component
         if (S.instance == this) S.instance = null;
     }
 
+    /// <summary>Shows a rewarded video that pays for <paramref name="rt"/> when it has run to its end.</summary>
     public void ShowVideoAds(string rt)
     {
-        // filled by: game (advertising glue)
         RewardType = rt;
+        AdSdk.ShowRewardedVideo();
+        AdSdk.SetRewardedVideoListener(OnVideoEvent);
     }
 
-    /// <summary>The reward: a take-back for "Undo", nothing for any other type.</summary>
+    private void OnVideoEvent(AdEvent e, string error)
+    {
+        Log.Info($"Rewarded video: {e} {error}");
+        if (e == AdEvent.Reward) RewerdNew();
+    }
+
+    /// <summary>The reward: one take-back for "Undo", nothing for any other type. A reward pays once.</summary>
     public void RewerdNew()
     {
-        // filled by: game (advertising glue)
+        string paid = RewardType;
+        RewardType = "";
+        if (paid == "Undo") CS_mainScript.Instance?.undoMove();
     }
 
     private sealed class State

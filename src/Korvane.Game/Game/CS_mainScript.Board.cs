@@ -119,42 +119,93 @@ public sealed partial class CS_mainScript
     /// <summary>Makes one piece object on a square; with <paramref name="scaleAnim"/> it grows in.</summary>
     public GameObject? createPiece(int type, string square, bool scaleAnim)
     {
-        // filled by: game
-        return null;
+        var template = piecePrefabs[Math.Clamp(selectedPieceType, 0, piecePrefabs.Length - 1)][Math.Clamp(type, 0, TOTAL_PIECES_IN_SET - 1)];
+        if (template is null) return null;
+        var piece = GameObject.Instantiate(template, getPiecePosition(square), Quaternion.Identity, piecesParentTrans);
+        piece.SetActive(true);
+        piece.Name = "Piece_" + square;
+        faceFlatIcon(piece);
+        if (scaleAnim)
+        {
+            if (piece.Transform.Find("innerMesh") is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>();
+            bool top = cameraMode == CAMERA_MODE.TOP;
+            piece.Transform.Find("innerMesh")?.GameObject.SetActive(!top);
+            piece.Transform.Find("piecesShadow")?.GameObject.SetActive(!top);
+            piece.Transform.Find("2dPiece")?.GameObject.SetActive(top);
+        }
+        return piece;
     }
 
     /// <summary>Makes one captured-piece object at an out place.</summary>
     public GameObject? createOutPiece(int type, Vector3 position, string objName)
     {
-        // filled by: game
-        return null;
+        var template = piecePrefabs[Math.Clamp(selectedPieceType, 0, piecePrefabs.Length - 1)][Math.Clamp(type, 0, TOTAL_PIECES_IN_SET - 1)];
+        if (template is null) return null;
+        var piece = GameObject.Instantiate(template, position, Quaternion.Identity, piecesOutParentTrans);
+        piece.SetActive(true);
+        piece.Name = objName;
+        faceFlatIcon(piece);
+        return piece;
+    }
+
+    /// <summary>A piece made during a game takes the flat icons' current turn, so no icon stands upside down.</summary>
+    private void faceFlatIcon(GameObject piece)
+    {
+        if (piece.Transform.Find("2dPiece") is { } icon) icon.EulerAngles = new Vector3(0f, current2dPiecesRotation, 0f);
     }
 
     /// <summary>Makes the piece objects for the rules model's whole position.</summary>
     public void positionToBoard(bool should2d3d)
     {
-        // filled by: game
+        string record = cgManager.curPositionList;
+        for (int at = 0; at + 4 <= record.Length; at += 5)
+        {
+            string colour = record.Substring(at, 1), piece = record.Substring(at + 1, 1), square = record.Substring(at + 2, 2);
+            createPiece(pieceTypeForArray(piece, colour), square, false);
+        }
+        activate_2d_3d(should2d3d && cameraMode == CAMERA_MODE.TOP ? "2d" : "3d");
     }
 
     /// <summary>Makes the captured-piece objects from the captured-piece tables.</summary>
     public void positionToOutBoard()
     {
-        // filled by: game
+        int white = Math.Clamp(capturedCountArray[0], 0, Math.Min(16, capturedPiecesWhiteArray.Length));
+        for (int i = 0; i < white; i++)
+            createOutPiece(pieceTypeForArray(capturedPiecesWhiteArray[i], "w"), moveOutPlacesWhite[i], "w" + i);
+        int black = Math.Clamp(capturedCountArray[1], 0, Math.Min(16, capturedPiecesBlackArray.Length));
+        for (int i = 0; i < black; i++)
+            createOutPiece(pieceTypeForArray(capturedPiecesBlackArray[i], "b"), moveOutPlacesBlack[i], "b" + i);
     }
 
+    /// <summary>Marks a square: "blue" the selected piece, "green" a legal target, "red" the last move.</summary>
     public void createIndicator(string square, string colourWord)
     {
-        // filled by: game
+        var template = colourWord switch { "red" => indicatorRedObj, "blue" => indicatorBlueObj, _ => indicatorGreenObj };
+        if (template is null) return;
+        var indicator = GameObject.Instantiate(template, getPiecePosition(square), Quaternion.Identity, moveIndicatorsParentTrans);
+        indicator.Name = colourWord;
+        indicator.SetActive(true);
     }
 
     public void destroyAllIndicators()
     {
-        // filled by: game
+        if (moveIndicatorsParentTrans is null) return;
+        foreach (Transform child in moveIndicatorsParentTrans) GameObject.Destroy(child.GameObject);
     }
 
-    /// <summary>Shows the check line when a king is in check.</summary>
+    /// <summary>Shows the check line from the checking piece to the king in check, if a king is in check.</summary>
     public void showCheckIndicator()
     {
-        // filled by: game
+        string side;
+        if (cgManager.c0_is_check_to_king("w")) side = "w";
+        else if (cgManager.c0_is_check_to_king("b")) side = "b";
+        else return;
+        indicatorCheckParentObj?.SetActive(true);
+        var from = getPiecePosition(cgManager.inCheckFromPlace) + new Vector3(0f, 0.25f, 0f);
+        var to = getPiecePosition(cgManager.getKingPos(side)) + new Vector3(0f, 0.25f, 0f);
+        indicatorCheckLine?.SetPosition(0, from);
+        indicatorCheckLine?.SetPosition(1, to);
+        if (indicatorCheckRound1 is not null) indicatorCheckRound1.Position = from;
+        if (indicatorCheckRound2 is not null) indicatorCheckRound2.Position = to;
     }
 }

@@ -1,6 +1,5 @@
 using Korvane.Chess.Rules;
 using Korvane.Runtime;
-using Tessar.Chess.Engine;
 
 namespace Korvane.Game;
 
@@ -16,14 +15,14 @@ public sealed partial class CS_mainScript : Component
     public CS_ChessManager cgManager = new();
 
     /// <summary>The computer opponent, created with the controller and kept for the scene's life.</summary>
-    public ChessEngine chessAI;
+    public IChessOpponent chessAI;
 
     /// <summary>The controller of the current runtime's scene (null before the scene is built).</summary>
     public static CS_mainScript? Instance => Shared.instance;
 
     public CS_mainScript()
     {
-        chessAI = new ChessEngine();
+        chessAI = new RulesOpponent();
     }
 
     protected override void Awake() => Shared.instance = this;
