@@ -65,7 +65,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
         if (!_fullScreen) { RenderWidth = _windowWidth; RenderHeight = _windowHeight; }
     }
 
-    public void Attach(Runtime runtime) { }
+    public void Attach(GameRuntime runtime) { }
     public void Detach() { }
     public bool OpenUrl(string url) { OpenedUrls.Add(url); return true; }
 

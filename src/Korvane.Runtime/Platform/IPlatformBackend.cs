@@ -7,7 +7,7 @@ namespace Korvane.Runtime;
 /// and text measurement. The runtime owns all semantics; a backend only moves pixels, samples and events.</summary>
 public interface IPlatformBackend
 {
-    void Attach(Runtime runtime);
+    void Attach(GameRuntime runtime);
     void Detach();
 
     /// <summary>The user closed the window.</summary>

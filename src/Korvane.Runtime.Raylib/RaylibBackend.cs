@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Numerics;
+using Korvane.Runtime.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Korvane.Runtime.Raylib;
+
+/// <summary>
+/// The window backend: one resizable window, 3D drawing with lit materials, render textures and a cached 3D view,
+/// the interface in TrueType text, input from the event queues, sound when a device exists, screenshots.
+/// Create it only after <see cref="DisplayCheck.HasDisplay"/> said yes.
+/// </summary>
+public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private readonly RaylibOptions _options;
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibAudio _audio;
+    private readonly RaylibRenderer _renderer;
+    private bool _inputPolledByFrame;
+    private bool _disposed;
+
+    public RaylibBackend(RaylibOptions? options = null)
+    {
+        _options = options ?? new RaylibOptions();
+        if (!DisplayCheck.HasDisplay(out var reason)) throw new InvalidOperationException(reason);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(480, 270);
+        RL.SetTargetFPS(0);
+        _fonts = new RaylibFonts();
+        _audio = new RaylibAudio(_options.Audio);
+        _renderer = new RaylibRenderer(this, _fonts);
+    }
+
+    public bool CloseRequested => RL.WindowShouldClose();
+    public int RenderWidth => RL.GetRenderWidth();
+    public int RenderHeight => RL.GetRenderHeight();
+    public int MonitorWidth => RL.GetMonitorWidth(RL.GetCurrentMonitor());
+    public int MonitorHeight => RL.GetMonitorHeight(RL.GetCurrentMonitor());
+    public ITextMetrics TextMetrics => _fonts;
+    public IAudioBackend Audio => _audio;
+    public IRenderBackend Renderer => _renderer;
+    public string FontDescription => _fonts.Description;
+    public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
+
+    public bool FullScreen
+    {
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value == FullScreen) return;
+            // A borderless window the size of the monitor: the framebuffer and the layout size agree.
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (FullScreen) RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
+    }
+
+    public void Attach(GameRuntime runtime) { }
+    public void Detach() => Dispose();
+
+    /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
+    public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    public bool OpenUrl(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warn($"Could not open '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    internal void FramePolledInput() => _inputPolledByFrame = true;
+
+    public void PollInput(RawInput input)
+    {
+        // A frame that drew nothing did not poll the window's events; do it now.
+        if (!_inputPolledByFrame) RL.PollInputEvents();
+        _inputPolledByFrame = false;
+        var m = RL.GetMousePosition();
+        input.MousePosition = new Vector2(m.X, m.Y);
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            input.MouseDown[b] = RL.IsMouseButtonDown(button);
+            if (RL.IsMouseButtonPressed(button)) input.MousePresses[b]++;
+            if (RL.IsMouseButtonReleased(button)) input.MouseReleases[b]++;
+        }
+        input.Wheel += RL.GetMouseWheelMove();
+        // Keys from the queue, so that a quick press between two frames is seen.
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var key = KeyMap.From((KeyboardKey)k);
+            if (key != Key.None) input.KeysPressed.Add(key);
+        }
+        foreach (var (key, rk) in KeyMap.All)
+        {
+            bool down = RL.IsKeyDown(rk);
+            if (RL.IsKeyReleased(rk)) input.KeysReleased.Add(key);
+            if (RL.IsKeyPressedRepeat(rk) && KeyMap.Repeats(key)) input.KeysRepeated.Add(key);
+            input.KeyDown[(int)key] = down;
+        }
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000) input.Text.Append((char)c);
+            else input.Text.Append(char.ConvertFromUtf32(c));
+        }
+        input.Focused = RL.IsWindowFocused();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _renderer.Dispose();
+        _audio.Dispose();
+        _fonts.Dispose();
+        RL.CloseWindow();
+    }
+}
