@@ -29,8 +29,8 @@ public static class BoardTextures
     /// <summary>Maple and walnut squares, the grain turned a quarter between neighbours, each cut from another part of the board.</summary>
     private static ImageData WoodInlay()
     {
-        var maple = new WoodPattern(21, Rgba.Hex("#e8cc9c"), Rgba.Hex("#caa26c"), 16f, 0.8f);
-        var walnut = new WoodPattern(22, Rgba.Hex("#6a4630"), Rgba.Hex("#3c2414"), 12f, 1.2f);
+        var maple = new WoodPattern(21, Rgba.Hex("#e8cc9c"), Rgba.Hex("#caa26c"), 16f, 0.22f);
+        var walnut = new WoodPattern(22, Rgba.Hex("#6a4630"), Rgba.Hex("#3c2414"), 12f, 0.3f);
         return PixelImage.Generate(Size, Size, (x, y) =>
         {
             int cx = x / Cell, cy = y / Cell;
@@ -38,7 +38,7 @@ public static class BoardTextures
             bool dark = DarkPixel(x, y);
             bool turned = (cx + cy) % 2 == 0;
             float gx = turned ? v : u, gy = turned ? u : v;
-            var c = (dark ? walnut : maple).At(gx * 0.5f + cx * 0.31f + cy * 0.17f, gy * 0.12f + cx * 0.161f + cy * 0.243f);
+            var c = (dark ? walnut : maple).At(gx * 0.45f + cx * 0.31f + cy * 0.17f, gy * 0.4f + cx * 0.161f + cy * 0.243f);
             // A fine dark joint between squares and a whisper of bevel light on the upper left edges.
             float edge = MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v)) * Cell;
             if (edge < 0.9f) c = Rgba.Lerp(c, Rgba.Hex("#1d120b"), 0.75f * (1 - edge / 0.9f));
@@ -60,8 +60,8 @@ public static class BoardTextures
     /// <summary>White and grey veined marble, each square a separate tile with its own veins.</summary>
     private static ImageData Marble()
     {
-        var white = new MarblePattern(41, Rgba.Hex("#efece6"), Rgba.Hex("#8d8a86"), 0.9f);
-        var grey = new MarblePattern(42, Rgba.Hex("#8f9296"), Rgba.Hex("#e7e5e1"), 1.1f);
+        var white = new MarblePattern(41, Rgba.Hex("#f1eee8"), Rgba.Hex("#8e8c8a"), 0.9f);
+        var grey = new MarblePattern(42, Rgba.Hex("#8c9095"), Rgba.Hex("#d9d8d4"), 1.1f);
         return PixelImage.Generate(Size, Size, (x, y) =>
         {
             int cx = x / Cell, cy = y / Cell;

@@ -30,9 +30,9 @@ public static class Indicators
     public static ImageData Target()
     {
         var canvas = new Canvas(Size, Size);
-        var colour = Rgba.Hex("#8ee08a");
-        canvas.FillSoft(VectorPath.Circle(64, 64, 22), colour.WithAlpha(0.5f), 8);
-        canvas.Fill(VectorPath.Circle(64, 64, 17), Paint.Radial(new Vector2(58, 58), 24, colour.Lighten(0.35f).WithAlpha(0.95f), colour.WithAlpha(0.85f)));
+        var colour = Rgba.Hex("#5fcf68");
+        canvas.FillSoft(VectorPath.Circle(64, 64, 24), Rgba.Hex("#1d5a2a").WithAlpha(0.45f), 7);
+        canvas.FillWithOutline(VectorPath.Circle(64, 64, 17), Paint.Radial(new Vector2(58, 57), 26, colour.Lighten(0.45f), colour), Rgba.Hex("#2e7d3a"), 2.5f);
         return canvas.ToImage();
     }
 

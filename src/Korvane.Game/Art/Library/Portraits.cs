@@ -10,7 +10,7 @@ namespace Korvane.Game.Art.Library;
 /// </summary>
 public static class Portraits
 {
-    public static ImageData Draw(PortraitSpec s, int size = 192)
+    public static ImageData Draw(PortraitTraits s, int size = 192)
     {
         var c = new Canvas(size, size);
         float k = size / 256f;
@@ -60,7 +60,7 @@ public static class Portraits
         // Ears and head.
         Fill(VectorPath.Ellipse(128 - fw - 1, 124, 10, 14), skinShade);
         Fill(VectorPath.Ellipse(128 + fw + 1, 124, 10, 14), skinShade);
-        if (s.Extra is Extra.Earrings)
+        if (s.Extra is PortraitExtra.Earrings)
         {
             Fill(VectorPath.Circle(128 - fw - 1, 142, 4.5f), Rgba.Hex("#f2c94c"));
             Fill(VectorPath.Circle(128 + fw + 1, 142, 4.5f), Rgba.Hex("#f2c94c"));
@@ -68,7 +68,7 @@ public static class Portraits
         Fill(new VectorPath().MoveTo(128 - fw, 100).CubicTo(128 - fw, 40, 128 + fw, 40, 128 + fw, 100).CubicTo(128 + fw, 150, 150, 178, 128, 178)
             .CubicTo(106, 178, 128 - fw, 150, 128 - fw, 100).Close(), Paint.Radial(new Vector2(112, 100), 90, s.Skin.Lighten(0.08f), s.Skin.Scale(0.93f)));
 
-        if (s.Extra is Extra.Beard or Extra.GlassesAndBeard)
+        if (s.Extra is PortraitExtra.Beard or PortraitExtra.GlassesAndBeard)
             Fill(new VectorPath().MoveTo(128 - fw + 2, 120).CubicTo(128 - fw + 4, 168, 112, 186, 128, 186).CubicTo(144, 186, 128 + fw - 4, 168, 128 + fw - 2, 120)
                 .CubicTo(128 + fw - 10, 150, 146, 148, 128, 150).CubicTo(110, 148, 128 - fw + 10, 150, 128 - fw + 2, 120).Close(), s.Hair.Scale(0.92f));
 
@@ -121,10 +121,10 @@ public static class Portraits
         Stroke(new VectorPath().MoveTo(112, 154).QuadTo(128, 168, 144, 154), 2.4f, Rgba.Hex("#7a2f2a"));
         Soft(VectorPath.Circle(98, 146, 9), Rgba.Hex("#ff7a7a"), 6, 0.28f);
         Soft(VectorPath.Circle(158, 146, 9), Rgba.Hex("#ff7a7a"), 6, 0.28f);
-        if (s.Extra is Extra.Freckles)
+        if (s.Extra is PortraitExtra.Freckles)
             foreach (var (fx, fy) in new[] { (96f, 138f), (102f, 142f), (92f, 144f), (160f, 138f), (154f, 142f), (164f, 144f) })
                 Fill(VectorPath.Circle(fx, fy, 1.6f), s.Skin.Scale(0.65f), 0.8f);
-        if (s.Extra is Extra.Glasses or Extra.GlassesAndBeard)
+        if (s.Extra is PortraitExtra.Glasses or PortraitExtra.GlassesAndBeard)
         {
             var frame = Rgba.Hex("#2a2624");
             Fill(VectorPath.RoundedRect(92, 109, 33, 26, 9), new Rgba(1, 1, 1, 0.14f));

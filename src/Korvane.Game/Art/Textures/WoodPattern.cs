@@ -29,7 +29,7 @@ public sealed class WoodPattern
     {
         // Slow wander of the lines along the grain, and uneven spacing across it. Periods keep it tileable.
         float warp = noise.Fbm(x * 2f, y * 2f, 3, period: 2) * 0.9f * figure / rings;
-        float spacing = noise.Fbm(y * 3f + 0.37f, x * 3f, 2, period: 3) * 1.2f;
+        float spacing = noise.Fbm(y * 3f + 0.37f, x * 3f, 2, period: 3) * 1.2f * MathF.Min(1, figure);
         float ring = (y + warp) * rings + spacing;
         float f = ring - MathF.Floor(ring);
         // Late wood: a thin darker line with a soft edge on one side, its strength varying ring to ring.
