@@ -21,7 +21,9 @@ public static class Program
         return mode switch
         {
             "headless" => Headless(),
-            "window" => Window(seconds),
+            "window" => Window(seconds, ""),
+            "window-noui" => Window(seconds, "noui"),
+            "window-nomirror" => Window(seconds, "nomirror"),
             _ => Usage(),
         };
     }
@@ -53,7 +55,7 @@ public static class Program
         return 0;
     }
 
-    private static int Window(float seconds)
+    private static int Window(float seconds, string variant)
     {
         if (!DisplayCheck.HasDisplay(out var reason))
         {
@@ -76,6 +78,8 @@ public static class Program
         Frame();
         Frame();
         GameObject.Find("mainScriptObj")!.GetComponent<ShowcaseController>()!.onOrbitToggle(true);
+        if (variant == "noui") GameObject.Find("Canvas")!.SetActive(false);
+        if (variant == "nomirror") GameObject.Find("checkers")!.GetComponent<MirrorSurface>()!.Enabled = false;
         while (clock.Elapsed.TotalSeconds < 2.0) Frame();
         var times = new List<double>(4096);
         int drawnBefore = runtime.SceneRenders;
@@ -92,7 +96,7 @@ public static class Program
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         times.Sort();
         int n = times.Count;
-        Console.WriteLine(Invariant($"showcase window {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore}, {(double)alloc / n:0.0} bytes allocated per frame"));
+        Console.WriteLine(Invariant($"showcase window{(variant.Length > 0 ? " (" + variant + ")" : "")} {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore}, {(double)alloc / n:0.0} bytes allocated per frame"));
         return 0;
     }
 

@@ -17,7 +17,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibAudio _audio;
     private readonly RaylibRenderer _renderer;
-    private bool _inputPolledByFrame;
+    private readonly XButtonQueue _buttons = new();
     private bool _disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
@@ -38,7 +38,9 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         _renderer = new RaylibRenderer(this, _fonts);
     }
 
-    public bool CloseRequested => RL.WindowShouldClose();
+    // raylib reports a close request only until its next poll, and polls happen between frames too: latch it.
+    private bool _closeRequested;
+    public bool CloseRequested => _closeRequested || (_closeRequested = RL.WindowShouldClose());
     public int RenderWidth => RL.GetRenderWidth();
     public int RenderHeight => RL.GetRenderHeight();
     public int MonitorWidth => RL.GetMonitorWidth(RL.GetCurrentMonitor());
@@ -88,24 +90,60 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         }
     }
 
-    internal void FramePolledInput() => _inputPolledByFrame = true;
+    // raylib turns the window's events into per-poll state (pressed, released, key and text queues) that the next
+    // poll overwrites. Every poll's events are therefore taken exactly once, into the input of the next frame,
+    // whether the poll came from drawing a frame, from a pump between frames, or from the frame start.
+    private RawInput? _raw;
+    private bool _uncaptured;
+
+    /// <summary>Right before drawing ends (which polls the window): keep what the last poll saw.</summary>
+    internal void BeforeFramePoll()
+    {
+        if (_uncaptured && _raw is not null) Capture(_raw);
+        _uncaptured = false;
+    }
+
+    internal void FramePolledInput()
+    {
+        _uncaptured = true;
+        if (RL.WindowShouldClose()) _closeRequested = true;
+    }
+
+    public void PumpEvents(RawInput input)
+    {
+        _raw = input;
+        if (_uncaptured) Capture(input);
+        RL.PollInputEvents();
+        FramePolledInput();
+    }
 
     public void PollInput(RawInput input)
     {
-        // A frame that drew nothing did not poll the window's events; do it now.
-        if (!_inputPolledByFrame) RL.PollInputEvents();
-        _inputPolledByFrame = false;
+        _raw = input;
+        if (!_uncaptured) { RL.PollInputEvents(); FramePolledInput(); }
+        Capture(input);
+        _uncaptured = false;
         var m = RL.GetMousePosition();
         input.MousePosition = new Vector2(m.X, m.Y);
-        for (int b = 0; b < 3; b++)
+        for (int b = 0; b < 3; b++) input.MouseDown[b] = RL.IsMouseButtonDown((MouseButton)b);
+        foreach (var (key, rk) in KeyMap.All) input.KeyDown[(int)key] = RL.IsKeyDown(rk);
+        input.Focused = RL.IsWindowFocused();
+    }
+
+    private void Capture(RawInput input)
+    {
+        // Buttons from the X input queue when there is one (a press and release within one poll are both seen),
+        // else from raylib's per-poll state.
+        if (!_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow()))
         {
-            var button = (MouseButton)b;
-            input.MouseDown[b] = RL.IsMouseButtonDown(button);
-            if (RL.IsMouseButtonPressed(button)) input.MousePresses[b]++;
-            if (RL.IsMouseButtonReleased(button)) input.MouseReleases[b]++;
+            for (int b = 0; b < 3; b++)
+            {
+                var button = (MouseButton)b;
+                if (RL.IsMouseButtonPressed(button)) input.MousePresses[b]++;
+                if (RL.IsMouseButtonReleased(button)) input.MouseReleases[b]++;
+            }
         }
         input.Wheel += RL.GetMouseWheelMove();
-        // Keys from the queue, so that a quick press between two frames is seen.
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
             var key = KeyMap.From((KeyboardKey)k);
@@ -113,17 +151,20 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         }
         foreach (var (key, rk) in KeyMap.All)
         {
-            bool down = RL.IsKeyDown(rk);
             if (RL.IsKeyReleased(rk)) input.KeysReleased.Add(key);
-            if (RL.IsKeyPressedRepeat(rk) && KeyMap.Repeats(key)) input.KeysRepeated.Add(key);
-            input.KeyDown[(int)key] = down;
+            if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(rk)) input.KeysRepeated.Add(key);
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x10000) input.Text.Append((char)c);
             else input.Text.Append(char.ConvertFromUtf32(c));
         }
-        input.Focused = RL.IsWindowFocused();
+    }
+
+    private static bool InsideWindow()
+    {
+        var m = RL.GetMousePosition();
+        return m.X >= 0 && m.Y >= 0 && m.X < RL.GetScreenWidth() && m.Y < RL.GetScreenHeight();
     }
 
     public void Dispose()
@@ -131,6 +172,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _renderer.Dispose();
+        _buttons.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

@@ -302,6 +302,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             }
             catch (IOException e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); }
         }
+        _backend.BeforeFramePoll();
         RL.EndDrawing();
         _drawing = false;
         _backend.FramePolledInput();

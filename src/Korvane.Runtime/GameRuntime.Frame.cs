@@ -51,13 +51,17 @@ public sealed partial class GameRuntime
             // Nothing changed and nobody touched anything for a second: tick at 20 Hz until something does.
             if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
             double deadline = now + 1.0 / fps;
+            bool idle = now - lastChange > 1.0;
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;
                 if (remaining <= 0) break;
-                // Sleep in whole milliseconds; spin only the last one when a frame was drawn (steady pacing).
-                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Max(1, (int)(remaining * 1000) - (drewFrame ? 1 : 0)));
+                // Short sleeps with the window's events taken in between: no press is lost between frames, and an
+                // idle loop wakes at once for input. Spin only the last millisecond after a drawn frame.
+                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, idle ? 10 : 4));
                 else Thread.SpinWait(64);
+                Backend.PumpEvents(InputState.Raw);
+                if (idle && InputState.Raw.HasEvents) break;
             }
         }
     }

@@ -94,8 +94,14 @@ public class WindowTests
         Assert.True(RegionDifference(first, second, 70, 530, 380, 568) > 50, "the field shows the typed name");
         Assert.True(RegionDifference(first, second, 450, 120, 1200, 700) > 2000, "the board turned by a quarter");
 
+        // A quick click (press and release 12 ms apart) while the app idles is not lost between frames.
+        Thread.Sleep(1500);
+        Desktop.Run("mousemove", "--window", window, "230", "268");
+        Desktop.Run("click", "1");
+        app.WaitForLine("showcase: button clicked (2)", 10);
+
         Desktop.CloseWindow(window);
-        Assert.True(app.WaitForExit(15), "the app exits on window close");
+        Assert.True(app.WaitForExit(15), "the app exits on window close; it said:\n" + string.Join("\n", app.Lines));
         Assert.Equal(0, app.ExitCode);
     }
 

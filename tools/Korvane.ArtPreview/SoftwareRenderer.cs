@@ -130,9 +130,9 @@ public sealed class SoftwareRenderer
                     float diffuse = MathF.Max(0, Vector3.Dot(normal, KeyLight));
                     float fill = MathF.Max(0, Vector3.Dot(normal, FillLight));
                     var half = Vector3.Normalize(KeyLight + view);
-                    float spec = diffuse > 0 ? MathF.Pow(MathF.Max(0, Vector3.Dot(normal, half)), look.Shininess) * look.Specular : 0;
+                    float highlight = diffuse > 0 ? MathF.Pow(MathF.Max(0, Vector3.Dot(normal, half)), look.Shininess) * look.Specular : 0;
                     float rim = MathF.Pow(1 - MathF.Max(0, Vector3.Dot(normal, view)), 3) * 0.15f;
-                    lit = albedo * (KeyColour * diffuse + FillColour * fill + Ambient) + KeyColour * spec + new Vector3(rim);
+                    lit = albedo * (KeyColour * diffuse + FillColour * fill + Ambient) + KeyColour * highlight + new Vector3(rim);
                 }
                 if (look.Transparent)
                 {

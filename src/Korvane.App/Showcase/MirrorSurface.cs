@@ -9,7 +9,7 @@ namespace Korvane.App.Showcase;
 /// from that camera mirrored in the board's plane (oblique near plane, low-detail meshes, reversed culling) into a
 /// render texture the board's material blends in.
 /// </summary>
-internal sealed class MirrorSurface : Component
+public sealed class MirrorSurface : Component
 {
     private const int SkipLayer = 4;
     private Camera? _mirror;

@@ -79,8 +79,8 @@ public static class ArtCatalogue
         for (int n = 1; n <= 3; n++) { int number = n; Image(CheckersPath(number), () => BoardTextures.Checkers(number)); }
         Image(NumberingPath, () => BoardTextures.Numbering());
         foreach (var wood in WoodLibrary.Woods) Image("Textures/" + wood, () => WoodLibrary.Texture(wood));
-        for (int i = 0; i < Avatars.Count; i++) { var spec = Avatars.Specs[i]; Image(AvatarPath(i), () => Portraits.Draw(spec)); }
-        for (int i = 0; i < OnlineOpponents.Names.Length; i++) { int index = i; Image(OpponentPath(OnlineOpponents.Names[i]), () => Portraits.Draw(OnlineOpponents.Spec(index))); }
+        for (int i = 0; i < Avatars.Count; i++) { var traits = Avatars.Traits[i]; Image(AvatarPath(i), () => Portraits.Draw(traits)); }
+        for (int i = 0; i < OnlineOpponents.Names.Length; i++) { int index = i; Image(OpponentPath(OnlineOpponents.Names[i]), () => Portraits.Draw(OnlineOpponents.Traits(index))); }
         for (int rank = 1; rank <= 3; rank++) { int r = rank; Image(MedalPath(r), () => Medals.Draw(r)); }
         Image(LogoPath, () => Logo.Draw());
         Image(LoadingRingPath, () => Logo.LoadingRing());

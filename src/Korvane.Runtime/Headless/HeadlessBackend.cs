@@ -101,6 +101,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
         input.Focused = true;
     }
 
+    public void PumpEvents(RawInput input) { }
+
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;
 

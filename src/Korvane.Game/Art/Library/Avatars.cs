@@ -10,7 +10,7 @@ public static class Avatars
 {
     public const int Count = 11;
 
-    public static readonly PortraitSpec[] Specs =
+    public static readonly PortraitTraits[] Traits =
     {
         new(Rgba.Hex("#f3d2bd"), Rgba.Hex("#e0b866"), HairStyle.Long, Rgba.Hex("#5b8fd9"), Rgba.Hex("#f0b86e"), PortraitExtra.Earrings),          // Alice
         new(Rgba.Hex("#e9bd9c"), Rgba.Hex("#5a3a26"), HairStyle.SidePart, Rgba.Hex("#3f7a5a"), Rgba.Hex("#7fb0d8"), PortraitExtra.None, true),    // Jack

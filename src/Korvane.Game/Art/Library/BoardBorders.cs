@@ -33,7 +33,19 @@ public static class BoardBorders
         var frame = FrameSweep.Square(section.Sample(), BoardLayout.HalfBoard);
         var slab = MeshOps.Transform(RoundedBox.Create(new Vector3(8.02f, h - 0.004f - t, 8.02f), 0.001f, 1),
             Matrix4x4.CreateTranslation(0, (h - 0.004f + t) / 2, 0));
-        return MeshOps.BoxMapTexCoords(MeshBuilder.Combine(frame, slab), WoodLibrary.UnitsPerTile, new Vector2(border * 0.37f, 0));
+        var builder = new MeshBuilder();
+        builder.Append(frame);
+        builder.Append(slab);
+        if (border == 0)
+        {
+            // The carved frame's corners carry a turned rosette: a low boss ringed by a bead.
+            var rosette = Lathe.Revolve(new Profile(0, h - 0.01f).LineTo(0.17f, h - 0.01f).QuadTo(0.175f, h + 0.015f, 0.15f, h + 0.018f, 3)
+                .QuadTo(0.12f, h + 0.01f, 0.1f, h + 0.02f, 2).QuadTo(0.06f, h + 0.05f, 0f, h + 0.05f, 3).Sample(), 20);
+            float c = BoardLayout.HalfBoard + 0.31f;
+            foreach (var (x, z) in new[] { (c, c), (-c, c), (c, -c), (-c, -c) })
+                builder.Append(rosette, Matrix4x4.CreateTranslation(x, 0, z));
+        }
+        return MeshOps.BoxMapTexCoords(builder.ToMeshData(), WoodLibrary.UnitsPerTile, new Vector2(border * 0.37f, 0));
     }
 
     public static string Wood(int border) => border switch { 0 => "mahogany", 1 => "espresso", 2 => "maple", _ => "walnut" };

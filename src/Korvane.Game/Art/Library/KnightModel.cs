@@ -18,12 +18,14 @@ internal static class KnightModel
     public static MeshData Build(PieceStyle style, MeshDetail detail)
     {
         var builder = new MeshBuilder();
-        var foot = PieceProfiles.Get(style, PieceKind.Knight).Profile;
-        Lathe.Revolve(builder, foot.Sample(detail.ProfileDetail), detail.Segments);
+        var footShape = PieceProfiles.Get(style, PieceKind.Knight);
+        var foot = footShape.Profile.Sample(detail.ProfileDetail);
+        if (footShape.Faceted) builder.Append(Lathe.RevolveFaceted(foot, PieceShape.FacetCount(detail)));
+        else Lathe.Revolve(builder, foot, detail.Segments);
         float lateral = style == PieceStyle.Modern ? 1.25f : 1f;
         var head = SurfaceNets.Polygonise(p => Distance(p, lateral), new Vector3(-0.32f, 0.12f, -0.17f), new Vector3(0.46f, 0.98f, 0.17f),
             new Vector3(detail.KnightCell));
-        builder.Append(head);
+        builder.Append(footShape.Faceted ? MeshOps.Faceted(head) : head);
         return builder.ToMeshData();
     }
 

@@ -67,6 +67,9 @@ public static class MusicLoop
         {
             var chord = Chords[Progression[bar]];
             double t0 = bar * 4 * SecondsPerBeat;
+            // Phrasing: each four-bar phrase swells to its third bar and relaxes; the B section is softer.
+            float swell = 0.82f + 0.18f * MathF.Sin(MathF.PI * (bar % 4 + 0.5f) / 4f);
+            float dynamics = swell * (bar is >= 8 and < 12 ? 0.88f : 1f);
             // Left hand: the root held through the bar, then fifth, octave, third... as eighths that ring a
             // beat and a half each, so the harmony stays clear rather than piling up under the pedal.
             int[] pattern = { 0, 1, 2, 3, 4, 3, 2, 1 };
@@ -76,7 +79,7 @@ public static class MusicLoop
                 float toBarEnd = (float)(t0 + 4 * SecondsPerBeat - start) + 0.25f;
                 float hold = e == 0 ? toBarEnd : MathF.Min(toBarEnd, 1.5f * (float)SecondsPerBeat);
                 float velocity = (e == 0 ? 0.4f : 0.27f) + r.Range(-0.03f, 0.03f);
-                notes.Add(new Note(start, chord[pattern[e]], hold, velocity, -0.25f + 0.06f * pattern[e]));
+                notes.Add(new Note(start, chord[pattern[e]], hold, velocity * dynamics, -0.25f + 0.06f * pattern[e]));
             }
             // Right hand: a rhythm per bar, chord tones on strong beats, steps in between; phrase ends held.
             bool phraseEnd = bar % 4 == 3;
@@ -91,7 +94,7 @@ public static class MusicLoop
                 // Never before the loop's start: an onset cut off there would click at the seam.
                 double start = Math.Max(0, t0 + beat * SecondsPerBeat + r.Range(-0.008f, 0.008f));
                 float velocity = (strong ? 0.5f : 0.42f) + r.Range(-0.04f, 0.04f);
-                notes.Add(new Note(start, Scale[melody], length * (float)SecondsPerBeat * 0.95f, velocity, 0.2f));
+                notes.Add(new Note(start, Scale[melody], length * (float)SecondsPerBeat * 0.95f, velocity * dynamics, 0.2f));
                 beat += length;
             }
             // Every other bar a soft upper-octave echo of the melody's first note.

@@ -26,7 +26,7 @@ public static class OnlineOpponents
     private static readonly Rgba[] Clothes = { Rgba.Hex("#3f6fb0"), Rgba.Hex("#b04a3a"), Rgba.Hex("#3f8a6a"), Rgba.Hex("#d9a03a"), Rgba.Hex("#6a4a9a"), Rgba.Hex("#2f3f55"), Rgba.Hex("#c86a8a"), Rgba.Hex("#5a6a3a") };
     private static readonly Rgba[] Backgrounds = { Rgba.Hex("#7fb0d8"), Rgba.Hex("#e8b070"), Rgba.Hex("#9ccfb0"), Rgba.Hex("#d89ab8"), Rgba.Hex("#a8a0e0"), Rgba.Hex("#e09080"), Rgba.Hex("#8cc0c0"), Rgba.Hex("#c8c070") };
 
-    public static PortraitSpec Spec(int index)
+    public static PortraitTraits Traits(int index)
     {
         var r = new SeededRandom(1000 + index * 7919);
         bool longHair = LongHaired[index];
@@ -38,7 +38,7 @@ public static class OnlineOpponents
             ? new[] { PortraitExtra.None, PortraitExtra.Earrings, PortraitExtra.Glasses, PortraitExtra.Freckles }
             : new[] { PortraitExtra.None, PortraitExtra.Beard, PortraitExtra.Glasses, PortraitExtra.GlassesAndBeard };
         var extra = style == HairStyle.Bald ? PortraitExtra.Beard : extras[r.NextInt(extras.Length)];
-        return new PortraitSpec(Skins[(index * 5 + 1) % Skins.Length], Hairs[(index * 7 + 2) % Hairs.Length], style,
+        return new PortraitTraits(Skins[(index * 5 + 1) % Skins.Length], Hairs[(index * 7 + 2) % Hairs.Length], style,
             Clothes[index % Clothes.Length], Backgrounds[(index * 3 + 1) % Backgrounds.Length], extra, Collar: !longHair && r.NextInt(2) == 0,
             FaceWidth: r.Range(0.94f, 1.06f));
     }

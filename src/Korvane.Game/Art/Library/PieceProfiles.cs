@@ -186,8 +186,16 @@ internal static class PieceProfiles
         }
     }
 
-    /// <summary>Glass and metal keeps the classic silhouettes; its look comes from the material.</summary>
-    private static PieceShape Glass(PieceKind kind) => Classic(kind);
+    /// <summary>Glass keeps the classic silhouettes, cut into flat facets like crystal.</summary>
+    private static PieceShape Glass(PieceKind kind)
+    {
+        var classic = Classic(kind);
+        var glass = new PieceShape { Profile = classic.Profile, Faceted = true };
+        glass.Parts.AddRange(classic.Parts);
+        glass.SilhouetteParts.AddRange(classic.SilhouetteParts);
+        glass.DetailLines.AddRange(classic.DetailLines);
+        return glass;
+    }
 
     /// <summary>Ends a profile exactly on the axis (an arc may stop a hair beside it).</summary>
     private static Profile FixTop(Profile p)

@@ -17,13 +17,21 @@ internal sealed class PieceShape
     /// <summary>Heights where the icon draws a thin line across the piece, as diagram pieces have.</summary>
     public List<float> DetailLines { get; } = new();
 
+    /// <summary>Faceted pieces (the glass set) are cut into fewer, flat facets around the axis.</summary>
+    public bool Faceted { get; init; }
+
     public MeshData BuildMesh(MeshDetail detail)
     {
         var builder = new MeshBuilder();
-        Lathe.Revolve(builder, Profile.Sample(detail.ProfileDetail), detail.Segments);
-        foreach (var part in Parts) builder.Append(part(detail));
+        var profile = Profile.Sample(detail.ProfileDetail);
+        if (Faceted) builder.Append(Lathe.RevolveFaceted(profile, FacetCount(detail)));
+        else Lathe.Revolve(builder, profile, detail.Segments);
+        foreach (var part in Parts) builder.Append(Faceted ? MeshOps.Faceted(part(detail)) : part(detail));
         return builder.ToMeshData();
     }
+
+    /// <summary>Facets around the axis: three quarters of the smooth segments (12 for the main view, 6 for the mirror).</summary>
+    public static int FacetCount(MeshDetail detail) => Math.Max(6, detail.Segments * 3 / 4);
 
     /// <summary>The side view of the profile as a closed outline: right half up, left half down.</summary>
     public Vector2[] SideOutline()

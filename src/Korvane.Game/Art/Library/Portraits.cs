@@ -10,7 +10,7 @@ namespace Korvane.Game.Art.Library;
 /// </summary>
 public static class Portraits
 {
-    public static ImageData Draw(PortraitSpec s, int size = 192)
+    public static ImageData Draw(PortraitTraits s, int size = 192)
     {
         var c = new Canvas(size, size);
         float k = size / 256f;
