@@ -1,10 +1,46 @@
+using Korvane.App.Showcase;
+using Korvane.Runtime;
+using Korvane.Runtime.Raylib;
+
 namespace Korvane.App;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Korvane: the window comes with the runtime layer.");
-        return 1;
+        if (args.Contains(SceneDump.Flag)) return SceneDump.Run(Console.Out);
+        var options = AppOptions.Parse(args, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"Korvane: {error}");
+            return 64;
+        }
+        // Opening a window without a display crashes the process inside the window library: check first.
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"Korvane: {reason}; it needs a graphical desktop (or xvfb-run).");
+            return 3;
+        }
+        using var backend = new RaylibBackend();
+        using var runtime = new GameRuntime(backend);
+        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, sound {(backend.Audio.IsAvailable ? "on" : "off (no device)")}");
+        if (options.Unpaced) Application.TargetFrameRate = 0;
+        if (options.FullScreen) Screen.FullScreen = true;
+
+        var shell = new GameObject("__AppShell").AddComponent<AppShell>();
+        shell.Backend = backend;
+        shell.Options = options;
+        GameObject.KeepAcrossScenes(shell.GameObject);
+
+        ShowcaseScene.Register();
+        SceneManager.LoadScene(ShowcaseScene.Name);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        runtime.Run();
+        if (options.ReportFrames)
+        {
+            double t = watch.Elapsed.TotalSeconds;
+            Console.WriteLine(FormattableString.Invariant($"frames run {runtime.FramesRun}, drawn {runtime.FramesDrawn}, 3D views {runtime.SceneRenders} in {t:0.00} s"));
+        }
+        return 0;
     }
 }

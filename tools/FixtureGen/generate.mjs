@@ -96,19 +96,21 @@ for (const [name, fen] of perftPositions) {
 }
 writeFileSync(join(out, 'perft.txt'), perftLines.join('\n') + '\n');
 
-// ---- random games with their notation and PGN text
+// ---- random games with their notation and PGN text: 30 of random length, 10 played out to checkmate
 const games = [];
 while (games.length < 40) {
+  const toMate = games.length >= 30;
   const chess = new Chess();
-  const limit = 40 + Math.floor(random() * 160);
+  const limit = toMate ? 400 : 40 + Math.floor(random() * 160);
   for (let ply = 0; ply < limit; ply++) {
     const moves = chess.moves({ verbose: true });
     if (moves.length === 0) break;
     const sharp = moves.filter((m) => m.captured || m.promotion || m.flags.includes('k') || m.flags.includes('q'));
     chess.move(sharp.length > 0 && random() < 0.4 ? pick(sharp) : pick(moves));
   }
-  const history = chess.history({ verbose: true });
   const state = stateOf(chess);
+  if (toMate && state !== 'checkmate') continue;
+  const history = chess.history({ verbose: true });
   const result = state === 'checkmate' ? (chess.turn() === 'w' ? '0-1' : '1-0') : state === 'stalemate' ? '1/2-1/2' : '*';
   chess.setHeader('Event', `Random game ${games.length + 1}`);
   chess.setHeader('Result', result);

@@ -51,6 +51,12 @@ public static class Cli
             stderr.WriteLine($"korvane {command.Name}: {e.Message}");
             return FAILED;
         }
+        catch (Exception e)
+        {
+            // A fault of the tool itself still ends in one line, never a stack trace.
+            stderr.WriteLine($"korvane {command.Name}: internal error: {e.GetType().Name}: {e.Message}");
+            return FAILED;
+        }
     }
 
     public static string ToolHelp()

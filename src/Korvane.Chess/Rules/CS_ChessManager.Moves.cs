@@ -11,10 +11,7 @@ public partial class CS_ChessManager
     {
         if (startFEN.Length == 0)
         {
-            curPositionList = INITIAL_POSITION;
-            curMovingSide = TURN.PLAYER_1;
-            c0_lastmovepawn = 0;
-            clearCastlingFlags();
+            installInitialPosition();
         }
         else
         {
@@ -44,6 +41,15 @@ public partial class CS_ChessManager
             }
         }
         curMovesList = c0_mlist;
+    }
+
+    /// <summary>The standard initial position: white to move, no en passant, every castling flag clear.</summary>
+    private void installInitialPosition()
+    {
+        curPositionList = INITIAL_POSITION;
+        curMovingSide = TURN.PLAYER_1;
+        c0_lastmovepawn = 0;
+        clearCastlingFlags();
     }
 
     /// <summary>Plays every move of a list without display; a trailing fragment shorter than a move is left out.</summary>

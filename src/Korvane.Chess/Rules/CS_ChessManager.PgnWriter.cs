@@ -19,13 +19,11 @@ public partial class CS_ChessManager
 
         if (startFEN.Length == 0)
         {
-            curPositionList = INITIAL_POSITION;
-            curMovingSide = TURN.PLAYER_1;
-            c0_lastmovepawn = 0;
-            clearCastlingFlags();
+            installInitialPosition();
         }
         else
         {
+            // Unlike a game start, the writer clears the recorded castling pieces' flags in either mode.
             setFEN(startFEN);
             c0_fischer_adjustmoved();
         }

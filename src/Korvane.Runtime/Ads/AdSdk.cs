@@ -7,7 +7,7 @@ namespace Korvane.Runtime;
 /// </summary>
 public static class AdSdk
 {
-    private static AdService S => Runtime.Current.Ads;
+    private static AdService S => GameRuntime.Current.Ads;
 
     public static void Initialize(Action<bool, string> onInitialized) => S.Initialize(onInitialized);
     public static bool IsInitialized => S.Initialized;

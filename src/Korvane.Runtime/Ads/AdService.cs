@@ -6,14 +6,14 @@ namespace Korvane.Runtime;
 internal sealed class AdService
 {
     private const float BannerLoadSeconds = 1f;
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private double _initAt = double.NaN;
     private GameObject? _root, _banner, _full;
     private Text? _fullTitle, _fullBody;
     private bool _rewarded, _completed;
     private double _openedAt;
 
-    public AdService(Runtime runtime) { _runtime = runtime; }
+    public AdService(GameRuntime runtime) { _runtime = runtime; }
 
     public bool Initialized { get; private set; }
     public Action<AdEvent, string>? BannerListener { get; set; }

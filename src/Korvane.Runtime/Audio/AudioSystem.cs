@@ -3,10 +3,10 @@ namespace Korvane.Runtime.Audio;
 /// <summary>Connects sources to the backend's voices; keeps playback state on its own clock when there is no device.</summary>
 internal sealed class AudioSystem : IDisposable
 {
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<AudioSource> _playing = new();
 
-    public AudioSystem(Runtime runtime) { _runtime = runtime; }
+    public AudioSystem(GameRuntime runtime) { _runtime = runtime; }
 
     private IAudioBackend Device => _runtime.Backend.Audio;
     public int OneShotsPlayed { get; private set; }

@@ -65,7 +65,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
         if (!_fullScreen) { RenderWidth = _windowWidth; RenderHeight = _windowHeight; }
     }
 
-    public void Attach(Runtime runtime) { }
+    public void Attach(GameRuntime runtime) { }
     public void Detach() { }
     public bool OpenUrl(string url) { OpenedUrls.Add(url); return true; }
 
@@ -100,6 +100,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
         _text.Clear();
         input.Focused = true;
     }
+
+    public void PumpEvents(RawInput input) { }
 
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;

@@ -19,10 +19,10 @@ public sealed class HeadlessHost : IDisposable
         var b = new RuntimeOptionsBuilder { DataDirectory = _dir, Seed = seed, Reachable = reachable };
         configure?.Invoke(b);
         Backend = new HeadlessBackend(width, height);
-        Runtime = new Runtime(Backend, b.Build());
+        Runtime = new GameRuntime(Backend, b.Build());
     }
 
-    public Runtime Runtime { get; }
+    public GameRuntime Runtime { get; }
     public HeadlessBackend Backend { get; }
     public string DataDirectory => _dir;
     /// <summary>Real seconds per frame for <see cref="Step"/>.</summary>

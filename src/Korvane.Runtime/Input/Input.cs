@@ -8,7 +8,7 @@ namespace Korvane.Runtime;
 /// </summary>
 public static class Input
 {
-    private static InputState S => Runtime.Current.InputState;
+    private static InputState S => GameRuntime.Current.InputState;
 
     public static Vector2 MousePosition => S.MousePosition;
     /// <summary>Movement of the mouse since the last frame (y up).</summary>
@@ -35,5 +35,5 @@ public static class Input
     public static string InputString => S.TypedText;
 
     /// <summary>The primary pointer is over an interface element that takes pointer events.</summary>
-    public static bool IsPointerOverUI => Runtime.Current.Ui.PointerOverInterface;
+    public static bool IsPointerOverUI => GameRuntime.Current.Ui.PointerOverInterface;
 }

@@ -8,7 +8,7 @@ internal sealed class InputState
     private const float PinchBaseDistance = 200f;
     private const float PinchStepFactor = 1.1f;
 
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly bool[] _down = new bool[3], _wentDown = new bool[3], _wentUp = new bool[3];
     private readonly bool[] _keyHeld = new bool[(int)Key.Count], _keyDown = new bool[(int)Key.Count], _keyUp = new bool[(int)Key.Count];
     private readonly Touch[] _touches = new Touch[2];
@@ -19,9 +19,11 @@ internal sealed class InputState
     private string _typed = "";
     private bool _backConsumed;
 
-    public InputState(Runtime runtime) { _runtime = runtime; }
+    public InputState(GameRuntime runtime) { _runtime = runtime; }
 
     public RawInput Raw { get; } = new();
+    /// <summary>Something moved, was pressed or typed this frame.</summary>
+    public bool AnyActivity { get; private set; }
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
     public float Wheel { get; private set; }
@@ -66,6 +68,8 @@ internal sealed class InputState
             _keyHeld[i] = raw.KeyDown[i];
         }
         _typed = raw.Text.Length == 0 ? "" : raw.Text.ToString();
+        AnyActivity = MouseDelta != Vector2.Zero || raw.Wheel != 0 || raw.KeysPressed.Count > 0 || raw.KeysReleased.Count > 0 || _typed.Length > 0
+            || _down[0] || _down[1] || _down[2] || _wentUp[0] || _wentUp[1] || _wentUp[2];
         _backConsumed = false;
         BuildTouches(raw);
         raw.ClearEvents();

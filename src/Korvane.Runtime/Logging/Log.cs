@@ -9,11 +9,11 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var runtime = Runtime.CurrentOrNull;
+        var runtime = GameRuntime.CurrentOrNull;
         if (runtime is not null) runtime.Logger.Write(level, message);
         else Console.Error.WriteLine(LogSink.Format(level, message));
     }
 
     /// <summary>The most recent lines of the current runtime (tests read them).</summary>
-    public static IReadOnlyList<string> RecentLines => Runtime.Current.Logger.Recent();
+    public static IReadOnlyList<string> RecentLines => GameRuntime.Current.Logger.Recent();
 }

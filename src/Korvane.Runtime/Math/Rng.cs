@@ -3,7 +3,7 @@ namespace Korvane.Runtime;
 /// <summary>The current runtime's random source (seeded from the runtime options).</summary>
 public static class Rng
 {
-    private static RandomSource Source => Runtime.Current.Random;
+    private static RandomSource Source => GameRuntime.Current.Random;
 
     public static void Seed(int seed) => Source.Reseed(seed);
     public static float Value => Source.Value();

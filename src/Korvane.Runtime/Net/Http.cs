@@ -3,8 +3,8 @@ namespace Korvane.Runtime;
 /// <summary>Text GET, form POST and picture download, off the main thread and completed on it, with a time-out.</summary>
 public static class Http
 {
-    public static HttpRequest Get(string url) => Runtime.Current.Http.Send(url, null, picture: false);
-    public static HttpRequest PostForm(string url, HttpForm form) => Runtime.Current.Http.Send(url, form, picture: false);
+    public static HttpRequest Get(string url) => GameRuntime.Current.Http.Send(url, null, picture: false);
+    public static HttpRequest PostForm(string url, HttpForm form) => GameRuntime.Current.Http.Send(url, form, picture: false);
     /// <summary>Downloads a PNG picture into <see cref="HttpRequest.Texture"/>.</summary>
-    public static HttpRequest GetPicture(string url) => Runtime.Current.Http.Send(url, null, picture: true);
+    public static HttpRequest GetPicture(string url) => GameRuntime.Current.Http.Send(url, null, picture: true);
 }

@@ -6,10 +6,10 @@ namespace Korvane.Runtime;
 
 internal sealed class HttpService : IDisposable
 {
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly HttpClient _client;
 
-    public HttpService(Runtime runtime)
+    public HttpService(GameRuntime runtime)
     {
         _runtime = runtime;
         var handler = new SocketsHttpHandler

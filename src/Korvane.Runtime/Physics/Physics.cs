@@ -12,7 +12,7 @@ public static class Physics
         hit = default;
         bool found = false;
         float best = maxDistance;
-        foreach (var c in Runtime.Current.Graphics.Colliders)
+        foreach (var c in GameRuntime.Current.Graphics.Colliders)
         {
             if (!c.IsActiveAndEnabled || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
             if (c.Raycast(ray, out float d) && d <= best)

@@ -6,13 +6,13 @@ namespace Korvane.Runtime;
 public static class Application
 {
     /// <summary>Ends the frame loop after the current frame.</summary>
-    public static void Quit() => Runtime.Current.QuitRequested = true;
+    public static void Quit() => GameRuntime.Current.QuitRequested = true;
 
     /// <summary>Frames per second the loop is paced to; 0 or less runs unpaced.</summary>
     public static int TargetFrameRate
     {
-        get => Runtime.Current.App.TargetFrameRate;
-        set => Runtime.Current.App.TargetFrameRate = value;
+        get => GameRuntime.Current.App.TargetFrameRate;
+        set => GameRuntime.Current.App.TargetFrameRate = value;
     }
 
     /// <summary>The application's version text ("1.0.0").</summary>
@@ -26,7 +26,7 @@ public static class Application
             Log.Warn($"Refused to open '{url}': only http and https addresses are opened.");
             return false;
         }
-        return Runtime.Current.Backend.OpenUrl(uri.AbsoluteUri);
+        return GameRuntime.Current.Backend.OpenUrl(uri.AbsoluteUri);
     }
 
     private static string ReadVersion()

@@ -2,10 +2,10 @@ namespace Korvane.Runtime;
 
 internal sealed class ApplicationState
 {
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private int _lastWidth, _lastHeight;
 
-    public ApplicationState(Runtime runtime) { _runtime = runtime; }
+    public ApplicationState(GameRuntime runtime) { _runtime = runtime; }
 
     public int TargetFrameRate { get; set; } = 60;
     public ScreenOrientation Orientation { get; set; }

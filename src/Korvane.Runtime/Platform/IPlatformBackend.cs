@@ -7,7 +7,7 @@ namespace Korvane.Runtime;
 /// and text measurement. The runtime owns all semantics; a backend only moves pixels, samples and events.</summary>
 public interface IPlatformBackend
 {
-    void Attach(Runtime runtime);
+    void Attach(GameRuntime runtime);
     void Detach();
 
     /// <summary>The user closed the window.</summary>
@@ -29,6 +29,10 @@ public interface IPlatformBackend
 
     /// <summary>Fills the input of the frame that begins (events since the last poll and the current state).</summary>
     void PollInput(RawInput input);
+
+    /// <summary>Between frames: takes the window's pending events into the input of the next frame, so that a press
+    /// and release between two frames are both seen.</summary>
+    void PumpEvents(RawInput input);
 
     /// <summary>Opens an http or https address in the system's browser.</summary>
     bool OpenUrl(string url);

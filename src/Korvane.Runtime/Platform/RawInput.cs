@@ -19,6 +19,10 @@ public sealed class RawInput
     public readonly StringBuilder Text = new(16);
     public bool Focused = true;
 
+    /// <summary>Events arrived since the last frame (a press, a release, a key, text, the wheel).</summary>
+    public bool HasEvents => MousePresses[0] + MousePresses[1] + MousePresses[2] + MouseReleases[0] + MouseReleases[1] + MouseReleases[2] > 0
+        || Wheel != 0 || KeysPressed.Count > 0 || KeysReleased.Count > 0 || Text.Length > 0;
+
     /// <summary>Clears the per-poll events (the state stays).</summary>
     public void ClearEvents()
     {

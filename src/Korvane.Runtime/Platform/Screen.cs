@@ -3,7 +3,7 @@ namespace Korvane.Runtime;
 /// <summary>The current runtime's screen: render size, full screen, orientation.</summary>
 public static class Screen
 {
-    private static Runtime R => Runtime.Current;
+    private static GameRuntime R => GameRuntime.Current;
 
     /// <summary>Width of what is drawn, in pixels (layout always follows it).</summary>
     public static int Width => Math.Max(1, R.Backend.RenderWidth);

@@ -19,9 +19,9 @@ public sealed class Camera : Component
     private CameraClearFlags _clear = CameraClearFlags.Color;
 
     /// <summary>The first enabled camera that draws the 3D view (lowest depth).</summary>
-    public static Camera? Main => Runtime.Current.Graphics.MainCamera();
+    public static Camera? Main => GameRuntime.Current.Graphics.MainCamera();
     /// <summary>The camera being drawn, during drawing (and in its pre-draw hooks).</summary>
-    public static Camera? Current => Runtime.Current.Graphics.CurrentCamera;
+    public static Camera? Current => GameRuntime.Current.Graphics.CurrentCamera;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get => _fov; set => Set(ref _fov, value); }

@@ -6,7 +6,7 @@ namespace Korvane.Runtime.Rendering;
 internal sealed class GraphicsRegistry
 {
     private const int MaxNesting = 4;
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<Light> _lights = new();
@@ -15,7 +15,7 @@ internal sealed class GraphicsRegistry
     private int _depth;
     private Camera? _current;
 
-    public GraphicsRegistry(Runtime runtime)
+    public GraphicsRegistry(GameRuntime runtime)
     {
         _runtime = runtime;
         for (int i = 0; i < MaxNesting; i++) _lists[i] = new CameraDrawList();
@@ -27,6 +27,8 @@ internal sealed class GraphicsRegistry
     public bool InvertCulling;
     public Camera? CurrentCamera => _current;
     public bool DrewLastFrame { get; private set; }
+    /// <summary>The last frame changed the 3D view or the interface (not a mere refresh).</summary>
+    public bool LastFrameHadChanges { get; private set; }
     public int FramesDrawn { get; private set; }
     public int SceneRenders { get; private set; }
     public int CameraRenders { get; private set; }
@@ -52,6 +54,7 @@ internal sealed class GraphicsRegistry
     {
         var changes = _runtime.Changes;
         bool scene = changes.Scene, ui = changes.Ui;
+        LastFrameHadChanges = scene || ui;
         var renderer = _runtime.Backend.Renderer;
         if (!renderer.BeginFrame(scene, ui)) { DrewLastFrame = false; return; }
         if (scene)

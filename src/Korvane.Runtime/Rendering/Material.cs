@@ -81,5 +81,5 @@ public sealed class Material
         Mark();
     }
 
-    private static void Mark() => Runtime.CurrentOrNull?.Changes.MarkAll();
+    private static void Mark() => GameRuntime.CurrentOrNull?.Changes.MarkAll();
 }

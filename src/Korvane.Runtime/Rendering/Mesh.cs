@@ -31,7 +31,7 @@ public sealed class Mesh : IDisposable
         _data = data;
         Bounds = ComputeBounds(data);
         Version++;
-        Runtime.CurrentOrNull?.Changes.MarkScene();
+        GameRuntime.CurrentOrNull?.Changes.MarkScene();
     }
 
     private static Bounds ComputeBounds(MeshData d)
@@ -45,7 +45,7 @@ public sealed class Mesh : IDisposable
 
     public void Dispose()
     {
-        if (BackendHandle is not null) Runtime.CurrentOrNull?.Backend.Renderer.Release(this);
+        if (BackendHandle is not null) GameRuntime.CurrentOrNull?.Backend.Renderer.Release(this);
         BackendHandle = null;
     }
 

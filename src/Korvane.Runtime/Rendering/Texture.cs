@@ -37,12 +37,12 @@ public class Texture : IDisposable
         Width = image.Width;
         Height = image.Height;
         Version++;
-        Runtime.CurrentOrNull?.Changes.MarkAll();
+        GameRuntime.CurrentOrNull?.Changes.MarkAll();
     }
 
     public void Dispose()
     {
-        if (BackendHandle is not null) Runtime.CurrentOrNull?.Backend.Renderer.Release(this);
+        if (BackendHandle is not null) GameRuntime.CurrentOrNull?.Backend.Renderer.Release(this);
         BackendHandle = null;
     }
 

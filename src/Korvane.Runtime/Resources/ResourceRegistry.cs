@@ -5,9 +5,9 @@ internal sealed class ResourceRegistry
     private readonly object _lock = new();
     private readonly Dictionary<string, Func<object>> _generators = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
 
-    public ResourceRegistry(Runtime runtime) { _runtime = runtime; }
+    public ResourceRegistry(GameRuntime runtime) { _runtime = runtime; }
 
     public void Register<T>(string path, Func<T> generator) where T : class
     {

@@ -9,7 +9,7 @@ namespace Korvane.Runtime;
 /// </summary>
 public static class Resources
 {
-    private static ResourceRegistry R => Runtime.Current.Resources;
+    private static ResourceRegistry R => GameRuntime.Current.Resources;
 
     public static void Register<T>(string path, Func<T> generator) where T : class => R.Register(path, generator);
     public static void RegisterImage(string path, Func<ImageData> generator, TextureFilter filter = TextureFilter.Bilinear, TextureWrap wrap = TextureWrap.Clamp) =>

@@ -20,7 +20,7 @@ internal static class Cloner
         return root;
     }
 
-    private static GameObject CopyTree(GameObject src, Transform? parent, CloneMap map, List<(Component, GameObject)> pending, Runtime runtime)
+    private static GameObject CopyTree(GameObject src, Transform? parent, CloneMap map, List<(Component, GameObject)> pending, GameRuntime runtime)
     {
         var copy = src.Transform is RectTransform ? GameObject.CreateUI(src.Name, parent) : new GameObject(src.Name, parent);
         copy.Layer = src.Layer;

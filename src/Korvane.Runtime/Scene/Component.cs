@@ -22,7 +22,7 @@ public abstract partial class Component
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
     public bool IsDestroyed => _destroyed;
-    internal Runtime Runtime => GameObject.Runtime;
+    internal GameRuntime Runtime => GameObject.Runtime;
 
     /// <summary>A disabled component gets no Update; its object stays as it is.</summary>
     public bool Enabled

@@ -14,7 +14,7 @@ public sealed partial class GameObject
     private string _name;
     private int _layer;
 
-    internal Runtime Runtime { get; }
+    internal GameRuntime Runtime { get; }
     internal Scene? Scene { get; set; }
 
     public Transform Transform { get; }
@@ -24,10 +24,10 @@ public sealed partial class GameObject
     public GameObject(string name) : this(name, null, false) { }
     public GameObject(string name, Transform? parent) : this(name, parent, false) { }
 
-    private GameObject(string name, Transform? parent, bool ui, Runtime? runtime = null)
+    private GameObject(string name, Transform? parent, bool ui, GameRuntime? runtime = null)
     {
         _name = name;
-        Runtime = runtime ?? Runtime.Current;
+        Runtime = runtime ?? GameRuntime.Current;
         Transform = ui ? new RectTransform(this) : new Transform(this);
         if (parent is not null) Transform.AttachTo(parent, Transform.Count(parent));
         else Runtime.Scenes.AddRoot(this);
@@ -37,7 +37,7 @@ public sealed partial class GameObject
     /// <summary>Creates an interface object (its transform is a <see cref="RectTransform"/>).</summary>
     public static GameObject CreateUI(string name, Transform? parent = null) => new(name, parent, true);
 
-    internal static GameObject CreateDetached(string name, bool ui, Runtime runtime) => new(name, null, ui, runtime);
+    internal static GameObject CreateDetached(string name, bool ui, GameRuntime runtime) => new(name, null, ui, runtime);
 
     public string Name
     {
@@ -60,7 +60,7 @@ public sealed partial class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed => _destroyed || _pendingDestroy;
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     public void SetActive(bool value)
     {
@@ -137,10 +137,10 @@ public sealed partial class GameObject
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);
 
     /// <summary>Finds an object by path from a root of the scene ("Canvas/AllParent/MainMenu"). Null and a log line when missing.</summary>
-    public static GameObject? Find(string path) => Runtime.Current.Scenes.Find(path, logMissing: true);
+    public static GameObject? Find(string path) => GameRuntime.Current.Scenes.Find(path, logMissing: true);
 
     /// <summary>As <see cref="Find"/> without the log line, for objects that may legitimately be absent.</summary>
-    public static GameObject? TryFind(string path) => Runtime.Current.Scenes.Find(path, logMissing: false);
+    public static GameObject? TryFind(string path) => GameRuntime.Current.Scenes.Find(path, logMissing: false);
 
     /// <summary>Clones the template's whole subtree with its components. The clone keeps the template's local pose.</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null) =>

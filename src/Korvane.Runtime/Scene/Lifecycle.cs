@@ -9,7 +9,7 @@ internal sealed class Lifecycle
     private const int WantsUpdate = 1, WantsLateUpdate = 2;
     private static readonly ConcurrentDictionary<Type, int> s_flags = new();
 
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<Component?> _updaters = new(256);
     private readonly List<Component?> _lateUpdaters = new(64);
     private readonly List<Component> _startQueue = new(64);
@@ -18,7 +18,7 @@ internal sealed class Lifecycle
     private readonly List<object> _destroyNow = new();
     private int _removedSlots;
 
-    public Lifecycle(Runtime runtime) { _runtime = runtime; }
+    public Lifecycle(GameRuntime runtime) { _runtime = runtime; }
 
     private static int FlagsOf(Component c)
     {

@@ -6,13 +6,13 @@ public static class SceneManager
     /// <summary>Registers a scene. prepare (optional) runs on a worker for background loads and reports progress 0..1;
     /// it must not touch the scene graph (generate art into the resources, for example).</summary>
     public static void Register(string name, Action build, Action<Action<float>>? prepare = null) =>
-        Runtime.Current.Scenes.Register(name, build, prepare);
+        GameRuntime.Current.Scenes.Register(name, build, prepare);
 
-    public static Scene ActiveScene => Runtime.Current.Scenes.Active;
+    public static Scene ActiveScene => GameRuntime.Current.Scenes.Active;
 
     /// <summary>Loads the scene at the end of this frame.</summary>
-    public static void LoadScene(string name) => Runtime.Current.Scenes.RequestLoad(name);
+    public static void LoadScene(string name) => GameRuntime.Current.Scenes.RequestLoad(name);
 
     /// <summary>Prepares the scene in the background; it replaces the current one once prepared and allowed.</summary>
-    public static SceneLoad LoadSceneAsync(string name) => Runtime.Current.Scenes.LoadAsync(name);
+    public static SceneLoad LoadSceneAsync(string name) => GameRuntime.Current.Scenes.LoadAsync(name);
 }

@@ -3,13 +3,13 @@ namespace Korvane.Runtime;
 /// <summary>The runtime's scenes: registered builders, the active scene, persistent roots, lookups by path.</summary>
 internal sealed class SceneRegistry
 {
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly Dictionary<string, (Action build, Action<Action<float>>? prepare)> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _persistent = new();
     private readonly List<SceneLoad> _loads = new();
     private string? _requested;
 
-    public SceneRegistry(Runtime runtime)
+    public SceneRegistry(GameRuntime runtime)
     {
         _runtime = runtime;
         Active = new Scene("");

@@ -6,7 +6,7 @@ namespace Korvane.Runtime;
 /// </summary>
 public static class Prefs
 {
-    private static PrefStore S => Runtime.Current.Prefs;
+    private static PrefStore S => GameRuntime.Current.Prefs;
 
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);

@@ -28,7 +28,7 @@ public sealed class BackgroundTask<T> : IWaitable
     /// <summary>Runs work on the thread pool; the result is handed over on the runtime's main thread.</summary>
     public static BackgroundTask<T> Run(Func<T> work)
     {
-        var runtime = Runtime.Current;
+        var runtime = GameRuntime.Current;
         var task = new BackgroundTask<T>();
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {

@@ -6,6 +6,6 @@ namespace Korvane.Runtime;
 /// </summary>
 public static class MainThread
 {
-    /// <summary>Posts to the current runtime; capture <see cref="Runtime.Current"/> first when posting from a worker.</summary>
-    public static void Post(Action action) => Runtime.Current.Post(action);
+    /// <summary>Posts to the current runtime; capture <see cref="GameRuntime.Current"/> first when posting from a worker.</summary>
+    public static void Post(Action action) => GameRuntime.Current.Post(action);
 }

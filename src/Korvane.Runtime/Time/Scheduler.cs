@@ -14,11 +14,11 @@ internal sealed class Scheduler
         public bool Cancelled;
     }
 
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<Entry> _entries = new(64);
     private readonly Stack<Entry> _pool = new();
 
-    public Scheduler(Runtime runtime) { _runtime = runtime; }
+    public Scheduler(GameRuntime runtime) { _runtime = runtime; }
 
     public void Schedule(Component owner, string name, float delay, float rate)
     {

@@ -5,11 +5,11 @@ namespace Korvane.Runtime;
 /// <summary>Resumes sequences each frame according to what they wait for.</summary>
 internal sealed class SequenceRunner
 {
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<Sequence> _running = new(32);
     private int _endOfFramePending;
 
-    public SequenceRunner(Runtime runtime) { _runtime = runtime; }
+    public SequenceRunner(GameRuntime runtime) { _runtime = runtime; }
 
     public Sequence? Start(Component owner, IEnumerator routine)
     {

@@ -3,7 +3,7 @@ namespace Korvane.Runtime;
 /// <summary>The current runtime's clock. Game time stands still at time scale 0; real time never does.</summary>
 public static class Time
 {
-    private static Clock Clock => Runtime.Current.Clock;
+    private static Clock Clock => GameRuntime.Current.Clock;
 
     /// <summary>Game time in seconds since start-up.</summary>
     public static float GameTime => (float)Clock.GameTime;

@@ -6,7 +6,7 @@ namespace Korvane.Runtime;
 /// and the draw list.</summary>
 internal sealed class UiSystem
 {
-    private readonly Runtime _runtime;
+    private readonly GameRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private Selectable? _pressed, _hovered, _dragTarget;
@@ -16,7 +16,7 @@ internal sealed class UiSystem
     private bool _caretVisible, _swallowEscapeUp;
     private int _layoutFrame;
 
-    public UiSystem(Runtime runtime) { _runtime = runtime; }
+    public UiSystem(GameRuntime runtime) { _runtime = runtime; }
 
     public UiDrawList DrawList { get; } = new();
     public bool PointerOverInterface { get; private set; }

@@ -33,6 +33,12 @@ public class PgnWriterTests
         model.setStartPosition(model.c0_PG_1);
         string pgn = model.putToPGN("");
         Assert.Equal("[SetUp 1]\r\n[FEN r3k3/1P6/8/8/8/8/8/R3K2R w KQq - 0 1]\r\n\r\n1. 0-0 Kd8 2. b8=Q+  ", pgn);
+
+        // Our reader takes the unquoted tags and the digit castling back.
+        var back = new CS_ChessManager();
+        Assert.Equal("00**e8d8b7b8[Q]", back.getMovesFromPGN(pgn));
+        Assert.False(back.c0_errflag);
+        Assert.True(back.c0_fischer);
     }
 
     [Fact]

@@ -27,6 +27,19 @@ public class GeometryTests
     public void Every_solid_is_closed_wound_outward_with_unit_normals(string shape)
         => MeshAssert.ClosedAndOutward(Make(shape), shape);
 
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.03f)]
+    public void Surface_nets_stay_closed_where_two_blobs_meet_across_a_grid_face(float overlap)
+    {
+        // Grid corners (0, 0, 0) and (0.1, 0.1, 0) lie just inside two spheres that do not touch, the other two
+        // corners of that face outside: the face's signs alternate around it.
+        const float r = 0.3f;
+        var offset = Vector3.Normalize(new Vector3(1, 1, 0)) * (r - overlap);
+        float Sdf(Vector3 p) => MathF.Min(Vector3.Distance(p, -offset) - r, Vector3.Distance(p, new Vector3(0.1f, 0.1f, 0) + offset) - r);
+        MeshAssert.ClosedAndOutward(SurfaceNets.Polygonise(Sdf, new Vector3(-0.7f), new Vector3(0.8f), 0.1f), $"overlap {overlap}");
+    }
+
     [Fact]
     public void Lathe_level_of_detail_sets_the_segments_and_the_profile_steps()
     {

@@ -23,6 +23,30 @@ public class TextureTests
         Assert.True(differences > 10, "another seed gives other noise");
     }
 
+    [Theory]
+    [InlineData("oak")]
+    [InlineData("walnut")]
+    public void Wood_textures_tile_without_a_seam(string wood)
+    {
+        var image = Korvane.Game.Art.Library.WoodLibrary.Texture(wood);
+        int w = image.Width, h = image.Height;
+        float Diff(int x0, int y0, int x1, int y1)
+        {
+            int a = (y0 * w + x0) * 4, b = (y1 * w + x1) * 4;
+            return Math.Abs(image.Pixels[a] - image.Pixels[b]) + Math.Abs(image.Pixels[a + 1] - image.Pixels[b + 1]) + Math.Abs(image.Pixels[a + 2] - image.Pixels[b + 2]);
+        }
+        float acrossSeamX = 0, insideX = 0, acrossSeamY = 0, insideY = 0;
+        for (int i = 0; i < h; i++)
+        {
+            acrossSeamX += Diff(w - 1, i, 0, i);
+            insideX += Diff(w / 2 - 1, i, w / 2, i);
+            acrossSeamY += Diff(i, h - 1, i, 0);
+            insideY += Diff(i, h / 2 - 1, i, h / 2);
+        }
+        Assert.True(acrossSeamX < insideX * 1.6f + h, $"seam across x: {acrossSeamX} against {insideX} inside");
+        Assert.True(acrossSeamY < insideY * 1.6f + h, $"seam across y: {acrossSeamY} against {insideY} inside");
+    }
+
     [Fact]
     public void Wood_and_marble_have_visible_structure()
     {

@@ -16,13 +16,6 @@ internal static class CommandSupport
         return RulesAnalysis.FromFen(fen);
     }
 
-    /// <summary>Every line of standard input, blank lines included, so that output lines match input lines.</summary>
-    public static IEnumerable<string> InputLines(TextReader input)
-    {
-        for (string? line = input.ReadLine(); line is not null; line = input.ReadLine())
-            yield return line;
-    }
-
     public static string OptionLines(IEnumerable<OptionSpec> options) =>
         string.Concat(options.Select(o => $"  {(o.TakesValue ? o.Name + " " + o.Name.TrimStart('-').ToUpperInvariant() : o.Name),-14}{o.Description}\n"));
 }

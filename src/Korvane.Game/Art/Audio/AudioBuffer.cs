@@ -33,9 +33,17 @@ public sealed class AudioBuffer
             Left[frame] += value;
             return;
         }
+        var (l, r) = PanGains(pan);
+        Left[frame] += value * l;
+        Right[frame] += value * r;
+    }
+
+    /// <summary>Equal-power gains of a pan position (-1 left .. 1 right); mono buffers use the left gain of a centred pan, 1.</summary>
+    public (float Left, float Right) PanGains(float pan)
+    {
+        if (Channels == 1) return (1, 0);
         float angle = (Math.Clamp(pan, -1, 1) + 1) * MathF.PI / 4;
-        Left[frame] += value * MathF.Cos(angle);
-        Right[frame] += value * MathF.Sin(angle);
+        return (MathF.Cos(angle), MathF.Sin(angle));
     }
 
     /// <summary>Adds another buffer of the same format starting at a frame.</summary>
@@ -60,6 +68,21 @@ public sealed class AudioBuffer
             if (Channels == 2) loop.Right[i % loopFrames] += Right[i];
         }
         return loop;
+    }
+
+    /// <summary>Fades the last 'seconds' to silence, so a clip cut before its tail has died ends without a click.</summary>
+    public AudioBuffer FadeOut(float seconds)
+    {
+        int n = Math.Min(Frames, (int)(seconds * SampleRate));
+        for (int i = 0; i < n; i++)
+        {
+            int f = Frames - n + i;
+            float g = 1 - (i + 1) / (float)n;
+            g *= g;
+            Left[f] *= g;
+            if (Channels == 2) Right[f] *= g;
+        }
+        return this;
     }
 
     public float Peak()

@@ -27,40 +27,73 @@ public static class PianoVoice
         const float inharmonicity = 0.00035f;
         float brightness = 0.55f - 0.3f * velocity;
 
-        var partials = new List<(double Omega, float Amp, float Tau)>();
-        for (int n = 1; n <= 8; n++)
+        // Oscillator state of every partial, advanced together sample by sample (one pass over the output).
+        var partials = new List<Partial>();
+        float gain = velocity * 0.25f;
+        void AddPartial(double omega, float amp, float tau)
+        {
+            float decay = MathF.Exp(-1f / (tau * rate));
+            partials.Add(new Partial
+            {
+                Cos = 1, StepC = (float)Math.Cos(omega), StepS = (float)Math.Sin(omega), Level = amp * gain, Decay = decay,
+                ReleaseDecay = decay * MathF.Exp(-4.6f / (release * rate) * (1 + (float)omega * rate / 6000f)),
+            });
+        }
+        for (int n = 1; n <= 7; n++)
         {
             float f = n * f0 * MathF.Sqrt(1 + inharmonicity * n * n);
             if (f > rate * 0.45f) break;
             float amp = MathF.Pow(n, -1.15f) * MathF.Exp(-(n - 1) * brightness);
             float tau = baseTau / (1 + 0.55f * (n - 1));
-            partials.Add((2 * Math.PI * f / rate, amp, tau));
+            AddPartial(2 * Math.PI * f / rate, amp, tau);
             // A second string a little sharp: slow beating gives the tone life.
-            if (n <= 3) partials.Add((2 * Math.PI * f * 1.0007 / rate, amp * 0.6f, tau * 1.1f));
+            if (n <= 2) AddPartial(2 * Math.PI * f * 1.0007 / rate, amp * 0.6f, tau * 1.1f);
         }
+        var bank = partials.ToArray();
 
-        float gain = velocity * 0.25f;
-        float releaseStart = hold;
-        foreach (var (omega, amp, tau) in partials)
+        var (gainLeft, gainRight) = buffer.PanGains(pan);
+        int attackFrames = (int)(0.004f * rate);
+        int releaseFrame = (int)(hold * rate);
+        int end = Math.Min(frames, buffer.Frames - startFrame);
+        var left = buffer.Left;
+        var right = buffer.Right;
+        bool stereo = buffer.Channels == 2;
+        for (int block = 0; block < end; block += 256)
         {
-            double c = 1, s = 0;
-            double stepC = Math.Cos(omega), stepS = Math.Sin(omega);
-            float decay = MathF.Exp(-1f / (tau * rate));
-            float releaseDecay = MathF.Exp(-4.6f / (release * rate) * (1 + (float)omega * rate / 6000f));
-            float level = amp * gain;
-            for (int i = 0; i < frames; i++)
+            int blockEnd = Math.Min(end, block + 256);
+            float loudest = 0;
+            for (int p = 0; p < bank.Length; p++)
             {
-                float t = i / (float)rate;
-                float attack = t < 0.004f ? t / 0.004f : 1;
-                buffer.Add(startFrame + i, (float)s * level * attack, pan);
-                level *= t < releaseStart ? decay : decay * releaseDecay;
-                if (level < 1e-5f) break;
-                double nc = c * stepC - s * stepS;
-                s = s * stepC + c * stepS;
-                c = nc;
+                ref var q = ref bank[p];
+                float c = q.Cos, sn = q.Sin, level = q.Level;
+                for (int i = block; i < blockEnd; i++)
+                {
+                    float v = sn * level;
+                    if (i < attackFrames) v *= i / (float)attackFrames;
+                    int frame = startFrame + i;
+                    if (frame >= 0)
+                    {
+                        left[frame] += v * gainLeft;
+                        if (stereo) right[frame] += v * gainRight;
+                    }
+                    level *= i < releaseFrame ? q.Decay : q.ReleaseDecay;
+                    float nc = c * q.StepC - sn * q.StepS;
+                    sn = sn * q.StepC + c * q.StepS;
+                    c = nc;
+                }
+                // Keep the float oscillator on the unit circle over long notes.
+                float norm = 1 / MathF.Sqrt(c * c + sn * sn);
+                q.Cos = c * norm; q.Sin = sn * norm; q.Level = level;
+                loudest = MathF.Max(loudest, level);
             }
+            if (loudest < 2e-5f) break;
         }
         // The felt hammer: a few milliseconds of low-passed noise.
         NoiseBurst.Click(buffer, start, 0.012f, 1800f + 2500f * velocity, gain * 0.12f, pan, seed: (int)(note * 131 + start * 977));
+    }
+
+    private struct Partial
+    {
+        public float Cos, Sin, StepC, StepS, Level, Decay, ReleaseDecay;
     }
 }

@@ -19,21 +19,18 @@ public sealed class Reverb
         right = new Channel(scale, StereoSpread, roomSize, damping);
     }
 
-    /// <summary>Processes in place: dry + wet * reverb.</summary>
+    /// <summary>Processes in place: dry + wet * reverb. The two channels run side by side.</summary>
     public void Process(AudioBuffer buffer, float wet)
     {
-        for (int i = 0; i < buffer.Frames; i++)
+        var input = new float[buffer.Frames];
+        for (int i = 0; i < input.Length; i++)
+            input[i] = buffer.Channels == 2 ? (buffer.Left[i] + buffer.Right[i]) * 0.5f : buffer.Left[i];
+        if (buffer.Channels == 1)
         {
-            float input = buffer.Channels == 2 ? (buffer.Left[i] + buffer.Right[i]) * 0.5f : buffer.Left[i];
-            float l = left.Tick(input);
-            if (buffer.Channels == 2)
-            {
-                float r = right.Tick(input);
-                buffer.Left[i] += l * wet;
-                buffer.Right[i] += r * wet;
-            }
-            else buffer.Left[i] += l * wet;
+            left.Run(input, buffer.Left, wet);
+            return;
         }
+        Parallel.Invoke(() => left.Run(input, buffer.Left, wet), () => right.Run(input, buffer.Right, wet));
     }
 
     /// <summary>
@@ -42,12 +39,17 @@ public sealed class Reverb
     /// </summary>
     public void ProcessLoop(AudioBuffer loop, float wet)
     {
-        var warm = new AudioBuffer(loop.SampleRate, loop.Channels, loop.Frames);
-        Array.Copy(loop.Left, warm.Left, loop.Frames);
-        if (loop.Channels == 2) Array.Copy(loop.Right, warm.Right, loop.Frames);
+        // Only the loop's last seconds matter for the state at its start: the tail is far below hearing after that.
+        int warmFrames = Math.Min(loop.Frames, (int)(WarmSeconds * loop.SampleRate));
+        var warm = new AudioBuffer(loop.SampleRate, loop.Channels, warmFrames);
+        Array.Copy(loop.Left, loop.Frames - warmFrames, warm.Left, 0, warmFrames);
+        if (loop.Channels == 2) Array.Copy(loop.Right, loop.Frames - warmFrames, warm.Right, 0, warmFrames);
         Process(warm, wet);
         Process(loop, wet);
     }
+
+    /// <summary>Seconds of warm-up for a loop: the combs' feedback takes the tail below -90 dB in well under this.</summary>
+    public const float WarmSeconds = 12f;
 
     private sealed class Channel
     {
@@ -69,6 +71,11 @@ public sealed class Reverb
             this.damping = damping;
         }
 
+        public void Run(float[] input, float[] output, float wet)
+        {
+            for (int i = 0; i < input.Length; i++) output[i] += Tick(input[i]) * wet;
+        }
+
         public float Tick(float input)
         {
             float output = 0;
@@ -79,7 +86,7 @@ public sealed class Reverb
                 float y = line[combPos[c]];
                 combStore[c] = y * (1 - damping) + combStore[c] * damping;
                 line[combPos[c]] = scaled + combStore[c] * feedback;
-                combPos[c] = (combPos[c] + 1) % line.Length;
+                if (++combPos[c] == line.Length) combPos[c] = 0;
                 output += y;
             }
             for (int a = 0; a < allPasses.Length; a++)
@@ -88,7 +95,7 @@ public sealed class Reverb
                 float buffered = line[allPassPos[a]];
                 line[allPassPos[a]] = output + buffered * 0.5f;
                 output = buffered - output;
-                allPassPos[a] = (allPassPos[a] + 1) % line.Length;
+                if (++allPassPos[a] == line.Length) allPassPos[a] = 0;
             }
             return output * 4f;
         }

@@ -11,7 +11,7 @@ namespace Korvane.Game.Art.Geometry;
 public static class Lathe
 {
     public const float CreaseDegrees = 40f;
-    private const float AxisEpsilon = 1e-5f;
+    private const float AxisEpsilon = 1e-3f;
 
     public static MeshData Revolve(Vector2[] profile, int segments)
     {
@@ -76,6 +76,39 @@ public static class Lathe
                     builder.AddQuad(lower + k, upper + k, upper + k + 1, lower + k + 1);
             }
         }
+    }
+
+    /// <summary>
+    /// A faceted solid of revolution, like cut glass: each of the segments around the axis is a flat
+    /// facet (its own vertices, normals turned to the facet's middle), while the profile keeps its
+    /// smooth normals and creases.
+    /// </summary>
+    public static MeshData RevolveFaceted(Vector2[] profile, int segments)
+    {
+        var smooth = Revolve(profile, segments);
+        var builder = new MeshBuilder();
+        var p = smooth.Positions;
+        var n = smooth.Normals;
+        var idx = smooth.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            // The facet a triangle belongs to: the wedge its centre lies in.
+            var centre = (p[idx[t]] + p[idx[t + 1]] + p[idx[t + 2]]) / 3;
+            float angle = MathF.Atan2(centre.Z, centre.X);
+            int wedge = (int)MathF.Floor((angle < 0 ? angle + 2 * MathF.PI : angle) / (2 * MathF.PI) * segments);
+            float mid = (wedge + 0.5f) * 2 * MathF.PI / segments;
+            int a = -1, b = -1;
+            for (int k = 0; k < 3; k++)
+            {
+                var v = idx[t + k];
+                // The normal's outward part, keeping its sign (undercuts face the axis), turned to the facet's middle.
+                float radial = n[v].X * MathF.Cos(mid) + n[v].Z * MathF.Sin(mid);
+                var normal = new Vector3(radial * MathF.Cos(mid), n[v].Y, radial * MathF.Sin(mid));
+                int added = builder.AddVertex(p[v], normal, smooth.TexCoords[v]);
+                if (k == 0) a = added; else if (k == 1) b = added; else builder.AddTriangle(a, b, added);
+            }
+        }
+        return builder.ToMeshData();
     }
 
     /// <summary>A ring of segments + 1 vertices (the last repeats the first with u = 1), or a pole.</summary>

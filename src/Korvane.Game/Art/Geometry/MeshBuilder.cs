@@ -25,6 +25,9 @@ public sealed class MeshBuilder
         return positions.Count - 1;
     }
 
+    public Vector3 Position(int vertex) => positions[vertex];
+    public Vector3 Normal(int vertex) => normals[vertex];
+
     public void AddTriangle(int a, int b, int c)
     {
         indices.Add(a);

@@ -39,6 +39,23 @@ public static class MeshOps
         return new MeshData(mesh.Positions, mesh.Normals, mesh.TexCoords, idx);
     }
 
+    /// <summary>Every triangle with its own vertices and its face normal: a cut, faceted look.</summary>
+    public static MeshData Faceted(MeshData mesh)
+    {
+        var builder = new MeshBuilder();
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var face = Vector3.Cross(p[idx[t + 1]] - p[idx[t]], p[idx[t + 2]] - p[idx[t]]);
+            int a = builder.AddVertex(p[idx[t]], face, mesh.TexCoords[idx[t]]);
+            int b = builder.AddVertex(p[idx[t + 1]], face, mesh.TexCoords[idx[t + 1]]);
+            int c = builder.AddVertex(p[idx[t + 2]], face, mesh.TexCoords[idx[t + 2]]);
+            builder.AddTriangle(a, b, c);
+        }
+        return builder.ToMeshData();
+    }
+
     public static MeshData Transform(MeshData mesh, Matrix4x4 transform)
     {
         var builder = new MeshBuilder();

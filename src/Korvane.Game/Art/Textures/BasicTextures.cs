@@ -6,11 +6,11 @@ namespace Korvane.Game.Art.Textures;
 /// <summary>Generic seeded textures: wood, marble, paper, and the soft blob under a piece.</summary>
 public static class BasicTextures
 {
-    /// <summary>Tileable wood, grain along x; unitsAcross grain-space units over the picture.</summary>
-    public static ImageData Wood(int size, WoodPattern pattern, int tiles = 2)
+    /// <summary>Wood with the grain along x; the pattern's unit square fills the picture, so it tiles.</summary>
+    public static ImageData Wood(int size, WoodPattern pattern)
     {
-        float scale = tiles / (float)size;
-        return PixelImage.Generate(size, size, (x, y) => pattern.At(x * scale, y * scale, period: 0));
+        float scale = 1f / size;
+        return PixelImage.Generate(size, size, (x, y) => pattern.At(x * scale, y * scale));
     }
 
     public static ImageData Marble(int size, MarblePattern pattern, float unitsAcross = 2f)

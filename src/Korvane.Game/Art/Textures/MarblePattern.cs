@@ -19,13 +19,15 @@ public sealed class MarblePattern
 
     public Rgba At(float x, float y)
     {
-        float turb = noise.Turbulence(x * 2.2f, y * 2.2f, 5);
-        float band = MathF.Sin((x * 0.9f + y * 0.45f) * 3.2f * veinDensity + turb * 7.5f);
-        float vein = MathF.Pow(1 - MathF.Abs(band), 14f);
-        float hairBand = MathF.Sin((x * -0.35f + y * 1.1f) * 9f * veinDensity + noise.Turbulence(x * 4f + 9, y * 4f, 4) * 10f);
-        float hair = MathF.Pow(1 - MathF.Abs(hairBand), 40f) * 0.55f;
-        float clouds = noise.Fbm(x * 1.3f + 5, y * 1.3f, 4) * 0.07f;
+        // Main veins: soft bands bent by low-frequency turbulence, with a faint halo around each.
+        float turb = noise.Turbulence(x * 0.8f, y * 0.8f, 4);
+        float band = MathF.Abs(MathF.Sin((x * 0.7f + y * 0.35f) * 2.2f * veinDensity + turb * 4.5f));
+        float vein = MathF.Pow(1 - band, 7f) * 0.65f + MathF.Pow(1 - band, 2f) * 0.1f;
+        // Fine veins branching off at another angle, fainter.
+        float hairBand = MathF.Abs(MathF.Sin((x * -0.4f + y * 1f) * 3.5f * veinDensity + noise.Turbulence(x * 1.6f + 9, y * 1.6f, 3) * 5f));
+        float hair = MathF.Pow(1 - hairBand, 22f) * 0.22f;
+        float clouds = noise.Fbm(x * 1.2f + 5, y * 1.2f, 4) * 0.11f;
         var c = baseColour.Scale(1 + clouds);
-        return Rgba.Lerp(c, veinColour, Math.Clamp(vein * 0.85f + hair, 0, 1));
+        return Rgba.Lerp(c, veinColour, Math.Clamp(vein + hair, 0, 1));
     }
 }

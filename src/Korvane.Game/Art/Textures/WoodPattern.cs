@@ -3,40 +3,43 @@ using Korvane.Game.Art.Vector;
 namespace Korvane.Game.Art.Textures;
 
 /// <summary>
-/// Wood grain as a colour function of a point in grain space (x along the grain, y across it):
-/// growth rings bent by low-frequency noise, fine fibres stretched along the grain, and pores.
+/// Plank wood as a colour function of a point (x along the grain, y across it): long growth lines that
+/// wander gently, darker late-wood bands, fine fibres stretched along the grain, and sparse pores.
+/// With tile = true the pattern repeats every unit in x and y, so textures made from it tile.
 /// </summary>
 public sealed class WoodPattern
 {
     private readonly Noise noise;
     private readonly Rgba light, dark;
-    private readonly float ringsPerUnit, figure;
+    private readonly int rings;
+    private readonly float figure;
 
-    /// <param name="ringsPerUnit">growth rings across one unit of y</param>
-    /// <param name="figure">how strongly the rings wander (0 = straight lines)</param>
+    /// <param name="ringsPerUnit">growth lines across one unit of y (whole number, so the pattern tiles)</param>
+    /// <param name="figure">how far the lines wander (0 = straight)</param>
     public WoodPattern(int seed, Rgba light, Rgba dark, float ringsPerUnit, float figure = 1f)
     {
         noise = new Noise(seed);
         this.light = light;
         this.dark = dark;
-        this.ringsPerUnit = ringsPerUnit;
+        rings = Math.Max(1, (int)MathF.Round(ringsPerUnit));
         this.figure = figure;
     }
 
-    /// <summary>Colour at (x, y); period (in noise cells) makes it tile when x and y span whole periods.</summary>
-    public Rgba At(float x, float y, int period = 0)
+    public Rgba At(float x, float y)
     {
-        // Rings: distance across the grain, warped by a slow stretched noise so the lines meander.
-        float warp = noise.Fbm(x * 1.5f, y * 4f, 3, period) * 0.35f * figure + noise.Sample(x * 0.5f + 7.3f, y * 0.8f, period) * 0.6f * figure;
-        float ring = (y + warp) * ringsPerUnit;
+        // Slow wander of the lines along the grain, and uneven spacing across it. Periods keep it tileable.
+        float warp = noise.Fbm(x * 2f, y * 2f, 3, period: 2) * 0.9f * figure / rings;
+        float spacing = noise.Fbm(y * 3f + 0.37f, x * 3f, 2, period: 3) * 1.2f * MathF.Min(1, figure);
+        float ring = (y + warp) * rings + spacing;
         float f = ring - MathF.Floor(ring);
-        // Early wood is wide and light, late wood a narrower dark band with a soft edge.
-        float band = PixelImage.SmoothStep(0.55f, 0.85f, f) * (1 - PixelImage.SmoothStep(0.9f, 1f, f));
-        // Fibres: high-frequency noise stretched 20:1 along the grain.
-        float fibre = noise.Fbm(x * 6f + 31.7f, y * 120f, 3, period == 0 ? 0 : period * 4) * 0.5f + 0.5f;
-        float pores = MathF.Max(0, noise.Sample(x * 25f + 3.1f, y * 300f) - 0.55f) * 2f;
-        float tone = band * 0.75f + (fibre - 0.5f) * 0.35f + pores * 0.25f;
-        float shade = 1 + noise.Fbm(x * 0.7f + 11f, y * 0.7f, 2, period) * 0.08f;
-        return Rgba.Lerp(light, dark, Math.Clamp(tone, 0, 1)).Scale(shade);
+        // Late wood: a thin darker line with a soft edge on one side, its strength varying ring to ring.
+        float strength = 0.55f + 0.45f * (noise.Sample(MathF.Floor(ring) * 0.618f, 0.5f) * 0.5f + 0.5f);
+        float late = PixelImage.SmoothStep(0.62f, 0.84f, f) * (1 - PixelImage.SmoothStep(0.86f, 0.97f, f)) * strength;
+        // Fibres: fine streaks many times longer than wide; pores: sparse dark flecks.
+        float fibre = noise.Fbm(x * 6f, y * 240f, 3, period: 6, gain: 0.55f);
+        float pores = MathF.Max(0, noise.Sample(x * 40f + 0.25f, y * 480f, 40) - 0.55f) * 2f;
+        float figureShade = noise.Fbm(x * 4f, y * 4f, 3, period: 4) * 0.12f;
+        float tone = late * 0.62f + fibre * 0.22f + pores * 0.22f + 0.14f + figureShade;
+        return Rgba.Lerp(light, dark, Math.Clamp(tone, 0, 1));
     }
 }

@@ -49,6 +49,15 @@ public sealed class Canvas
         if (mask is not null) Composite(mask, paint, opacity);
     }
 
+    /// <summary>A stroke softened by a blur of the given radius in pixels.</summary>
+    public void StrokeSoft(VectorPath path, float width, Paint paint, float blurRadius, float opacity = 1f)
+    {
+        var mask = CoverageMask.Stroke(path, width, Width, Height, (int)MathF.Ceiling(blurRadius * 2) + 1);
+        if (mask is null) return;
+        mask.Blur(blurRadius);
+        Composite(mask, paint, opacity);
+    }
+
     /// <summary>A fill softened by a blur of the given radius in pixels: shadows and glows.</summary>
     public void FillSoft(VectorPath path, Paint paint, float blurRadius, float opacity = 1f)
     {
@@ -70,6 +79,13 @@ public sealed class Canvas
         Composite(mask, fill, 1f);
     }
 
+    /// <summary>Restricts later drawing to a coverage mask's shape.</summary>
+    internal void SetClipMask(CoverageMask mask)
+    {
+        clip = new float[Width * Height];
+        mask.CopyTo(clip, Width);
+    }
+
     /// <summary>Restricts later drawing to the inside of a path (anti-aliased); null removes the clip.</summary>
     public void SetClip(VectorPath? path)
     {
@@ -82,7 +98,7 @@ public sealed class Canvas
         CoverageMask.Fill(path, Width, Height)?.CopyTo(clip, Width);
     }
 
-    private void Composite(CoverageMask mask, Paint paint, float opacity)
+    internal void Composite(CoverageMask mask, Paint paint, float opacity)
     {
         for (int y = 0; y < mask.Height; y++)
         {

@@ -86,12 +86,12 @@ internal sealed class CoverageMask
     }
 
     /// <summary>Stroke of every sub-path with round joins and caps.</summary>
-    public static CoverageMask? Stroke(VectorPath path, float width, int canvasWidth, int canvasHeight)
+    public static CoverageMask? Stroke(VectorPath path, float width, int canvasWidth, int canvasHeight, int margin = 0)
     {
         var (min, max) = path.Bounds();
         float hw = width / 2;
-        int x0 = Math.Max(0, (int)MathF.Floor(min.X - hw - 1)), y0 = Math.Max(0, (int)MathF.Floor(min.Y - hw - 1));
-        int x1 = Math.Min(canvasWidth, (int)MathF.Ceiling(max.X + hw + 2)), y1 = Math.Min(canvasHeight, (int)MathF.Ceiling(max.Y + hw + 2));
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X - hw - 1) - margin), y0 = Math.Max(0, (int)MathF.Floor(min.Y - hw - 1) - margin);
+        int x1 = Math.Min(canvasWidth, (int)MathF.Ceiling(max.X + hw + 2) + margin), y1 = Math.Min(canvasHeight, (int)MathF.Ceiling(max.Y + hw + 2) + margin);
         if (x1 <= x0 || y1 <= y0) return null;
         var mask = new CoverageMask(x0, y0, x1 - x0, y1 - y0);
         var distance = new float[mask.Values.Length];
@@ -187,11 +187,23 @@ internal sealed class CoverageMask
         }
     }
 
+    /// <summary>A copy moved by whole pixels.</summary>
+    public CoverageMask Shifted(int dx, int dy)
+    {
+        var copy = new CoverageMask(X + dx, Y + dy, Width, Height);
+        Array.Copy(Values, copy.Values, Values.Length);
+        return copy;
+    }
+
     /// <summary>Writes the coverage into a full-picture buffer.</summary>
     public void CopyTo(float[] target, int canvasWidth)
     {
+        int canvasHeight = target.Length / canvasWidth;
         for (int y = 0; y < Height; y++)
+        {
+            if ((uint)(Y + y) >= (uint)canvasHeight) continue;
             for (int x = 0; x < Width; x++)
-                target[(Y + y) * canvasWidth + X + x] = Math.Min(1, Values[y * Width + x]);
+                if ((uint)(X + x) < (uint)canvasWidth) target[(Y + y) * canvasWidth + X + x] = Math.Min(1, Values[y * Width + x]);
+        }
     }
 }

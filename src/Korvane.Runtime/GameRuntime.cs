@@ -10,15 +10,15 @@ namespace Korvane.Runtime;
 /// (<see cref="Time"/>, <see cref="Input"/>, <see cref="Prefs"/>, <see cref="Log"/> …) act on the current runtime,
 /// which is the one created last in this thread's flow of execution.
 /// </summary>
-public sealed partial class Runtime : IDisposable
+public sealed partial class GameRuntime : IDisposable
 {
-    private static readonly AsyncLocal<Runtime?> s_current = new();
-    private static Runtime? s_process;
+    private static readonly AsyncLocal<GameRuntime?> s_current = new();
+    private static GameRuntime? s_process;
 
     private readonly ConcurrentQueue<Action> _posted = new();
     private bool _disposed;
 
-    public Runtime(IPlatformBackend backend, RuntimeOptions? options = null)
+    public GameRuntime(IPlatformBackend backend, RuntimeOptions? options = null)
     {
         Backend = backend;
         Options = options ?? new RuntimeOptions();
@@ -46,8 +46,8 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>The runtime of the current flow of execution (tests), else the first one of the process.</summary>
-    public static Runtime Current => s_current.Value ?? s_process ?? throw new InvalidOperationException("No runtime is running.");
-    internal static Runtime? CurrentOrNull => s_current.Value ?? s_process;
+    public static GameRuntime Current => s_current.Value ?? s_process ?? throw new InvalidOperationException("No runtime is running.");
+    internal static GameRuntime? CurrentOrNull => s_current.Value ?? s_process;
 
     public IPlatformBackend Backend { get; }
     public RuntimeOptions Options { get; }
@@ -71,6 +71,13 @@ public sealed partial class Runtime : IDisposable
     internal AdService Ads { get; }
     internal ApplicationState App { get; }
 
+    /// <summary>Frames drawn so far (a frame with nothing changed is not drawn).</summary>
+    public int FramesDrawn => Graphics.FramesDrawn;
+    /// <summary>Times the 3D view was drawn again.</summary>
+    public int SceneRenders => Graphics.SceneRenders;
+    /// <summary>Frames run so far (drawn or not).</summary>
+    public int FramesRun => Clock.FrameCount;
+
     /// <summary>Set by <see cref="Application.Quit"/> or a closed window.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -84,7 +91,7 @@ public sealed partial class Runtime : IDisposable
         return new Restore(previous);
     }
 
-    private sealed class Restore(Runtime? previous) : IDisposable
+    private sealed class Restore(GameRuntime? previous) : IDisposable
     {
         public void Dispose() => s_current.Value = previous;
     }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Korvane.Runtime;
 
-public sealed partial class Runtime
+public sealed partial class GameRuntime
 {
     /// <summary>Runs one frame that lasted realSeconds: input, interface events, updates, delayed calls, sequences,
     /// drawing, end of frame, destruction, scene loads and the preference flush.</summary>
@@ -30,12 +30,15 @@ public sealed partial class Runtime
         Prefs.FlushIfDirty();
     }
 
+    /// <summary>Frames per second while nothing changes (input still answers within a twentieth of a second).</summary>
+    public const int IdleFrameRate = 20;
+
     /// <summary>The frame loop of the application: paced to the target frame rate, until quit or the window closes.
     /// A frame with nothing to draw sleeps instead of drawing, so an idle game uses almost no CPU.</summary>
     public void Run()
     {
         var watch = Stopwatch.StartNew();
-        double last = watch.Elapsed.TotalSeconds;
+        double last = watch.Elapsed.TotalSeconds, lastChange = last;
         while (!QuitRequested && !Backend.CloseRequested)
         {
             double now = watch.Elapsed.TotalSeconds;
@@ -43,15 +46,22 @@ public sealed partial class Runtime
             last = now;
             int fps = App.TargetFrameRate;
             if (fps <= 0) continue;
-            double deadline = now + 1.0 / fps;
             bool drewFrame = Graphics.DrewLastFrame;
+            if (Graphics.LastFrameHadChanges || InputState.AnyActivity) lastChange = now;
+            // Nothing changed and nobody touched anything for a second: tick at 20 Hz until something does.
+            if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
+            double deadline = now + 1.0 / fps;
+            bool idle = now - lastChange > 1.0;
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;
                 if (remaining <= 0) break;
-                // Sleep in whole milliseconds; spin only the last one when a frame was drawn (steady pacing).
-                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Max(1, (int)(remaining * 1000) - (drewFrame ? 1 : 0)));
+                // Short sleeps with the window's events taken in between: no press is lost between frames, and an
+                // idle loop wakes at once for input. Spin only the last millisecond after a drawn frame.
+                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, idle ? 10 : 4));
                 else Thread.SpinWait(64);
+                Backend.PumpEvents(InputState.Raw);
+                if (idle && InputState.Raw.HasEvents) break;
             }
         }
     }

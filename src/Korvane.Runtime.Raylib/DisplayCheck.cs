@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Korvane.Runtime.Raylib;
+
+/// <summary>
+/// Whether an X display can be opened. The window library crashes the process when it has none, so this check
+/// runs before any window call.
+/// </summary>
+public static partial class DisplayCheck
+{
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    public static bool HasDisplay(out string reason)
+    {
+        if (!OperatingSystem.IsLinux()) { reason = ""; return true; }
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = "no display: DISPLAY is not set";
+            return false;
+        }
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero)
+            {
+                reason = $"no display: cannot open '{display}'";
+                return false;
+            }
+            XCloseDisplay(d);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "no display: libX11 is not installed";
+            return false;
+        }
+    }
+}

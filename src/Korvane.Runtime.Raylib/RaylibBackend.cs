@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using Korvane.Runtime.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Korvane.Runtime.Raylib;
+
+/// <summary>
+/// The window backend: one resizable window, 3D drawing with lit materials, render textures and a cached 3D view,
+/// the interface in TrueType text, input from the event queues, sound when a device exists, screenshots.
+/// Create it only after <see cref="DisplayCheck.HasDisplay"/> said yes.
+/// </summary>
+public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private readonly RaylibOptions _options;
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibAudio _audio;
+    private readonly RaylibRenderer _renderer;
+    private readonly XButtonQueue _buttons = new();
+    private bool _disposed;
+
+    public RaylibBackend(RaylibOptions? options = null)
+    {
+        _options = options ?? new RaylibOptions();
+        if (!DisplayCheck.HasDisplay(out var reason)) throw new InvalidOperationException(reason);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(480, 270);
+        RL.SetTargetFPS(0);
+        _fonts = new RaylibFonts();
+        _audio = new RaylibAudio(_options.Audio);
+        _renderer = new RaylibRenderer(this, _fonts);
+    }
+
+    // raylib reports a close request only until its next poll, and polls happen between frames too: latch it.
+    private bool _closeRequested;
+    public bool CloseRequested => _closeRequested || (_closeRequested = RL.WindowShouldClose());
+    public int RenderWidth => RL.GetRenderWidth();
+    public int RenderHeight => RL.GetRenderHeight();
+    public int MonitorWidth => RL.GetMonitorWidth(RL.GetCurrentMonitor());
+    public int MonitorHeight => RL.GetMonitorHeight(RL.GetCurrentMonitor());
+    public ITextMetrics TextMetrics => _fonts;
+    public IAudioBackend Audio => _audio;
+    public IRenderBackend Renderer => _renderer;
+    public string FontDescription => _fonts.Description;
+    public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
+
+    public bool FullScreen
+    {
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value == FullScreen) return;
+            // A borderless window the size of the monitor: the framebuffer and the layout size agree.
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        if (FullScreen) RL.ToggleBorderlessWindowed();
+        RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
+    }
+
+    public void Attach(GameRuntime runtime) { }
+    public void Detach() => Dispose();
+
+    /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
+    public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    public bool OpenUrl(string url)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warn($"Could not open '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    // raylib turns the window's events into per-poll state (pressed, released, key and text queues) that the next
+    // poll overwrites. Every poll's events are therefore taken exactly once, into the input of the next frame,
+    // whether the poll came from drawing a frame, from a pump between frames, or from the frame start.
+    private RawInput? _raw;
+    private bool _uncaptured;
+
+    /// <summary>Right before drawing ends (which polls the window): keep what the last poll saw.</summary>
+    internal void BeforeFramePoll()
+    {
+        if (_uncaptured && _raw is not null) Capture(_raw);
+        _uncaptured = false;
+    }
+
+    internal void FramePolledInput()
+    {
+        _uncaptured = true;
+        if (RL.WindowShouldClose()) _closeRequested = true;
+    }
+
+    public void PumpEvents(RawInput input)
+    {
+        _raw = input;
+        if (_uncaptured) Capture(input);
+        RL.PollInputEvents();
+        FramePolledInput();
+    }
+
+    public void PollInput(RawInput input)
+    {
+        _raw = input;
+        if (!_uncaptured) { RL.PollInputEvents(); FramePolledInput(); }
+        Capture(input);
+        _uncaptured = false;
+        var m = RL.GetMousePosition();
+        input.MousePosition = new Vector2(m.X, m.Y);
+        for (int b = 0; b < 3; b++) input.MouseDown[b] = RL.IsMouseButtonDown((MouseButton)b);
+        foreach (var (key, rk) in KeyMap.All) input.KeyDown[(int)key] = RL.IsKeyDown(rk);
+        input.Focused = RL.IsWindowFocused();
+    }
+
+    private void Capture(RawInput input)
+    {
+        // Buttons from the X input queue when there is one (a press and release within one poll are both seen),
+        // else from raylib's per-poll state.
+        if (!_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow()))
+        {
+            for (int b = 0; b < 3; b++)
+            {
+                var button = (MouseButton)b;
+                if (RL.IsMouseButtonPressed(button)) input.MousePresses[b]++;
+                if (RL.IsMouseButtonReleased(button)) input.MouseReleases[b]++;
+            }
+        }
+        input.Wheel += RL.GetMouseWheelMove();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            var key = KeyMap.From((KeyboardKey)k);
+            if (key != Key.None) input.KeysPressed.Add(key);
+        }
+        foreach (var (key, rk) in KeyMap.All)
+        {
+            if (RL.IsKeyReleased(rk)) input.KeysReleased.Add(key);
+            if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(rk)) input.KeysRepeated.Add(key);
+        }
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000) input.Text.Append((char)c);
+            else input.Text.Append(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static bool InsideWindow()
+    {
+        var m = RL.GetMousePosition();
+        return m.X >= 0 && m.Y >= 0 && m.X < RL.GetScreenWidth() && m.Y < RL.GetScreenHeight();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _renderer.Dispose();
+        _buttons.Dispose();
+        _audio.Dispose();
+        _fonts.Dispose();
+        RL.CloseWindow();
+    }
+}

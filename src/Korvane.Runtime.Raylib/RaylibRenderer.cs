@@ -1,0 +1,319 @@
+using System.Numerics;
+using Korvane.Runtime.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RMesh = Korvane.Runtime.Rendering.Mesh;
+using RMaterial = Korvane.Runtime.Rendering.Material;
+using RTexture = Korvane.Runtime.Rendering.Texture;
+using RColor = Korvane.Runtime.Color;
+using RRenderTexture = Korvane.Runtime.Rendering.RenderTexture;
+
+namespace Korvane.Runtime.Raylib;
+
+/// <summary>
+/// Draws through raylib. The 3D view is rendered into a texture of the window's size only when it changed; every
+/// drawn frame shows that texture (blurred when asked) and draws the interface over it.
+/// </summary>
+internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
+{
+    // Without a compositor an uncovered window shows garbage until redrawn; raylib reports no expose event, so redraw
+    // on focus, size and position changes and, at the latest, every few seconds (each idle redraw costs ~30 ms of CPU).
+    private const double RefreshSeconds = 5.0;
+    private bool _wasFocused;
+    private Vector2 _lastWindowPos;
+    private readonly RaylibBackend _backend;
+    private readonly RaylibFonts _fonts;
+    private readonly Shader _lit, _rounded, _blur;
+    private Raylib_cs.Material _material;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locSpec, _locShininess, _locEye, _locMode, _locUseSpec, _locTexScale, _locScreen, _locReflectivity;
+    private readonly int _locRoundSize, _locRoundRadius, _locRoundUv, _locBlurTexel;
+    private readonly List<Renderer> _deferred = new(64);
+    private readonly List<(float dist, MeshRenderer r)> _transparent = new(64);
+    private readonly List<object> _owned = new();
+    private RenderTexture2D _scene, _blurA, _blurB;
+    private int _sceneW, _sceneH, _blurW, _blurH;
+    private bool _sceneValid, _blurred, _drawing;
+    private double _lastDraw = double.NegativeInfinity;
+    private string? _screenshotPath;
+    private ImageData? _lastCapture;
+    private uint _white;
+
+    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts)
+    {
+        _backend = backend;
+        _fonts = fonts;
+        _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _rounded = RL.LoadShaderFromMemory(null, Shaders.RoundedTextureFragment);
+        _blur = RL.LoadShaderFromMemory(null, Shaders.BlurFragment);
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _white = Rlgl.GetTextureIdDefault();
+        _locLightDir = RL.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
+        _locSpec = RL.GetShaderLocation(_lit, "specColor");
+        _locShininess = RL.GetShaderLocation(_lit, "shininess");
+        _locEye = RL.GetShaderLocation(_lit, "eyePos");
+        _locMode = RL.GetShaderLocation(_lit, "mode");
+        _locUseSpec = RL.GetShaderLocation(_lit, "useSpecular");
+        _locTexScale = RL.GetShaderLocation(_lit, "texScale");
+        _locScreen = RL.GetShaderLocation(_lit, "screenSize");
+        _locReflectivity = RL.GetShaderLocation(_lit, "reflectivity");
+        _locRoundSize = RL.GetShaderLocation(_rounded, "size");
+        _locRoundRadius = RL.GetShaderLocation(_rounded, "radius");
+        _locRoundUv = RL.GetShaderLocation(_rounded, "uvRect");
+        _locBlurTexel = RL.GetShaderLocation(_blur, "texel");
+    }
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+    public ImageData? CaptureScreen() => _lastCapture;
+
+    public bool BeginFrame(bool sceneChanged, bool uiChanged)
+    {
+        double now = RL.GetTime();
+        bool sizeChanged = RL.GetRenderWidth() != _sceneW || RL.GetRenderHeight() != _sceneH;
+        bool focused = RL.IsWindowFocused();
+        var pos = RL.GetWindowPosition();
+        bool exposed = focused != _wasFocused || pos != _lastWindowPos;
+        _wasFocused = focused;
+        _lastWindowPos = pos;
+        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || now - _lastDraw > RefreshSeconds;
+        if (!draw) return false;
+        _lastDraw = now;
+        RL.BeginDrawing();
+        _drawing = true;
+        return true;
+    }
+
+    public void BeginScene()
+    {
+        int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
+        if (!_sceneValid || w != _sceneW || h != _sceneH)
+        {
+            if (_sceneValid) RL.UnloadRenderTexture(_scene);
+            _scene = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_scene.Texture, Raylib_cs.TextureFilter.Bilinear);
+            _sceneW = w;
+            _sceneH = h;
+            _sceneValid = true;
+        }
+        _blurred = false;
+    }
+
+    public void EndScene(bool blur)
+    {
+        _blurred = blur && _sceneValid;
+        if (_blurred) BlurScene();
+    }
+
+    private static Matrix4x4 ToRl(in Matrix4 m) => new(
+        m.M00, m.M01, m.M02, m.M03,
+        m.M10, m.M11, m.M12, m.M13,
+        m.M20, m.M21, m.M22, m.M23,
+        m.M30, m.M31, m.M32, m.M33);
+
+    private static Raylib_cs.Color ToRl(RColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void DrawCamera(CameraDrawList draw)
+    {
+        if (!_sceneValid) BeginScene();
+        RenderTexture2D target;
+        int tw, th;
+        if (draw.Target is RRenderTexture rt)
+        {
+            var gpu = Target(rt);
+            target = gpu.Target;
+            tw = gpu.Width;
+            th = gpu.Height;
+        }
+        else { target = _scene; tw = _sceneW; th = _sceneH; }
+
+        RL.BeginTextureMode(target);
+        if (draw.ClearFlags == CameraClearFlags.Color)
+        {
+            var bg = draw.Background;
+            // A mirror texture keeps alpha 0 where nothing is, so only what it reflects shows on the surface.
+            RL.ClearBackground(ToRl(draw.Target is null ? bg.WithAlpha(1f) : bg.WithAlpha(0f)));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(ToRl(draw.Projection));
+        Rlgl.SetMatrixModelView(ToRl(draw.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Camera space is mirrored against the world (left-handed world, right-handed camera), so the world's
+        // front faces wind clockwise on screen: cull the other side. A mirrored view flips that again.
+        Rlgl.SetCullFace(draw.InvertCulling ? 1 : 0);
+
+        SetFrameUniforms(draw, tw, th);
+        _deferred.Clear();
+        _transparent.Clear();
+        var eye = draw.EyePosition;
+        foreach (var r in draw.Renderers)
+        {
+            if (r is MeshRenderer mr)
+            {
+                if (mr.SharedMaterial is not { } mat || mr.Mesh is null) continue;
+                if (mat.RenderMode != RenderMode.Opaque) _transparent.Add((Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
+                else DrawMeshRenderer(mr, mat, draw);
+            }
+            else _deferred.Add(r);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, mr) in _transparent)
+            {
+                var mat = mr.SharedMaterial!;
+                if (mat.RenderMode == RenderMode.Additive) RL.BeginBlendMode(BlendMode.Additive);
+                DrawMeshRenderer(mr, mat, draw);
+                if (mat.RenderMode == RenderMode.Additive) RL.EndBlendMode();
+            }
+            Rlgl.EnableDepthMask();
+        }
+        if (_deferred.Count > 0) DrawDeferred(draw);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        RL.EndTextureMode();
+    }
+
+    private void SetFrameUniforms(CameraDrawList draw, int tw, int th)
+    {
+        var light = draw.Light;
+        var dir = light is null ? new Vector3(0.3f, -1f, 0.4f) : light.Transform.Forward;
+        var lc = light is null ? RColor.Black : light.Color * light.Intensity;
+        var amb = draw.Ambient;
+        RL.SetShaderValue(_lit, _locLightDir, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locEye, draw.EyePosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locScreen, new Vector2(tw, th), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_lit, _locUseSpec, draw.PixelLightCount > 0 ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    private void DrawMeshRenderer(MeshRenderer mr, RMaterial mat, CameraDrawList draw)
+    {
+        var mesh = mr.Mesh!;
+        if (draw.LowDetail) mesh = mr.LowDetailMesh ?? mesh.LowDetail ?? mesh;
+        var gpu = Upload(mesh);
+        int mode = mat.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Reflective => 2, _ => 0 };
+        var maps = _material.Maps;
+        maps[0].Texture = mat.MainTexture is { } tex ? Texture(tex) : WhiteTexture();
+        maps[0].Color = ToRl(mat.Color);
+        maps[1].Texture = mode == 2 && mat.GetTexture("_ReflectionTex") is RRenderTexture refl ? Target(refl).Target.Texture : WhiteTexture();
+        RL.SetShaderValue(_lit, _locMode, mode, ShaderUniformDataType.Int);
+        RL.SetShaderValue(_lit, _locTexScale, mat.TextureScale, ShaderUniformDataType.Vec2);
+        var s = mat.Specular;
+        RL.SetShaderValue(_lit, _locSpec, new Vector3(s.R, s.G, s.B), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locShininess, mat.Shininess, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_lit, _locReflectivity, mat.GetFloat("_Reflectivity", 0.35f), ShaderUniformDataType.Float);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private Texture2D WhiteTexture() => new() { Id = _white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    // ---- device copies ----
+    private GpuMesh Upload(RMesh mesh)
+    {
+        if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version) return g;
+        if (mesh.BackendHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
+        var d = mesh.Data;
+        var m = new Raylib_cs.Mesh(d.VertexCount, d.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        d.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        d.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        d.TexCoords.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+        d.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
+        RL.UploadMesh(ref m, false);
+        var gpu = new GpuMesh { Mesh = m, Version = mesh.Version };
+        mesh.BackendHandle = gpu;
+        return gpu;
+    }
+
+    private Texture2D Texture(RTexture t)
+    {
+        if (t is RRenderTexture rt) return Target(rt).Target.Texture;
+        if (t.BackendHandle is GpuTexture g && g.Version == t.Version) return g.Texture;
+        if (t.BackendHandle is GpuTexture old) RL.UnloadTexture(old.Texture);
+        var img = t.Image!;
+        Texture2D tex;
+        fixed (byte* px = img.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = px, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(image);
+        }
+        if (t.Filter == Rendering.TextureFilter.Trilinear)
+        {
+            RL.GenTextureMipmaps(ref tex);
+            RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
+        }
+        else RL.SetTextureFilter(tex, t.Filter == Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
+        return tex;
+    }
+
+    private GpuTarget Target(RRenderTexture rt)
+    {
+        if (rt.BackendHandle is GpuTarget g && g.Width == rt.Width && g.Height == rt.Height) return g;
+        if (rt.BackendHandle is GpuTarget old) RL.UnloadRenderTexture(old.Target);
+        var target = RL.LoadRenderTexture(rt.Width, rt.Height);
+        RL.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var gpu = new GpuTarget { Target = target, Width = rt.Width, Height = rt.Height };
+        rt.BackendHandle = gpu;
+        return gpu;
+    }
+
+    public void Release(object asset)
+    {
+        switch (asset)
+        {
+            case RMesh { BackendHandle: GpuMesh g }: RL.UnloadMesh(g.Mesh); break;
+            case RRenderTexture { BackendHandle: GpuTarget t }: RL.UnloadRenderTexture(t.Target); break;
+            case RTexture { BackendHandle: GpuTexture t }: RL.UnloadTexture(t.Texture); break;
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (!_drawing) return;
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive();
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            byte* px = Rlgl.ReadScreenPixels(w, h);
+            var img = new ImageData(w, h);
+            new ReadOnlySpan<byte>(px, w * h * 4).CopyTo(img.Pixels);
+            RL.MemFree(px);
+            for (int i = 3; i < img.Pixels.Length; i += 4) img.Pixels[i] = 255;
+            _lastCapture = img;
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(path, PngCodec.Encode(img));
+                Log.Info($"Screenshot written to {path}");
+            }
+            catch (IOException e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); }
+        }
+        _backend.BeforeFramePoll();
+        RL.EndDrawing();
+        _drawing = false;
+        _backend.FramePolledInput();
+    }
+
+    public void Dispose()
+    {
+        if (_sceneValid) RL.UnloadRenderTexture(_scene);
+        if (_blurW > 0) { RL.UnloadRenderTexture(_blurA); RL.UnloadRenderTexture(_blurB); }
+        RL.UnloadShader(_lit);
+        RL.UnloadShader(_rounded);
+        RL.UnloadShader(_blur);
+    }
+}
