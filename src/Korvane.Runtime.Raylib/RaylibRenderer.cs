@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Korvane.Runtime.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -147,6 +148,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         SetFrameUniforms(draw, tw, th);
         _deferred.Clear();
         _transparent.Clear();
+        _opaque.Clear();
+        _lastMaterial = null;
         var eye = draw.EyePosition;
         foreach (var r in draw.Renderers)
         {
@@ -154,14 +157,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             {
                 if (mr.SharedMaterial is not { } mat || mr.Mesh is null) continue;
                 if (mat.RenderMode != RenderMode.Opaque) _transparent.Add((Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
-                else DrawMeshRenderer(mr, mat, draw);
+                else _opaque.Add(mr);
             }
             else _deferred.Add(r);
         }
+        // Grouped by material, so each material's uniforms and textures are set once (draw calls are what costs
+        // on the software renderer).
+        _opaque.Sort(s_byMaterial);
+        foreach (var mr in _opaque) DrawMeshRenderer(mr, mr.SharedMaterial!, draw);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
+            _lastMaterial = null;
             foreach (var (_, mr) in _transparent)
             {
                 var mat = mr.SharedMaterial!;
@@ -191,11 +199,25 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locUseSpec, draw.PixelLightCount > 0 ? 1 : 0, ShaderUniformDataType.Int);
     }
 
+    private readonly List<MeshRenderer> _opaque = new(128);
+    private static readonly Comparison<MeshRenderer> s_byMaterial = static (a, b) =>
+        RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+    private RMaterial? _lastMaterial;
+
     private void DrawMeshRenderer(MeshRenderer mr, RMaterial mat, CameraDrawList draw)
     {
         var mesh = mr.Mesh!;
         if (draw.LowDetail) mesh = mr.LowDetailMesh ?? mesh.LowDetail ?? mesh;
         var gpu = Upload(mesh);
+        if (mat != _lastMaterial) SetMaterial(mat);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetMaterial(RMaterial mat)
+    {
+        _lastMaterial = mat;
         int mode = mat.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Reflective => 2, _ => 0 };
         var maps = _material.Maps;
         maps[0].Texture = mat.MainTexture is { } tex ? Texture(tex) : WhiteTexture();
@@ -207,9 +229,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locSpec, new Vector3(s.R, s.G, s.B), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _locShininess, mat.Shininess, ShaderUniformDataType.Float);
         RL.SetShaderValue(_lit, _locReflectivity, mat.GetFloat("_Reflectivity", 0.35f), ShaderUniformDataType.Float);
-        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
-        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private Texture2D WhiteTexture() => new() { Id = _white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
