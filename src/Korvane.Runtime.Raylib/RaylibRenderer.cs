@@ -21,6 +21,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     // on focus, size and position changes and, at the latest, every few seconds (each idle redraw costs ~30 ms of CPU).
     private const double RefreshSeconds = 5.0;
     private bool _wasFocused;
+    private int _lastW, _lastH;
     private Vector2 _lastWindowPos;
     private readonly RaylibBackend _backend;
     private readonly RaylibFonts _fonts;
@@ -39,9 +40,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private ImageData? _lastCapture;
     private uint _white;
 
-    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts)
+    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts, bool multisampled)
     {
         _backend = backend;
+        _multisampled = multisampled;
         _fonts = fonts;
         _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _rounded = RL.LoadShaderFromMemory(null, Shaders.RoundedTextureFragment);
@@ -72,7 +74,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
     {
         double now = RL.GetTime();
-        bool sizeChanged = RL.GetRenderWidth() != _sceneW || RL.GetRenderHeight() != _sceneH;
+        int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+        bool sizeChanged = rw != _lastW || rh != _lastH;
+        _lastW = rw;
+        _lastH = rh;
         bool focused = RL.IsWindowFocused();
         var pos = RL.GetWindowPosition();
         bool exposed = focused != _wasFocused || pos != _lastWindowPos;
@@ -86,8 +91,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         return true;
     }
 
-    public void BeginScene()
+    /// <summary>Multisampling works on the screen only: the 3D view is then drawn straight to it in every frame
+    /// (and into the kept texture only when it is to be blurred).</summary>
+    public bool KeepsSceneImage => !_multisampled;
+    private readonly bool _multisampled;
+    private bool _direct;
+
+    public void BeginScene(bool blur)
     {
+        _direct = _multisampled && !blur;
+        _wantBlur = blur;
+        if (_direct) { _blurred = false; return; }
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
@@ -101,9 +115,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _blurred = false;
     }
 
-    public void EndScene(bool blur)
+    private bool _wantBlur;
+
+    public void EndScene()
     {
-        _blurred = blur && _sceneValid;
+        _blurred = _wantBlur && !_direct && _sceneValid;
         if (_blurred) BlurScene();
     }
 
@@ -117,9 +133,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
 
     public void DrawCamera(CameraDrawList draw)
     {
-        if (!_sceneValid) BeginScene();
-        RenderTexture2D target;
+        RenderTexture2D target = default;
         int tw, th;
+        bool toScreen = draw.Target is null && _direct;
         if (draw.Target is RRenderTexture rt)
         {
             var gpu = Target(rt);
@@ -127,9 +143,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             tw = gpu.Width;
             th = gpu.Height;
         }
-        else { target = _scene; tw = _sceneW; th = _sceneH; }
+        else if (toScreen) { tw = RL.GetRenderWidth(); th = RL.GetRenderHeight(); }
+        else
+        {
+            if (!_sceneValid) BeginScene(false);
+            target = _scene; tw = _sceneW; th = _sceneH;
+        }
 
-        RL.BeginTextureMode(target);
+        if (!toScreen) RL.BeginTextureMode(target);
         if (draw.ClearFlags == CameraClearFlags.Color)
         {
             var bg = draw.Background;
@@ -182,7 +203,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (_deferred.Count > 0) DrawDeferred(draw);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        RL.EndTextureMode();
+        if (!toScreen) RL.EndTextureMode();
+        else
+        {
+            // Back to the screen's own 2D set-up for the interface.
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, tw, th, 0, 0, 1));
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        }
     }
 
     private void SetFrameUniforms(CameraDrawList draw, int tw, int th)
