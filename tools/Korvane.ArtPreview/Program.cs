@@ -8,7 +8,8 @@ namespace Korvane.ArtPreview;
 /// <summary>
 /// Exports every generated asset of the catalogue into a folder — PNG for pictures, WAV for sounds, a
 /// rendered PNG for each mesh — plus rendered views of the whole board, and prints what each cost.
-/// Usage: Korvane.ArtPreview [output folder] [--no-scenes]
+/// Usage: Korvane.ArtPreview [output folder] [--no-scenes] [--timings]
+/// (--timings only generates and prints the costs, writing nothing: the generation benchmark).
 /// </summary>
 public static class Program
 {
@@ -16,7 +17,7 @@ public static class Program
     {
         string outDir = args.FirstOrDefault(a => !a.StartsWith("--")) ?? "out/art-preview";
         bool scenes = !args.Contains("--no-scenes");
-        Directory.CreateDirectory(outDir);
+        bool timingsOnly = args.Contains("--timings");
 
         // Generation, timed entry by entry on one thread (as a first use would be), then written out.
         var generated = new Dictionary<string, object>();
@@ -44,6 +45,12 @@ public static class Program
         var parallel = Stopwatch.StartNew();
         Parallel.ForEach(ArtCatalogue.Entries, entry => entry.Generate());
         report.Add($"{parallel.Elapsed.TotalMilliseconds,8:F1} ms  all {timings.Count} assets, warm, in parallel");
+        if (timingsOnly)
+        {
+            foreach (var line in report) Console.WriteLine(line);
+            return 0;
+        }
+        Directory.CreateDirectory(outDir);
         File.WriteAllLines(Path.Combine(outDir, "timings.txt"), report);
         foreach (var line in report.TakeLast(40)) Console.WriteLine(line);
 
