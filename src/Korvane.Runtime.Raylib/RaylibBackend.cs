@@ -120,7 +120,11 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public void PollInput(RawInput input)
     {
         _raw = input;
-        if (!_uncaptured) { RL.PollInputEvents(); FramePolledInput(); }
+        // A fresh poll at the frame start: the pointer position then includes the motion that came before a press
+        // which the X queue may have reported first.
+        if (_uncaptured) Capture(input);
+        RL.PollInputEvents();
+        FramePolledInput();
         Capture(input);
         _uncaptured = false;
         var m = RL.GetMousePosition();
