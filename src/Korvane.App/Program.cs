@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Contains(SceneDump.Flag)) return SceneDump.Run(Console.Out);
         var options = AppOptions.Parse(args, out var error);
         if (error is not null)
         {

@@ -1,0 +1,36 @@
+using Korvane.Runtime;
+
+namespace Korvane.Game;
+
+// The controller's own advertising steps: the start-up waiting screen and the first-game interstitial request.
+public sealed partial class CS_mainScript
+{
+    public bool firstEntryAdLoaded;
+
+    private void registerAdsOperations(OperationTable ops)
+    {
+        ops.Add("firstEntryAdLoadTimeoutInvoke", firstEntryAdLoadTimeoutInvoke);
+        ops.Add("onInterstitialLoaded", onInterstitialLoaded);
+        ops.Add("onInterstitialFailedToLoad", onInterstitialFailedToLoad);
+        ops.Add("requestAdInterstitialInvoke", requestAdInterstitialInvoke);
+    }
+
+    public void firstEntryAdLoadTimeoutInvoke()
+    {
+        switchScreen("MainMenu");
+        firstEntryAdLoaded = true;
+    }
+
+    public void onInterstitialLoaded() => endFirstEntryWait();
+    public void onInterstitialFailedToLoad() => endFirstEntryWait();
+
+    private void endFirstEntryWait()
+    {
+        if (firstEntryAdLoaded) return;
+        switchScreen("MainMenu");
+        firstEntryAdLoaded = true;
+        CancelInvoke("firstEntryAdLoadTimeoutInvoke");
+    }
+
+    public void requestAdInterstitialInvoke() { }
+}

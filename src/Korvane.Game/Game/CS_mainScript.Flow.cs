@@ -1,0 +1,357 @@
+using Korvane.Chess;
+using Korvane.Chess.Rules;
+using Korvane.Runtime;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Game;
+
+// Game flow: start-up of the main scene, starting and resuming games in the three modes, the opening announcement,
+// whose turn it is, and the per-frame order of everything the controller does.
+public sealed partial class CS_mainScript
+{
+    public GAME_MODE gameMode = GAME_MODE.CLASSIC;
+    public MODE_TYPE modeType = MODE_TYPE.SINGLE_PLAYER;
+    public bool player1isWhite = true;
+    /// <summary>[0] player 1, [1] player 2 or the computer's display name.</summary>
+    public string[] playerNames = { "", "" };
+    public readonly string[] avatarNames = { "Alice", "Jack", "Emily", "David", "Anna", "James", "Ashley", "Will", "Jennifer", "Adam", "Player" };
+    public bool tossDone;
+    public bool bGamePaused;
+    public bool bGameOver;
+    /// <summary>The side to move takes its move from the board.</summary>
+    public bool waitingForMove;
+    public bool showHelpScreen = true;
+    /// <summary>Name of an operation to run when the current notification has finished.</summary>
+    public string scheduledFunctionAfterNotif = "";
+    public bool sgSavedGameExists;
+    public string sgSavedFEN = "";
+    public MODE_TYPE sgModeSavedType = MODE_TYPE.SINGLE_PLAYER;
+    public bool sgPlayerSaved1isWhite;
+    /// <summary>A game has been started since launch: the live game is in memory.</summary>
+    public bool sgSavedGameAlreadyLoaded;
+    public bool adsRemoved;
+    public bool firstEntryAdShown;
+    /// <summary>The live game has ended on the board (it stays ended even after the menu clears <see cref="bGameOver"/>).</summary>
+    public bool liveGameEnded;
+
+    /// <summary>Avatar index of player 1 and player 2.</summary>
+    public static ref int[] chosenAvatar => ref Shared.chosenAvatar;
+    /// <summary>Avatar pictures by index ("Avatars/0" to "Avatars/10").</summary>
+    public static ref Texture?[] avatarTexArray => ref Shared.avatarTexArray;
+    /// <summary>The player (not the colour) whose turn it is.</summary>
+    public static ref TURN currentTurn => ref Shared.currentTurn;
+    /// <summary>Number of launches, counted at start-up.</summary>
+    public static ref int startupCounter => ref Shared.startupCounter;
+    /// <summary>"v" followed by the application's version.</summary>
+    public static ref string version => ref Shared.version;
+    /// <summary>The game's number at the high-score service.</summary>
+    public const int THIS_GAME_ID = 26;
+
+    /// <summary>The rectangle of the scene object "Canvas".</summary>
+    public RectTransform? canvasRect;
+    public CS_bkHighScoresScript? highScoresScriptComp;
+    public CS_adMobScript? adMobScriptComp;
+
+    private void registerFlowOperations(OperationTable ops)
+    {
+        ops.Add("startNewGame", (bool isContinue) => startNewGame(isContinue));
+        ops.Add("onClickStartGameBtn", onClickStartGameBtn);
+        ops.Add("onClickContinueBtn", onClickContinueBtn);
+        ops.Add("justDoOneSessionContinue", justDoOneSessionContinue);
+        ops.Add("showContinueNotifInvoke", showContinueNotifInvoke);
+        ops.Add("doToss", doToss);
+        ops.Add("onNotificationComplete", onNotificationComplete);
+    }
+
+    /// <summary>Start-up of the main scene, in its order.</summary>
+    private void startUp()
+    {
+        Time.TimeScale = 1f;
+        screenMul = screenWidth / screenRefWidth;
+        canvasRect = GameObject.Find("Canvas")?.RectTransform;
+
+        chosenAvatar = new[] { 0, 7 };
+        playerNames = new[] { playerNames[0], avatarNames[7] };
+        cgManager.debugLog = line => Log.Info(line);
+        // The engine may log from its search thread: its lines are handed to the main thread's log.
+        var runtime = GameRuntime.Current;
+        chessAI.DebugLog = line => runtime.Post(() => Log.Warn("engine: " + line));
+
+        loadSavedData();
+
+        highScoresScriptComp = GameObject.Find("HighScoresScriptObj")?.GetComponent<CS_bkHighScoresScript>();
+        highScoresScriptComp?.init(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
+
+        if (startupCounter > 4) showHelpScreen = false;
+
+        inputToRotValue = new System.Numerics.Vector2(0f, CAMERA_Y_DEFAULT);
+        inputToRotTarget = inputToRotValue;
+
+        cheatsInit();
+        findGameObjectsAndComponents();
+        findUIObjectsAndComponents();
+
+        GameObject.Find("Canvas/AllParent/MainMenu/CloseBtn")?.SetActive(false);
+        continueGameBtnObj?.SetActive(sgSavedGameExists);
+
+        cameraStartUp();
+
+        customizeInit();
+        settingsInit();
+
+        avatarsInit();
+
+        setMenuMusicVol(musicVolMultiplierMenu);
+        setupMenuSystem();
+
+        adMobScriptComp = GameObject.Find("AdMob")?.GetComponent<CS_adMobScript>();
+        if (!adsRemoved && startupCounter > 1) Invoke("firstEntryAdLoadTimeoutInvoke", 5f);
+
+        chessInit();
+    }
+
+    /// <summary>Creates the rules model's position from the stored game, or the initial one, and lays it out.</summary>
+    public void chessInit()
+    {
+        cgManager = new CS_ChessManager { debugLog = cgManager.debugLog };
+        if (sgSavedGameExists)
+        {
+            cgManager.startFEN = sgSavedFEN;
+            positionToOutBoard();
+        }
+        cgManager.setStartPosition("");
+        positionToBoard(true);
+        if (cgManager.c0_is_check_to_king("w") || cgManager.c0_is_check_to_king("b")) showCheckIndicator();
+    }
+
+    /// <summary>Starts a game: new, or on from the position laid out at start-up.</summary>
+    public void startNewGame(bool isContinue)
+    {
+        sgSavedGameAlreadyLoaded = true;
+        liveGameEnded = false;
+        setMenuMusicVol(musicVolMultiplierInGame);
+        Time.TimeScale = 1f;
+
+        bGameOver = tossDone = bGamePaused = false;
+        undoMoveBtnObj?.SetActive(false);
+        turnSwitchFadeObj?.SetActive(false);
+        hideBlinkingText();
+        notificationObj?.SetActive(false);
+        CS_notificationScript.notifText = "";
+        scheduledFunctionAfterNotif = "";
+        CancelInvoke();
+        cancelComputerRequest();
+        blurGameView(false);
+        destroyAllIndicators();
+
+        if (showHelpScreen) switchScreen("Help");
+        else
+        {
+            switchScreen("InGame");
+            CancelInvoke("doToss");
+            Invoke("doToss", 2f);
+        }
+
+        maxUndosAllowed2PlayerMode = 0;
+        selectedPieceAt = "";
+        lastTwoMovesCapturesOrNot = new[] { 0, 0 };
+        threefoldRepetitionArray.Clear();
+        bCurrentlyAnimMoving = false;
+        pieceToGoOut = null;
+
+        // A solo game is always played with white, so names, avatars, check counters and the stored flag agree.
+        if (modeType == MODE_TYPE.SOLO) player1isWhite = true;
+
+        if (isContinue)
+        {
+            cgManager.movesToDo = "";
+            cgManager.isMoving = false;
+            cgManager.curMovingSide = TURN.PLAYER_1;
+        }
+        else
+        {
+            capturedCountArray = new[] { 0, 0 };
+            capturedPiecesWhiteArray = NewCapturedList();
+            capturedPiecesBlackArray = NewCapturedList();
+            piecesParentTrans?.DestroyChildren();
+            piecesOutParentTrans?.DestroyChildren();
+            cgManager.movesToDo = "";
+            cgManager.startFEN = "";
+            cgManager.setStartPosition("");
+            cgManager.curMovingSide = TURN.PLAYER_1;
+            positionToBoard(true);
+            deleteLastSavedGame();
+        }
+
+        cgManager.humanPlayerSide = modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite ? TURN.PLAYER_2 : TURN.PLAYER_1;
+        waitingForMove = cgManager.humanPlayerSide == cgManager.curMovingSide;
+
+        if (cgManager.c0_is_check_to_king("w") || cgManager.c0_is_check_to_king("b")) showCheckIndicator();
+        else indicatorCheckParentObj?.SetActive(false);
+        determineCurTurn();
+        resetCueAndCamDirection(false, false, false);
+        rotate2dPiecesForTurnSwitch(cgManager.humanPlayerSide == TURN.PLAYER_2 ? 180 : 0);
+
+        // The start position is the first occurrence of its position for the repetition rule.
+        threefoldRepetitionArray.Add(repetitionKey());
+
+        sgModeSavedType = modeType;
+        sgPlayerSaved1isWhite = player1isWhite;
+
+        if (!adsRemoved && !firstEntryAdShown)
+        {
+            firstEntryAdShown = true;
+            Invoke("requestAdInterstitialInvoke", 1f);
+        }
+    }
+
+    /// <summary>The start buttons of the entry screens: checks the names, stores the player data, starts a new game.</summary>
+    public void onClickStartGameBtn()
+    {
+        bool solo = modeType == MODE_TYPE.SOLO;
+        // A solo game asks for one name, on its own screen; the other modes for both players' names.
+        var fields = solo ? new[] { enterSoloNamePlayerText } : new[] { enterNamePlayerTexts[0], enterNamePlayerTexts[1] };
+        var markers = solo ? new[] { enterSoloNamePlayerTextError } : new[] { enterNamePlayerTextErrors[0], enterNamePlayerTextErrors[1] };
+
+        if (markers.Any(m => m is { ActiveSelf: true }))
+            messageBoxOk("PLEASE ENTER THE PLAYER NAME" + (solo ? "" : "S") + ".", "");
+        foreach (var marker in markers) marker?.SetActive(false);
+
+        if (fields.All(f => f is null || f.Text.Trim().Length > 0))
+        {
+            savePlayersData();
+            startNewGame(false);
+            return;
+        }
+        for (int i = 0; i < fields.Length; i++)
+            if (fields[i] is { } field && field.Text.Trim().Length == 0) markers[i]?.SetActive(true);
+    }
+
+    /// <summary>The main menu's continue button: resumes the stored or the live game.</summary>
+    public void onClickContinueBtn()
+    {
+        // A game that has ended is never revived: its stored copy is gone and the live one stays finished.
+        if (sgSavedGameAlreadyLoaded ? liveGameEnded : !sgSavedGameExists)
+        {
+            continueGameBtnObj?.SetActive(false);
+            return;
+        }
+        gameNameOut();
+        modeType = sgModeSavedType;
+        player1isWhite = sgPlayerSaved1isWhite;
+        if (sgSavedGameAlreadyLoaded) justDoOneSessionContinue();
+        else startNewGame(true);
+    }
+
+    /// <summary>Resumes the live game without resetting it.</summary>
+    public void justDoOneSessionContinue()
+    {
+        if (modeType == MODE_TYPE.SINGLE_PLAYER && !playerNames[1].Contains("[ CPU ]")) playerNames[1] += " [ CPU ]";
+        Time.TimeScale = 1f;
+        CancelInvoke();
+        cancelComputerRequest();
+        bGameOver = false;
+        tossDone = true;
+        bGamePaused = false;
+        turnSwitchFadeObj?.SetActive(false);
+        resetCueAndCamDirection(false, false, false);
+        switchScreen("InGame");
+        if (cameraMode == CAMERA_MODE.TOP) activate_2d_3d("2d");
+        CancelInvoke("showContinueNotifInvoke");
+        Invoke("showContinueNotifInvoke", 2f);
+        // The answer that was pending when the player left was dropped: ask again if the computer is to move.
+        if (computerToMove() && boardIdle()) sendRequestToAI();
+    }
+
+    public void showContinueNotifInvoke() => showNotification(playerNames[(int)currentTurn] + " to move.", 3f);
+
+    /// <summary>Announces who moves first: the player who has white.</summary>
+    public void doToss()
+    {
+        if (gameMode is GAME_MODE.CLASSIC or GAME_MODE.CHALLENGES)
+            showNotification(playerNames[(int)currentTurn] + " will move first.", 5f);
+    }
+
+    /// <summary>Called by the notification banner when a notification has slid out.</summary>
+    public void onNotificationComplete()
+    {
+        if (!tossDone)
+        {
+            tossDone = true;
+            // Only when the computer is to move with nothing moving and nothing asked yet: the person may already
+            // have moved during the announcement, and that move's end asked the computer.
+            if (modeType == MODE_TYPE.SINGLE_PLAYER && computerToMove() && boardIdle() && !aiRequestPending) sendRequestToAI();
+        }
+        if (scheduledFunctionAfterNotif.Length > 0)
+        {
+            Invoke(scheduledFunctionAfterNotif, 0f);
+            scheduledFunctionAfterNotif = "";
+        }
+    }
+
+    /// <summary>The side to move takes its move from the computer (single-player and solo games).</summary>
+    private bool computerToMove() =>
+        modeType != MODE_TYPE.TWO_PLAYER && !bGameOver && !liveGameEnded && cgManager.humanPlayerSide != cgManager.curMovingSide;
+
+    /// <summary>No move is being made or animated.</summary>
+    private bool boardIdle() => !bCurrentlyAnimMoving && !cgManager.isMoving && cgManager.movesToDo.Length == 0;
+
+    /// <summary>Sets <see cref="currentTurn"/> from the side to move and player 1's colour.</summary>
+    public void determineCurTurn()
+    {
+        currentTurn = player1isWhite ? cgManager.curMovingSide : Other(cgManager.curMovingSide);
+    }
+
+    public static TURN Other(TURN side) => side == TURN.PLAYER_1 ? TURN.PLAYER_2 : TURN.PLAYER_1;
+
+    /// <summary>The per-frame order: menus, the back key, camera, the move animation, then board input.</summary>
+    private void frameUpdate()
+    {
+        FbStart();
+        onlineFrameUpdate();
+        updateMenuSystem();
+
+        if (curScreen == "Help" && Input.GetMouseButtonUp(0)) backButtonFunctions();
+        if (Input.BackKeyUp) backButtonFunctions();
+
+        if (bGamePaused) return;
+
+        cameraInputUpdate();
+        cameraFollowUpdate();
+        pieceMovementUpdate();
+
+        if (!bGameOver && Input.GetMouseButtonDown(0)) onMouseClick();
+    }
+
+    /// <summary>
+    /// Before the main menu shows: the pending computer answer is dropped and a move still animating is completed,
+    /// with its end-of-move tests, so that nothing of the game happens behind the menu.
+    /// </summary>
+    public void settleGameForMenu()
+    {
+        cancelComputerRequest();
+        settlingForMenu = true;
+        try
+        {
+            // Each finished step may start the next one (a castling's rook); the loop ends with the move.
+            for (int guard = 0; guard < 8 && bCurrentlyAnimMoving; guard++) finishCurrentStep();
+        }
+        finally
+        {
+            settlingForMenu = false;
+        }
+        if (liveGameEnded && !resultShown) saveCommonStats();
+    }
+
+    /// <summary>The scene is going away (a reload or the end of the runtime): nothing of this game may run on.</summary>
+    private void onControllerDestroyed() => cancelComputerRequest();
+}
+
+internal sealed partial class CS_sharedState
+{
+    public int[] chosenAvatar = { 0, 7 };
+    public Texture?[] avatarTexArray = new Texture?[11];
+    public TURN currentTurn = TURN.PLAYER_1;
+    public int startupCounter;
+    public string version = "";
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Korvane.Runtime;
+
+namespace Korvane.Game.Scenes;
+
+// The screens that set a game up and hold the preferences: ModeTypeSelect, EnterName, EnterNameSolo, SelectAvatar,
+// Settings and Customize.
+public static partial class MainScene
+{
+    private static void BuildModeTypeSelect(Transform all, CS_mainScript c)
+    {
+        var s = NewScreen(all, "ModeTypeSelect");
+        ScreenTitle(s, "CHOOSE A GAME", 200f);
+        var size = new Vector2(300f, 70f);
+        var single = SceneUi.Button("SinglePlayerBtn", s, "HUMAN vs CPU", new Vector2(-170f, 60f), size, c, "setModeType", (int)MODE_TYPE.SINGLE_PLAYER, primary: true);
+        single.OnClick.Bind(c, "CpuBtn");
+        single.OnClick.Bind(c, "switchScreen", "EnterName");
+        var two = SceneUi.Button("TwoPlayerBtn", s, "HUMAN vs HUMAN", new Vector2(170f, 60f), size, c, "setModeType", (int)MODE_TYPE.TWO_PLAYER, primary: true);
+        two.OnClick.Bind(c, "HumanPatiu");
+        two.OnClick.Bind(c, "switchScreen", "EnterName");
+        var solo = SceneUi.Button("SoloBtn", s, "SOLO", new Vector2(-170f, -40f), size, c, "setModeType", (int)MODE_TYPE.SOLO);
+        solo.OnClick.Bind(c, "HumanPatiu");
+        solo.OnClick.Bind(c, "switchScreen", "EnterNameSolo");
+        var online = SceneUi.Button("OnlineBtn", s, "ONLINE", new Vector2(170f, -40f), size, c, "setModeType", (int)MODE_TYPE.SINGLE_PLAYER);
+        online.OnClick.Bind(c, "OnlineBtnClick");
+        BackButton(s, c);
+    }
+
+    private static void BuildEnterName(Transform all, CS_mainScript c)
+    {
+        var s = NewScreen(all, "EnterName");
+        ScreenTitle(s, "NEW GAME");
+        SceneUi.Label("Title2", s, "HUMAN vs CPU", UiStyle.HeadingSize, new Vector2(0f, 235f), new Vector2(600f, 50f)).Color = UiStyle.Accent;
+
+        SceneUi.Picture("AvatarPlayer1", s, new Vector2(-380f, 110f), new Vector2(140f, 140f)).CornerRadius = 70f;
+        var name1 = SceneUi.Node("NamePlayer1", s, new Vector2(-380f, 10f), new Vector2(300f, 50f)).Transform;
+        SceneUi.Label("Text", name1, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(300f, 50f));
+        var color1 = SceneUi.Button("ColorPlayer1", s, "", new Vector2(-380f, -60f), new Vector2(64f, 64f), c, "onPlayerColorSelected");
+        SceneUi.Picture("Image", color1.Transform, Vector2.Zero, new Vector2(48f, 48f)).CornerRadius = 24f;
+
+        var avatar2 = SceneUi.Picture("AvatarPlayer2", s, new Vector2(380f, 110f), new Vector2(140f, 140f));
+        avatar2.CornerRadius = 70f;
+        avatar2.GameObject.AddComponent<Button>().OnClick.Bind(c, "goToSelectAvatar", 1);
+        var fieldSize = new Vector2(300f, 56f);
+        var name2 = SceneUi.Field("NamePlayer2", s, "Player 2", new Vector2(380f, 10f), fieldSize, "Placeholder", c, "onPlayerNameInputChange2");
+        SceneUi.ErrorMarker(name2.Transform, fieldSize);
+        var color2 = SceneUi.Button("ColorPlayer2", s, "", new Vector2(380f, -60f), new Vector2(64f, 64f), c, "onPlayerColorSelected");
+        SceneUi.Picture("Image", color2.Transform, Vector2.Zero, new Vector2(48f, 48f)).CornerRadius = 24f;
+
+        // The online opponent's picture with the reel's mask, and its name.
+        var opponent = SceneUi.Picture("AvatarPlayer02", s, new Vector2(380f, 110f), new Vector2(140f, 140f));
+        opponent.CornerRadius = 70f;
+        var playerImage = SceneUi.Node("PlayerImage", opponent.Transform, Vector2.Zero, new Vector2(140f, 140f));
+        SceneUi.Picture("ImageMask", playerImage.Transform, Vector2.Zero, new Vector2(140f, 140f)).Color = UiStyle.FieldColor;
+        opponent.GameObject.SetActive(false);
+        SceneUi.Label("Onlineplayername", s, "", UiStyle.HeadingSize, new Vector2(380f, 10f), new Vector2(300f, 50f)).GameObject.SetActive(false);
+        var reel = SceneUi.Node("lodeScean", s, new Vector2(380f, 110f), new Vector2(150f, 150f));
+        reel.AddComponent<CS_Scroll_manager>();
+        reel.SetActive(false);
+
+        var options = SceneUi.Panel("OptionsGroup", s, new Vector2(0f, -180f), new Vector2(700f, 220f));
+        var group = SceneUi.Node("Group", options.Transform, Vector2.Zero, new Vector2(660f, 200f)).Transform;
+        var common = SceneUi.Node("CommonGroup", group, new Vector2(0f, 45f), new Vector2(660f, 110f)).Transform;
+        SceneUi.Label("ToPromoteLabel", common, "PROMOTE TO", UiStyle.BodySize, new Vector2(-220f, 25f), new Vector2(220f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Slider("ToPromoteSlider", common, 0f, 4f, true, new Vector2(90f, 25f), new Vector2(360f, 36f), c, "onToPromoteSliderValueChange");
+        SceneUi.Toggle("UndoToggle", common, "ALLOW UNDO", new Vector2(0f, -30f), new Vector2(620f, 44f), c, "onUndoEnabledToggle");
+        var single = SceneUi.Node("ForSinglePlayer", group, new Vector2(0f, -60f), new Vector2(660f, 60f)).Transform;
+        SceneUi.Label("AILevelLabel", single, "DIFFICULTY", UiStyle.BodySize, new Vector2(-220f, 0f), new Vector2(220f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Slider("AILevelSlider", single, 1f, 4f, true, new Vector2(90f, 0f), new Vector2(360f, 36f), c, "onAILevelSliderValueChange");
+
+        SceneUi.Button("StartGameBtn", s, "START", new Vector2(540f, -300f), new Vector2(180f, 60f), c, "onClickStartGameBtn", primary: true);
+        BackButton(s, c);
+    }
+
+    private static void BuildEnterNameSolo(Transform all, CS_mainScript c)
+    {
+        var s = NewScreen(all, "EnterNameSolo");
+        ScreenTitle(s, "SOLO GAME");
+        var group = SceneUi.Node("Group", SceneUi.Panel("Bg", s, new Vector2(0f, 0f), new Vector2(560f, 420f)).Transform, Vector2.Zero, new Vector2(520f, 380f)).Transform;
+        var avatar = SceneUi.Picture("AvatarPlayer1", group, new Vector2(0f, 80f), new Vector2(160f, 160f));
+        avatar.CornerRadius = 80f;
+        avatar.GameObject.AddComponent<Button>().OnClick.Bind(c, "goToSelectAvatar", 0);
+        var fieldSize = new Vector2(320f, 56f);
+        var name = SceneUi.Field("NamePlayer1", group, "Your name", new Vector2(0f, -60f), fieldSize);
+        SceneUi.ErrorMarker(name.Transform, fieldSize);
+        SceneUi.Button("StartGameBtn", s, "START", new Vector2(540f, -300f), new Vector2(180f, 60f), c, "onClickStartGameBtn", primary: true);
+        BackButton(s, c);
+    }
+
+    private static void BuildSelectAvatar(Transform all, CS_mainScript c)
+    {
+        var s = NewScreen(all, "SelectAvatar");
+        ScreenTitle(s, "Choose Avatar");
+        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, 20f), new Vector2(900f, 380f)).Transform;
+        for (int i = 0; i < 10; i++)
+        {
+            var slot = SceneUi.Picture(i.ToString(), avatars, new Vector2(-360f + (i % 5) * 180f, 90f - (i / 5) * 180f), new Vector2(150f, 150f));
+            slot.CornerRadius = 75f;
+            var button = slot.GameObject.AddComponent<Button>();
+            button.TargetGraphic = slot;
+            button.OnClick.Bind(c, "onAvatarSelected", i);
+        }
+        SceneUi.Button("NeutralBtn", s, "NO AVATAR", new Vector2(0f, -260f), new Vector2(240f, 56f), c, "onAvatarSelected", 10);
+        BackButton(s, c);
+    }
+
+    private static void BuildSettings(Transform all, CS_mainScript c)
+    {
+        var s = NewScreen(all, "Settings");
+        ScreenTitle(s, "SETTINGS");
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(820f, 500f)).Transform;
+        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 210f), new Vector2(780f, 50f)).Transform;
+        string[] tabNames = { "GAME", "VIEW", "SOUND", "DATA" };
+        for (int i = 0; i < 4; i++)
+        {
+            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2(-292f + i * 195f, 0f), new Vector2(180f, 46f), c, "switchSettingsGroup", i);
+            if (i == 0) TabArrow(tab.Transform);
+        }
+        var toggleSize = new Vector2(560f, 46f);
+        var group0 = SceneUi.Node("Group0", bg, new Vector2(0f, 20f), new Vector2(780f, 300f)).Transform;
+        SceneUi.Toggle("ShowLegalMovesToggle", group0, "SHOW LEGAL MOVES", new Vector2(0f, 110f), toggleSize, c, "onShowLegalMovesToggle");
+        SceneUi.Toggle("ShowLastMoveToggle", group0, "SHOW LAST MOVE", new Vector2(0f, 55f), toggleSize, c, "onShowLastMoveToggle");
+        SceneUi.Toggle("CameraLockToggle", group0, "LOCK CAMERA", new Vector2(0f, 0f), toggleSize, c, "onCameraLockToggle");
+        SceneUi.Toggle("TurnOrientationToggle", group0, "TURN SCREEN FOR EACH PLAYER", new Vector2(0f, -55f), toggleSize, c, "onTurnOrientationToggle");
+        SceneUi.Toggle("SoundToggle", group0, "SOUND EFFECTS", new Vector2(0f, -110f), toggleSize, c, "onSoundEnabledToggle");
+        for (int i = 1; i < 4; i++) SceneUi.Node("Group" + i, bg, new Vector2(0f, 20f), new Vector2(780f, 300f));
+        SceneUi.Label("MusicLabel", bg, "MUSIC", UiStyle.BodySize, new Vector2(-250f, -165f), new Vector2(160f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(70f, -165f), new Vector2(420f, 36f), c, "onMusicSliderValueChange");
+        var fullscreen = SceneUi.Toggle("FullscreenToggle", bg, "FULL SCREEN", new Vector2(0f, -215f), toggleSize, c, "onFullscreenToggle");
+        fullscreen.OnValueChanged.Bind(c, "applyFullscreenChange", OperationArg.None);
+        SceneUi.Button("ResetStatsBtn", s, "RESET STATS", new Vector2(330f, -300f), new Vector2(220f, 56f), c, "askResetStats");
+        SceneUi.Button("ResetGameBtn", s, "RESET ALL", new Vector2(560f, -300f), new Vector2(200f, 56f), c, "askResetGame");
+        BackButton(s, c);
+    }
+
+    /// <summary>The selected-tab arrow under a tab button; it replays its appearing animation when re-activated.</summary>
+    private static void TabArrow(Transform tab)
+    {
+        var arrow = SceneUi.Picture("SelectedArrow", tab, new Vector2(0f, -28f), new Vector2(170f, 5f));
+        arrow.Color = UiStyle.Accent;
+        arrow.RaycastTarget = false;
+        arrow.GameObject.AddComponent<CS_uiTabAnimate>();
+        arrow.Transform.SetAsFirstSibling();
+    }
+
+    private static void BuildCustomize(Transform all, CS_mainScript c)
+    {
+        var s = NewScreen(all, "Customize");
+        ScreenTitle(s, "CUSTOMIZE");
+        var bg = SceneUi.Panel("BG", s, new Vector2(-440f, -20f), new Vector2(340f, 500f)).Transform;
+        var size = new Vector2(300f, 56f);
+        SceneUi.Button("TableBtn", bg, "TABLE", new Vector2(0f, 180f), size, c, "onClickTableSelection");
+        SceneUi.Button("BorderBtn", bg, "BOARD", new Vector2(0f, 112f), size, c, "onClickBoardBorderSelection");
+        SceneUi.Button("CheckersBtn", bg, "SQUARES", new Vector2(0f, 44f), size, c, "onClickCheckersSelection");
+        SceneUi.Button("PiecesBtn", bg, "PIECES", new Vector2(0f, -24f), size, c, "onClickChangePiecesTexture");
+        var toggleSize = new Vector2(300f, 46f);
+        SceneUi.Toggle("TableExtrasToggle", bg, "DECORATIONS", new Vector2(0f, -100f), toggleSize, c, "onTableExtrasEnabledToggle");
+        SceneUi.Toggle("BoardNumberingToggle", bg, "COORDINATES", new Vector2(0f, -160f), toggleSize, c, "onBoardNumberingToggle");
+        BackButton(s, c);
+    }
+}

@@ -1,0 +1,108 @@
+using Korvane.Runtime;
+
+namespace Korvane.Game;
+
+// The message box (questions and notices whose answers call operations by name), the notification banner of the
+// game screen and its blinking status line.
+public sealed partial class CS_mainScript
+{
+    public GameObject? notificationObj;
+    public CS_notificationScript? notifScriptComp;
+    public GameObject? blinkingTextObj;
+    public Text? blinkingTextText;
+
+    private static readonly string[] cancelYesCaptions = { "CANCEL", "YES" };
+
+    private void registerMessagesOperations(OperationTable ops)
+    {
+        ops.Add("messageBoxOnYes", messageBoxOnYes);
+        ops.Add("messageBoxOnCancel", messageBoxOnCancel);
+        ops.Add("askQuitGame", askQuitGame);
+        ops.Add("askRestartGame", askRestartGame);
+        ops.Add("askResetStats", askResetStats);
+        ops.Add("askResetGame", askResetGame);
+        ops.Add("callbackCloseGame", callbackCloseGame);
+        ops.Add("callbackQuit", callbackQuit);
+        ops.Add("callbackRestart", callbackRestart);
+        ops.Add("hideBlinkingText", hideBlinkingText);
+    }
+
+    private void findMessagesUIObjects()
+    {
+        notificationObj = GameObject.Find("Canvas/AllParent/InGame/NotificationParent/Notification");
+        notifScriptComp = notificationObj?.GetComponent<CS_notificationScript>();
+        blinkingTextObj = GameObject.Find("Canvas/AllParent/InGame/BlinkingText");
+        blinkingTextText = blinkingTextObj?.GetComponent<Text>();
+        notificationObj?.SetActive(false);
+        blinkingTextObj?.SetActive(false);
+    }
+
+    public void messageBoxOk(string msg, string callback1)
+    {
+        CS_messageBoxScript.msgText = msg;
+        CS_messageBoxScript.msgConfirmCallback1 = callback1;
+        CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.OK;
+        switchScreen("MessageBox");
+    }
+
+    public void messageBoxCancelYes(string msg, string callback1, string callback2, string[] btnsText)
+    {
+        CS_messageBoxScript.msgText = msg;
+        CS_messageBoxScript.msgConfirmCallback1 = callback1;
+        CS_messageBoxScript.msgConfirmCallback2 = callback2;
+        CS_messageBoxScript.msgBtnsText = new[] { btnsText[0], btnsText[1] };
+        CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.CANCEL_YES;
+        switchScreen("MessageBox");
+    }
+
+    public void messageBoxOnYes()
+    {
+        if (CS_messageBoxScript.msgConfirmCallback2.Length > 0) Invoke(CS_messageBoxScript.msgConfirmCallback2, 0f);
+        switchToPrevScreen();
+    }
+
+    public void messageBoxOnCancel()
+    {
+        if (CS_messageBoxScript.msgConfirmCallback1.Length > 0) Invoke(CS_messageBoxScript.msgConfirmCallback1, 0f);
+        switchToPrevScreen();
+    }
+
+    public void askCloseGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", "", "callbackCloseGame", cancelYesCaptions);
+    public void askQuitGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO QUIT THE GAME?", "", "callbackQuit", cancelYesCaptions);
+
+    public void askRestartGame()
+    {
+        AdManager.RewardAdsShow();
+        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESTART THE GAME? GAME PROGRESS WILL BE LOST.", "", "callbackRestart", cancelYesCaptions);
+    }
+
+    public void askResetStats() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", "callbackResetStats", cancelYesCaptions);
+
+    public void askResetGame() => messageBoxCancelYes(
+        "ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", "", "callbackResetGame", cancelYesCaptions);
+
+    public void callbackCloseGame()
+    {
+        // filled by: settings (store what closing would lose)
+        Application.Quit();
+    }
+
+    public void callbackQuit() => quitToMainMenu();
+    public void callbackRestart() => startNewGame(false);
+
+    /// <summary>Shows the banner with a message for the given seconds of game time.</summary>
+    public void showNotification(string msg, float timeout)
+    {
+        CS_notificationScript.notifText = msg;
+        CS_notificationScript.timeout = timeout;
+        notifScriptComp?.showNotification();
+    }
+
+    public void showBlinkingText(string val)
+    {
+        blinkingTextObj?.SetActive(true);
+        if (blinkingTextText is not null) blinkingTextText.Value = val;
+    }
+
+    public void hideBlinkingText() => blinkingTextObj?.SetActive(false);
+}

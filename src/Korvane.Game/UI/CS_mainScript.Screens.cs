@@ -1,0 +1,270 @@
+using Korvane.Runtime;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Game;
+
+// The screen system: 21 screens under "Canvas/AllParent", one shown at a time, changed by a two-phase animation
+// driven by one shared value; the back key in every screen; pause, quit to the menu and closing the application.
+public sealed partial class CS_mainScript
+{
+    /// <summary>The screen table; the index is the position.</summary>
+    public static readonly string[] screensNameStringsArray =
+    {
+        "MainMenu", "ModeTypeSelect", "EnterName", "EnterNameSolo", "SelectAvatar", "About", "Settings", "Customize",
+        "Stats", "InGame", "PromoteAsk", "Pause", "GameOver", "GameOverSolo", "MessageBox", "Help", "Rules",
+        "HighScores", "Console", "LoadingAd", "OnlinePopup",
+    };
+
+    public readonly Dictionary<string, int> screensNameArray = new(StringComparer.Ordinal);
+    public readonly GameObject?[] screensObjArray = new GameObject?[screensNameStringsArray.Length];
+    public static ref string curScreen => ref Shared.curScreen;
+    public string prevScreen = "MainMenu";
+    /// <summary>The screen to show when the out-animation ends; "null" for none.</summary>
+    public string screenToGoAfterMenuAnim = "null";
+    /// <summary>Operation to call when the out-animation ends; empty for none.</summary>
+    public string whatToDoAfterMenuAnim = "";
+    /// <summary>The transition value: 0 the screen is fully shown, 1 fully hidden.</summary>
+    public static ref float btnAnimValue => ref Shared.btnAnimValue;
+    public float btnAnimTarget;
+    public float btnAnimVel;
+    public float btnAnimCompleteCheckVal;
+    public static ref bool bAnimateGui => ref Shared.bAnimateGui;
+    /// <summary>Position of the sliding game title: 0 in, 1 out.</summary>
+    public static ref float gameNamePos => ref Shared.gameNamePos;
+    public float gameNameTargetPos;
+    public float gameNameVel;
+    public static ref float dtTimeAtLastFrame => ref Shared.dtTimeAtLastFrame;
+    public static ref float dtTimeAtCurrentFrame => ref Shared.dtTimeAtCurrentFrame;
+    /// <summary>Real time since the previous frame; the interface animations run on it, also while paused.</summary>
+    public static ref float deltaTimeCustom => ref Shared.deltaTimeCustom;
+
+    public GameObject? continueGameBtnObj;
+    public GameObject? highScoresBtnBadge;
+    public GameObject? rateGameMsgObj;
+
+    private void registerScreensOperations(OperationTable ops)
+    {
+        ops.Add("switchScreen", (string s) => switchScreen(s));
+        ops.Add("switchToPrevScreen", switchToPrevScreen);
+        ops.Add("doThisAfterAnim", (string a) => doThisAfterAnim(a));
+        ops.Add("backButtonFunctions", backButtonFunctions);
+        ops.Add("gameNameIn", gameNameIn);
+        ops.Add("gameNameOut", gameNameOut);
+        ops.Add("pauseGameFunction", pauseGameFunction);
+        ops.Add("pauseUnpauseGame", pauseUnpauseGame);
+        ops.Add("quitToMainMenu", quitToMainMenu);
+        ops.Add("askCloseGame", askCloseGame);
+    }
+
+    /// <summary>Builds the screen map and shows the first screen.</summary>
+    public void setupMenuSystem()
+    {
+        // filled by: screens
+        curScreen = prevScreen = "MainMenu";
+        for (int i = 0; i < screensNameStringsArray.Length; i++)
+        {
+            screensNameArray[screensNameStringsArray[i]] = i;
+            screensObjArray[i] = GameObject.Find("Canvas/AllParent/" + screensNameStringsArray[i]);
+            screensObjArray[i]?.SetActive(false);
+        }
+        if (!adsRemoved && startupCounter > 1) curScreen = "LoadingAd";
+        screenObject(curScreen)?.SetActive(true);
+    }
+
+    private GameObject? screenObject(string name) =>
+        screensNameArray.TryGetValue(name, out int i) ? screensObjArray[i] : null;
+
+    /// <summary>Requests a change to another screen: the current one animates out first.</summary>
+    public void switchScreen(string targetScreen)
+    {
+        // filled by: screens
+        if (btnAnimValue == 1f) btnAnimValue = 0f;
+        btnAnimTarget = 1f;
+        screenToGoAfterMenuAnim = targetScreen;
+        prevScreen = curScreen;
+    }
+
+    public void switchToPrevScreen()
+    {
+        // filled by: screens
+        if (btnAnimValue == 1f) btnAnimValue = 0f;
+        btnAnimTarget = 1f;
+        screenToGoAfterMenuAnim = prevScreen;
+    }
+
+    /// <summary>The current screen animates out, then the named operation runs.</summary>
+    public void doThisAfterAnim(string action)
+    {
+        // filled by: screens
+        if (btnAnimValue == 1f) btnAnimValue = 0f;
+        btnAnimTarget = 1f;
+        whatToDoAfterMenuAnim = action;
+    }
+
+    /// <summary>One frame of the screen transition.</summary>
+    public void updateMenuSystem()
+    {
+        // filled by: screens
+        dtTimeAtCurrentFrame = Time.RealTime;
+        deltaTimeCustom = dtTimeAtCurrentFrame - dtTimeAtLastFrame;
+        dtTimeAtLastFrame = dtTimeAtCurrentFrame;
+        if (Time.SinceSceneLoad <= 0.5f) return;
+
+        if (curScreen != "InGame")
+            gameNamePos = Mathx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, 0.15f, deltaTimeCustom);
+        btnAnimCompleteCheckVal = btnAnimTarget == 1f ? 0.05f : 0.003f;
+        if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
+        {
+            bAnimateGui = true;
+            btnAnimValue = Mathx.SmoothDamp(btnAnimValue, btnAnimTarget, ref btnAnimVel, 0.15f, deltaTimeCustom);
+            return;
+        }
+        if (btnAnimValue == btnAnimTarget) return;
+
+        bAnimateGui = false;
+        btnAnimValue = btnAnimTarget;
+        if (whatToDoAfterMenuAnim.Length > 0) Invoke(whatToDoAfterMenuAnim, 0f);
+        if (screenToGoAfterMenuAnim != "null")
+        {
+            screenObject(curScreen)?.SetActive(false);
+            btnAnimTarget = 0f;
+            curScreen = screenToGoAfterMenuAnim;
+            screenObject(curScreen)?.SetActive(true);
+        }
+        whatToDoAfterMenuAnim = "";
+        screenToGoAfterMenuAnim = "null";
+    }
+
+    /// <summary>The device back key (Escape), with its meaning in every screen.</summary>
+    public void backButtonFunctions()
+    {
+        // filled by: screens
+        AdManager.Inter();
+        switch (curScreen)
+        {
+            case "MainMenu": askCloseGame(); break;
+            case "ModeTypeSelect": switchScreen("MainMenu"); break;
+            case "EnterName": switchScreen("ModeTypeSelect"); gameNameIn(); break;
+            case "EnterNameSolo": switchScreen("MainMenu"); gameNameIn(); break;
+            case "SelectAvatar": switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "MainMenu"); break;
+            case "About": switchScreen("MainMenu"); break;
+            case "Console": switchScreen("About"); gameNameIn(); break;
+            case "Settings":
+                saveSettings();
+                if (bGamePaused) switchScreen("Pause");
+                else { switchScreen("MainMenu"); gameNameIn(); }
+                break;
+            case "Rules":
+                if (bGamePaused) switchScreen("Pause");
+                else { switchScreen("MainMenu"); gameNameIn(); }
+                break;
+            case "Stats": switchScreen("MainMenu"); gameNameIn(); break;
+            case "HighScores": switchScreen("MainMenu"); gameNameIn(); break;
+            case "Customize": saveCustomize(); switchScreen("MainMenu"); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
+            case "InGame": pauseGameFunction(); break;
+            case "Pause": switchScreen("InGame"); doThisAfterAnim("pauseUnpauseGame"); break;
+            case "Help":
+                showHelpScreen = false;
+                if (!tossDone) { CancelInvoke("doToss"); Invoke("doToss", 1f); }
+                switchScreen(bGamePaused ? "Pause" : "InGame");
+                break;
+            case "GameOver":
+            case "GameOverSolo": quitToMainMenu(); break;
+            case "MessageBox": messageBoxOnCancel(); break;
+        }
+    }
+
+    public void gameNameIn() => gameNameTargetPos = 0f;
+    public void gameNameOut() => gameNameTargetPos = 1f;
+
+    public void pauseGameFunction()
+    {
+        // filled by: screens
+        switchScreen("Pause");
+        pauseUnpauseGame();
+    }
+
+    /// <summary>Flips the pause: blur and time scale 0 while paused.</summary>
+    public void pauseUnpauseGame()
+    {
+        // filled by: screens
+        bGamePaused = !bGamePaused;
+        if (bGamePaused)
+        {
+            blurGameView(true);
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            if (cameraLockEnabled) resetCueAndCamDirection(true, true, true);
+            blurGameView(false);
+            Time.TimeScale = 1f;
+        }
+    }
+
+    /// <summary>Leaves a game for the main menu.</summary>
+    public void quitToMainMenu()
+    {
+        // filled by: screens
+        settleGameForMenu();
+        if (!bGameOver) saveCommonStats();
+        bGamePaused = false;
+        bGameOver = false;
+        Time.TimeScale = 1f;
+        playerNames[1] = PrefKeys.playerNames1.Read(playerNames[1]);
+        cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
+        activate_2d_3d("3d");
+        hideBlinkingText();
+        CancelInvoke("doToss");
+        CancelInvoke("showContinueNotifInvoke");
+        CancelInvoke("turnSwitchFadeInInvoke");
+        CancelInvoke("turnSwitchFadeOutInvoke");
+        setMenuMusicVol(musicVolMultiplierMenu);
+        blurGameView(false);
+        destroyAllIndicators();
+        switchScreen("MainMenu");
+        gameNameIn();
+        continueGameBtnObj?.SetActive(sgSavedGameExists);
+        askToRate();
+    }
+
+    /// <summary>Switches the blur of the game view behind menus on or off.</summary>
+    public void blurGameView(bool val)
+    {
+        var blur = cameraObjTransform?.GameObject.GetComponent<BlurEffect>();
+        if (blur is not null) blur.Enabled = val;
+    }
+
+    /// <summary>Looks up the interface objects of every concern at start-up.</summary>
+    public void findUIObjectsAndComponents()
+    {
+        // filled by: screens
+        const string root = "Canvas/AllParent/";
+        continueGameBtnObj = GameObject.Find(root + "MainMenu/ButtonsParent/Contents/ContinueBtn");
+        highScoresBtnBadge = GameObject.Find(root + "MainMenu/HighScoresBtn/Badge");
+        rateGameMsgObj = GameObject.Find(root + "RateGameMsg");
+        findUndoAndEndUIObjects();
+        findOnlineUIObjects();
+        findSetupUIObjects();
+        findMessagesUIObjects();
+        findViewUIObjects();
+        if (playerNames[0].Length == 0) highScoresBtnBadge?.SetActive(false);
+    }
+
+    /// <summary>The in-game fade layer (the 2D/3D view's only interface object).</summary>
+    private void findViewUIObjects()
+    {
+        turnSwitchFadeObj = GameObject.Find("Canvas/AllParent/InGame/TurnSwitchFade");
+        turnSwitchFadeCanvasGrp = turnSwitchFadeObj?.GetComponent<CanvasGroup>();
+        turnSwitchFadeObj?.SetActive(false);
+    }
+}
+
+internal sealed partial class CS_sharedState
+{
+    public string curScreen = "MainMenu";
+    public float btnAnimValue = 1f;
+    public bool bAnimateGui = true;
+    public float gameNamePos = 1f;
+    public float dtTimeAtLastFrame, dtTimeAtCurrentFrame, deltaTimeCustom;
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using Korvane.Runtime;
+
+namespace Korvane.Game;
+
+/// <summary>
+/// The notification banner of the game screen: it slides in, stays for its time-out (game time) or until tapped, and
+/// slides out; then the controller's <see cref="CS_mainScript.onNotificationComplete"/> runs.
+/// </summary>
+public sealed class CS_notificationScript : Component
+{
+    /// <summary>The pending message; empty means no banner.</summary>
+    public static ref string notifText => ref S.notifText;
+    public static ref float timeout => ref S.timeout;
+
+    public RectTransform? rectTransform;
+    public float targetPosY;
+    public Text? notifTextComp;
+    public LayoutElement? notifTextLayoutElementComp;
+    public readonly GameObject?[] avatarObjs = new GameObject?[2];
+    public readonly Image?[] avatarImages = new Image?[2];
+    /// <summary>Slide state: 0 shown, 1 hidden.</summary>
+    public float notifAnimValue = 1f;
+    public float notifAnimTarget;
+    public float notifAnimVel;
+    public CS_mainScript? mainScriptScript;
+
+    private static State S => s_state.Value;
+    private static readonly PerRuntime<State> s_state = new();
+
+    protected override void Awake()
+    {
+        rectTransform = Transform as RectTransform;
+        targetPosY = rectTransform?.AnchoredPosition.Y ?? 0f;
+        notifTextComp = Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        notifTextLayoutElementComp = Transform.Find("Text")?.GameObject.GetComponent<LayoutElement>();
+        for (int i = 0; i < 2; i++)
+        {
+            avatarObjs[i] = Transform.Find("Avatar" + (i + 1))?.GameObject;
+            avatarImages[i] = avatarObjs[i]?.GetComponent<Image>();
+        }
+        mainScriptScript = GameObject.Find("mainScriptObj")?.GetComponent<CS_mainScript>();
+    }
+
+    private void registerOperationsInto(OperationTable ops) => ops.Add("hideNotif", hideNotif);
+
+    protected override void RegisterOperations(OperationTable ops) => registerOperationsInto(ops);
+
+    /// <summary>Shows the pending message: slides in and schedules the slide-out after the time-out.</summary>
+    public void showNotification()
+    {
+        // filled by: settings
+        if (notifText.Length == 0) return;
+        notifAnimValue = 1f;
+        notifAnimTarget = 0f;
+        Place(1f);
+        GameObject.SetActive(true);
+        StartSequence(Resize());
+        CancelInvoke("hideNotif");
+        Invoke("hideNotif", timeout);
+    }
+
+    private IEnumerator Resize()
+    {
+        if (notifTextComp is not null) notifTextComp.Value = notifText;
+        int turn = (int)CS_mainScript.currentTurn;
+        var texture = CS_mainScript.avatarTexArray[Math.Clamp(CS_mainScript.chosenAvatar[turn], 0, 10)];
+        if (avatarImages[turn] is { } image) image.Texture = texture;
+        bool neutral = CS_mainScript.chosenAvatar[turn] == 10;
+        avatarObjs[0]?.SetActive(!neutral && turn == 0);
+        avatarObjs[1]?.SetActive(!neutral && turn == 1);
+        yield return Wait.EndOfFrame;
+        if (notifTextComp is not null && notifTextLayoutElementComp is not null)
+            notifTextLayoutElementComp.PreferredHeight = notifTextComp.PreferredHeight + 80f;
+    }
+
+    public void hideNotif() => notifAnimTarget = 1f;
+
+    protected override void Update()
+    {
+        // filled by: settings
+        Place(1.1f * notifAnimValue);
+        notifAnimValue = Mathx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, 0.2f, Time.DeltaTime);
+        if (notifAnimTarget == 1f && notifAnimValue > 0.96f)
+        {
+            notifText = "";
+            notifAnimValue = 1f;
+            mainScriptScript?.onNotificationComplete();
+            GameObject.SetActive(false);
+            return;
+        }
+        if (notifAnimValue < 0.15f && Input.GetMouseButtonDown(0))
+        {
+            CancelInvoke("hideNotif");
+            notifAnimTarget = 1f;
+        }
+    }
+
+    private void Place(float hidden)
+    {
+        if (rectTransform is not null)
+            rectTransform.AnchoredPosition = rectTransform.AnchoredPosition with { Y = targetPosY * (1f - hidden) };
+    }
+
+    private sealed class State
+    {
+        public string notifText = "";
+        public float timeout;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Korvane.Chess;
+using Korvane.Game;
+using Korvane.Game.Scenes;
+using Korvane.Runtime;
+using Korvane.Runtime.Headless;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Game.Tests.Harness;
+
+/// <summary>
+/// Drives the real main scene headless: a runtime over a temporary data directory, the scene built in code, and
+/// named steps a test reads like a script ("start a two-player game", "play e2 e4", "restart"). Steps that wait
+/// give up after a bound and fail the test with the state they saw.
+/// </summary>
+public sealed class GameDriver : IDisposable
+{
+    private readonly string _dataDir;
+    private readonly bool _ownDir;
+
+    public GameDriver(string? dataDirectory = null, int seed = 12345)
+    {
+        _ownDir = dataDirectory is null;
+        _dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "korvane-game-" + Guid.NewGuid().ToString("N"));
+        Seed = seed;
+        Host = Launch();
+    }
+
+    public HeadlessHost Host { get; private set; }
+    public CS_mainScript Controller { get; private set; } = null!;
+    public string DataDirectory => _dataDir;
+    public int Seed { get; }
+
+    public string Screen => CS_mainScript.curScreen;
+    public Korvane.Chess.Rules.CS_ChessManager Rules => Controller.cgManager;
+
+    private HeadlessHost Launch()
+    {
+        var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false);
+        Host = host;
+        Controller = MainScene.Build();
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Closes the app and starts it again over the same store (a new runtime, as after a restart).</summary>
+    public void Restart()
+    {
+        Host.Step();
+        Host.Dispose();
+        Launch();
+    }
+
+    // ---- time ----
+
+    public void Step(int frames = 1) => Host.Step(frames);
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Frames until the condition holds (game work only); fails the test after maxSeconds of frames.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        if (!Host.StepUntil(condition, maxSeconds))
+            throw new Xunit.Sdk.XunitException($"Timed out after {maxSeconds} s waiting for {what} (screen {Screen}).");
+    }
+
+    /// <summary>Frames until the condition holds, also waiting in real time for work on other threads (a search).</summary>
+    public void StepUntilReal(Func<bool> condition, float maxRealSeconds, string what)
+    {
+        if (!Host.StepUntilReal(condition, maxRealSeconds))
+            throw new Xunit.Sdk.XunitException($"Timed out after {maxRealSeconds} s waiting for {what} (screen {Screen}).");
+    }
+
+    /// <summary>Waits until the given screen is shown and its in-animation has ended.</summary>
+    public void WaitForScreen(string name, float maxSeconds = 5f) =>
+        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui, maxSeconds, $"screen {name}");
+
+    // ---- interface ----
+
+    /// <summary>Clicks an interface object by its path under "Canvas/AllParent/"; fails when something covers it.</summary>
+    public void Click(string path)
+    {
+        string full = path.StartsWith("Canvas/", StringComparison.Ordinal) ? path : "Canvas/AllParent/" + path;
+        if (!Host.Click(full)) throw new Xunit.Sdk.XunitException($"'{full}' is covered by another control.");
+    }
+
+    /// <summary>Types into a text field: click it, type, press Enter.</summary>
+    public void TypeInto(string path, string text)
+    {
+        Click(path);
+        Host.Type(text);
+        Host.PressKey(Key.Enter);
+    }
+
+    public void PressBack() => Host.PressKey(Key.Escape);
+
+    // ---- board ----
+
+    /// <summary>The screen pixel of a square's centre through the game camera.</summary>
+    public Vector2 ScreenPointOf(string square)
+    {
+        var place = GameObject.Find("BoardPlaces/Place_" + square) ?? throw new InvalidOperationException("No square " + square);
+        var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
+        var p = camera.WorldToScreenPoint(place.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Clicks a square through the camera ray, as a player does.</summary>
+    public void ClickSquare(string square) => Host.ClickScreen(ScreenPointOf(square));
+
+    /// <summary>The piece object on a square, or null.</summary>
+    public GameObject? PieceObjectAt(string square) => GameObject.TryFind("PiecesParent/Piece_" + square);
+
+    /// <summary>The rules model's colour and piece letter on a square ("wp", "bK"), "" when empty.</summary>
+    public string RulesAt(string square) => Rules.whatAt(square);
+
+    /// <summary>Nothing animates and no move is being made.</summary>
+    public bool BoardIdle => !Controller.bCurrentlyAnimMoving && !Rules.isMoving && Rules.movesToDo.Length == 0;
+
+    /// <summary>The board waits for a click from the side to move.</summary>
+    public bool WaitingForPlayer => BoardIdle && Controller.waitingForMove;
+
+    /// <summary>Plays a move by clicking its two squares, then waits until its animation and end-of-move tests ran.</summary>
+    public void PlayMove(string from, string to, float maxSeconds = 8f)
+    {
+        StepUntil(() => WaitingForPlayer, maxSeconds, "the player's turn before " + from + to);
+        ClickSquare(from);
+        if (Controller.selectedPieceAt != from) throw new Xunit.Sdk.XunitException($"Clicking {from} did not select it (selected '{Controller.selectedPieceAt}').");
+        ClickSquare(to);
+        StepUntil(() => BoardIdle && !Controller.bCurrentlyAnimMoving && Screen != "PromoteAsk", maxSeconds, "the move " + from + to + " to end");
+    }
+
+    /// <summary>Waits until the computer has played and the board waits for the person again.</summary>
+    public void WaitForComputerMove(float maxRealSeconds = 30f) =>
+        StepUntilReal(() => (WaitingForPlayer && Controller.tossDone) || Controller.bGameOver, maxRealSeconds, "the computer's move");
+
+    // ---- whole steps ----
+
+    /// <summary>Leaves the help screen shown before the first games, if it is up.</summary>
+    public void SkipHelpIfShown()
+    {
+        StepUntil(() => Screen is "Help" or "InGame", 5f, "the help or the game screen");
+        if (Screen == "Help")
+        {
+            WaitForScreen("Help");
+            Host.ClickScreen(new Vector2(640f, 100f));
+            WaitForScreen("InGame");
+        }
+    }
+
+    /// <summary>From the main menu: mode screen, the given mode button, names, start; ends on the game screen.</summary>
+    public void StartGame(MODE_TYPE mode, string player1 = "Anna", string player2 = "Ben", bool? player1White = null)
+    {
+        WaitForScreen("MainMenu");
+        if (mode != MODE_TYPE.SOLO) SetField("MainMenu/NamePlayer1", player1);
+        Click("MainMenu/ButtonsParent/Contents/PlayBtn");
+        WaitForScreen("ModeTypeSelect");
+        switch (mode)
+        {
+            case MODE_TYPE.SINGLE_PLAYER: Click("ModeTypeSelect/SinglePlayerBtn"); break;
+            case MODE_TYPE.TWO_PLAYER: Click("ModeTypeSelect/TwoPlayerBtn"); break;
+            default: Click("ModeTypeSelect/SoloBtn"); break;
+        }
+        if (mode == MODE_TYPE.SOLO)
+        {
+            WaitForScreen("EnterNameSolo");
+            SetField("EnterNameSolo/Bg/Group/NamePlayer1", player1);
+            Click("EnterNameSolo/StartGameBtn");
+        }
+        else
+        {
+            WaitForScreen("EnterName");
+            SetField("EnterName/NamePlayer2", player2);
+            if (player1White is bool white && white != Controller.player1isWhite) Click("EnterName/ColorPlayer1");
+            Click("EnterName/StartGameBtn");
+        }
+        SkipHelpIfShown();
+    }
+
+    /// <summary>Sets a text field's text as typing would (its change handlers run).</summary>
+    public void SetField(string path, string text)
+    {
+        var field = GameObject.Find("Canvas/AllParent/" + path)!.GetComponent<InputField>()!;
+        field.Text = text;
+        Step();
+    }
+
+    /// <summary>Waits for the opening announcement to end (the notification slides out).</summary>
+    public void WaitForToss(float maxSeconds = 10f) => StepUntil(() => Controller.tossDone, maxSeconds, "the announcement to end");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownDir)
+        {
+            try { Directory.Delete(_dataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
