@@ -50,6 +50,9 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public IRenderBackend Renderer => _renderer;
     public string FontDescription => _fonts.Description;
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
+    /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
+    public bool ButtonQueue => _buttons.Available;
+    public string ButtonQueueReason => _buttons.Reason;
 
     public bool FullScreen
     {
