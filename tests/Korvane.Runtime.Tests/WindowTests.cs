@@ -100,6 +100,14 @@ public class WindowTests
         Desktop.Run("click", "1");
         app.WaitForLine("showcase: button clicked (2)", 10);
 
+        // A smaller window: the picture and the layout follow the new size.
+        Desktop.Run("windowsize", window, "960", "540");
+        Thread.Sleep(1200);
+        var small = Shoot(app, "showcase-resized");
+        Assert.Equal(960, small.Width);
+        Assert.Equal(540, small.Height);
+        Assert.True(Near(small, 82, 201, 3, p => p.r > 180 && p.g > 130 && p.b < 130 && p.r > p.b + 80), "button, scaled with the window");
+
         Desktop.CloseWindow(window);
         Assert.True(app.WaitForExit(15), "the app exits on window close; it said:\n" + string.Join("\n", app.Lines));
         Assert.Equal(0, app.ExitCode);

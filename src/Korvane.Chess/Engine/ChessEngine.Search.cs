@@ -1,0 +1,257 @@
+namespace Tessar.Chess.Engine;
+
+public sealed partial class ChessEngine
+{
+    public const int Settings_Default_ChessEngineMaxDepth = 10;
+    public const int Settings_Default_OpeningBookMaxMoveNo = 5;
+
+    private const int Infinity = 10000;
+    private const int MateThreshold = 9000;
+    private const int PvBonus = 10000000;
+
+    /// <summary>Triangular principal-variation table: row p holds the best line from ply p, starting at column p.</summary>
+    public readonly CS_Move[,] pv = new CS_Move[MAX_PLY, MAX_PLY];
+    public readonly int[] pvLength = new int[MAX_PLY];
+    public bool followPV;
+    /// <summary>A root move that counts as a draw in the current request (the empty move for none).</summary>
+    public CS_Move repMove;
+
+    private int thinkingFlag;
+    private int requestBusy;
+
+    /// <summary>Search and quiescence nodes entered since the last <see cref="GetNextMove"/> began searching.</summary>
+    public long nodes;
+
+    /// <summary>Receives a line for a search that ended early (an abort or a full move stack). Defaults to standard error.</summary>
+    public Action<string>? DebugLog { get; set; } = Console.Error.WriteLine;
+
+    /// <summary>Called on the searching thread after each completed iteration, with its depth and score.</summary>
+    public event Action<int, int>? IterationCompleted;
+
+    /// <summary>
+    /// True while a search runs; clearing it aborts the search at its next node. Read and written with full
+    /// memory barriers, because <see cref="AbortMove"/> may come from another thread.
+    /// </summary>
+    public bool thinking
+    {
+        get => Interlocked.CompareExchange(ref thinkingFlag, 0, 0) != 0;
+        set => Interlocked.Exchange(ref thinkingFlag, value ? 1 : 0);
+    }
+
+    /// <summary>Ends a running search at its next node; its answer is then the best root move found so far.</summary>
+    public void AbortMove() => thinking = false;
+
+    /// <summary>
+    /// The engine's move for a FEN position as engine move text (e2e4, e7e8q), or null when there is none,
+    /// the FEN cannot be read or a request is already running. In the first moves of a game the answer may
+    /// come from the opening book. <paramref name="depth"/> is clamped to 1 … 10; depth 1 is the easy mode.
+    /// </summary>
+    public string? GetNextMove(string? fen, string? repetitionMoveCandidate, int depth)
+    {
+        // One request at a time: a second caller is turned away instead of sharing the stacks.
+        if (thinking || Interlocked.CompareExchange(ref requestBusy, 1, 0) != 0)
+            return null;
+        try
+        {
+            return AnswerRequest(fen, repetitionMoveCandidate, depth);
+        }
+        finally
+        {
+            Volatile.Write(ref requestBusy, 0);
+        }
+    }
+
+    private string? AnswerRequest(string? fen, string? repetitionMoveCandidate, int depth)
+    {
+        try
+        {
+            Initialize(fen!);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+
+        if (moves <= Settings_Default_OpeningBookMaxMoveNo)
+        {
+            CS_Move bookMove = BookMove();
+            if (!bookMove.IsEmpty)
+                return bookMove.ToString();
+        }
+
+        repMove = CS_Move.ParseRegularCAN(repetitionMoveCandidate);
+        nodes = 0;
+        thinking = true;
+        try
+        {
+            Think(Math.Clamp(depth, 1, Settings_Default_ChessEngineMaxDepth));
+        }
+        catch (Exception e)
+        {
+            DebugLog?.Invoke($"engine search ended early: {e.Message}");
+        }
+        finally
+        {
+            thinking = false;
+        }
+        return pv[0, 0].ToString();
+    }
+
+    /// <summary>
+    /// The book's move for the current position, or the empty move. A hash can match a position the book was
+    /// not built for, so the answer counts only if it is one of the generated moves and legal.
+    /// </summary>
+    private CS_Move BookMove()
+    {
+        int answer = obookmem.OBookGet(GetHashCode());
+        if (answer <= 0)
+            return CS_Move.Empty;
+        var wanted = new CS_Move(answer / 256, answer % 256, 0, 0);
+        GeneratePlyMoves();
+        for (int i = moveIndexList[ply]; i < moveIndexList[ply + 1]; i++)
+        {
+            CS_Move candidate = moveList[i].move;
+            if (candidate != wanted)
+                continue;
+            if (!Make(candidate))
+                return CS_Move.Empty;
+            TakeBack();
+            return candidate;
+        }
+        return CS_Move.Empty;
+    }
+
+    /// <summary>Iterative deepening from depth 1; stops early once a mate is found for either side.</summary>
+    public void Think(int depth)
+    {
+        bool easyMode = depth == 1;
+        for (int i = 1; i <= depth; i++)
+        {
+            followPV = true;
+            int score = Search(-Infinity, Infinity, i, easyMode);
+            IterationCompleted?.Invoke(i, score);
+            if (score > MateThreshold || score < -MateThreshold)
+                break;
+        }
+    }
+
+    /// <summary>Fail-hard alpha-beta with a check extension; leaves are resolved by the quiescence search.</summary>
+    public int Search(int alpha, int beta, int depth, bool easyMode)
+    {
+        // 1. A cleared flag is an abort: unwind the whole search.
+        if (!thinking)
+            ThrowAborted();
+        nodes++;
+
+        // 2. Leaves go to quiescence.
+        if (depth == 0)
+            return QuiescentSearch(alpha, beta, easyMode);
+
+        int p = ply;
+        pvLength[p] = p;
+
+        // 3. The caller's repetition candidate is a draw; the stacks end at ply 32.
+        if (p == 1 && history[0].move == repMove)
+            return 0;
+        if (p >= MAX_PLY - 1)
+            return Evaluate();
+
+        // 4. Generate and order: the previous principal variation first, then by score.
+        bool inCheck = InCheck(side);
+        GeneratePlyMoves();
+        if (followPV)
+            SortPV();
+        QuickSortMoveList(moveIndexList[p], moveIndexList[p + 1] - 1);
+
+        // 5. A side in check is searched one ply deeper.
+        int d = inCheck ? depth + 1 : depth;
+
+        bool anyLegal = false;
+        for (int i = moveIndexList[p]; i < moveIndexList[p + 1]; i++)
+        {
+            CS_Move move = moveList[i].move;
+            if (!Make(move))
+                continue;
+            anyLegal = true;
+            int x = -Search(-beta, -alpha, d - 1, easyMode);
+            TakeBack();
+            if (x <= alpha)
+                continue;
+            heuristicHistory[move.from, move.to] += d;
+            if (x >= beta)
+                return beta;
+            alpha = x;
+            UpdatePV(p, move);
+        }
+
+        // 6. No legal move: checkmate or stalemate; then the fifty-move rule.
+        if (!anyLegal)
+            return inCheck ? -Infinity + p : 0;
+        if (fifty >= 100)
+            return 0;
+        return alpha;
+    }
+
+    /// <summary>Captures and promotions only, standing pat on the static score; in easy mode just the static score.</summary>
+    public int QuiescentSearch(int alpha, int beta, bool easyMode)
+    {
+        if (!thinking)
+            ThrowAborted();
+        nodes++;
+
+        int p = ply;
+        pvLength[p] = p;
+        if (easyMode)
+            return Evaluate();
+
+        int x = Evaluate();
+        if (p >= MAX_PLY - 1)
+            return x;
+        if (x >= beta)
+            return beta;
+        if (x > alpha)
+            alpha = x;
+
+        GeneratePlyCaptureMoves();
+        if (followPV)
+            SortPV();
+        QuickSortMoveList(moveIndexList[p], moveIndexList[p + 1] - 1);
+
+        for (int i = moveIndexList[p]; i < moveIndexList[p + 1]; i++)
+        {
+            CS_Move move = moveList[i].move;
+            if (!Make(move))
+                continue;
+            x = -QuiescentSearch(-beta, -alpha, false);
+            TakeBack();
+            if (x <= alpha)
+                continue;
+            if (x >= beta)
+                return beta;
+            alpha = x;
+            UpdatePV(p, move);
+        }
+        return alpha;
+    }
+
+    private void UpdatePV(int p, CS_Move move)
+    {
+        CS_Move[,] line = pv;
+        line[p, p] = move;
+        int childLength = pvLength[p + 1];
+        for (int j = p + 1; j < childLength; j++)
+            line[p, j] = line[p + 1, j];
+        pvLength[p] = childLength;
+    }
+
+    /// <summary>Copies the best line of the last iteration (row 0 of the PV table) into <paramref name="line"/>.</summary>
+    public int GetPrincipalVariation(Span<CS_Move> line)
+    {
+        int length = Math.Min(pvLength[0], line.Length);
+        for (int j = 0; j < length; j++)
+            line[j] = pv[0, j];
+        return length;
+    }
+
+    private static void ThrowAborted() => throw new InvalidOperationException("the search was aborted");
+}
