@@ -14,6 +14,18 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    /// <summary>A busy X server can refuse a connection for a moment (many clients connecting at once): try a few
+    /// times before giving up. Zero when there is no display.</summary>
+    internal static IntPtr OpenWithRetry()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d != IntPtr.Zero || attempt == 4) return d;
+            Thread.Sleep(50 << attempt);
+        }
+    }
+
     public static bool HasDisplay(out string reason)
     {
         if (!OperatingSystem.IsLinux()) { reason = ""; return true; }
@@ -25,7 +37,7 @@ public static partial class DisplayCheck
         }
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = OpenWithRetry();
             if (d == IntPtr.Zero)
             {
                 reason = $"no display: cannot open '{display}'";

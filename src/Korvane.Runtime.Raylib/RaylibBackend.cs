@@ -35,7 +35,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetTargetFPS(0);
         _fonts = new RaylibFonts();
         _audio = new RaylibAudio(_options.Audio);
-        _renderer = new RaylibRenderer(this, _fonts);
+        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling);
     }
 
     // raylib reports a close request only until its next poll, and polls happen between frames too: latch it.
@@ -50,6 +50,9 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public IRenderBackend Renderer => _renderer;
     public string FontDescription => _fonts.Description;
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
+    /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
+    public bool ButtonQueue => _buttons.Available;
+    public string ButtonQueueReason => _buttons.Reason;
 
     public bool FullScreen
     {
@@ -120,7 +123,11 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public void PollInput(RawInput input)
     {
         _raw = input;
-        if (!_uncaptured) { RL.PollInputEvents(); FramePolledInput(); }
+        // A fresh poll at the frame start: the pointer position then includes the motion that came before a press
+        // which the X queue may have reported first.
+        if (_uncaptured) Capture(input);
+        RL.PollInputEvents();
+        FramePolledInput();
         Capture(input);
         _uncaptured = false;
         var m = RL.GetMousePosition();

@@ -26,6 +26,8 @@ internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         Description = regular ?? "built-in font";
         if (IsSdf) SdfShader = RL.LoadShaderFromMemory(null, Shaders.SdfFragment);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Measure every loaded glyph now, so laying text out later allocates nothing.
+        foreach (var cp in Codepoints()) { Advance(cp, 1f, false); Advance(cp, 1f, true); }
     }
 
     public Font Regular { get; }

@@ -13,8 +13,9 @@ internal sealed unsafe partial class RaylibRenderer
     {
         int W = RL.GetRenderWidth(), H = RL.GetRenderHeight();
         bool flipped = list.Flipped;
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        if (_sceneValid)
+        if (_direct) { }
+        else if (!_sceneValid) RL.ClearBackground(Raylib_cs.Color.Black);
+        else
         {
             var tex = _blurred ? _blurA.Texture : _scene.Texture;
             float tw = _blurred ? _blurW : _sceneW, th = _blurred ? _blurH : _sceneH;

@@ -20,6 +20,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     // on focus, size and position changes and, at the latest, every few seconds (each idle redraw costs ~30 ms of CPU).
     private const double RefreshSeconds = 5.0;
     private bool _wasFocused;
+    private int _lastW, _lastH;
     private Vector2 _lastWindowPos;
     private readonly RaylibBackend _backend;
     private readonly RaylibFonts _fonts;
@@ -38,9 +39,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private ImageData? _lastCapture;
     private uint _white;
 
-    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts)
+    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts, bool multisampled)
     {
         _backend = backend;
+        _multisampled = multisampled;
         _fonts = fonts;
         _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _rounded = RL.LoadShaderFromMemory(null, Shaders.RoundedTextureFragment);
@@ -71,7 +73,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
     {
         double now = RL.GetTime();
-        bool sizeChanged = RL.GetRenderWidth() != _sceneW || RL.GetRenderHeight() != _sceneH;
+        int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+        bool sizeChanged = rw != _lastW || rh != _lastH;
+        _lastW = rw;
+        _lastH = rh;
         bool focused = RL.IsWindowFocused();
         var pos = RL.GetWindowPosition();
         bool exposed = focused != _wasFocused || pos != _lastWindowPos;
@@ -85,8 +90,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         return true;
     }
 
-    public void BeginScene()
+    /// <summary>Multisampling works on the screen only: the 3D view is then drawn straight to it in every frame
+    /// (and into the kept texture only when it is to be blurred).</summary>
+    public bool KeepsSceneImage => !_multisampled;
+    private readonly bool _multisampled;
+    private bool _direct;
+
+    public void BeginScene(bool blur)
     {
+        _direct = _multisampled && !blur;
+        _wantBlur = blur;
+        if (_direct) { _blurred = false; return; }
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
@@ -100,9 +114,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _blurred = false;
     }
 
-    public void EndScene(bool blur)
+    private bool _wantBlur;
+
+    public void EndScene()
     {
-        _blurred = blur && _sceneValid;
+        _blurred = _wantBlur && !_direct && _sceneValid;
         if (_blurred) BlurScene();
     }
 
@@ -116,9 +132,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
 
     public void DrawCamera(CameraDrawList draw)
     {
-        if (!_sceneValid) BeginScene();
-        RenderTexture2D target;
+        RenderTexture2D target = default;
         int tw, th;
+        bool toScreen = draw.Target is null && _direct;
         if (draw.Target is RRenderTexture rt)
         {
             var gpu = Target(rt);
@@ -126,9 +142,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             tw = gpu.Width;
             th = gpu.Height;
         }
-        else { target = _scene; tw = _sceneW; th = _sceneH; }
+        else if (toScreen) { tw = RL.GetRenderWidth(); th = RL.GetRenderHeight(); }
+        else
+        {
+            if (!_sceneValid) BeginScene(false);
+            target = _scene; tw = _sceneW; th = _sceneH;
+        }
 
-        RL.BeginTextureMode(target);
+        if (!toScreen) RL.BeginTextureMode(target);
         if (draw.ClearFlags == CameraClearFlags.Color)
         {
             var bg = draw.Background;
@@ -147,6 +168,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         SetFrameUniforms(draw, tw, th);
         _deferred.Clear();
         _transparent.Clear();
+        _opaque.Clear();
+        _lastMaterial = null;
         var eye = draw.EyePosition;
         foreach (var r in draw.Renderers)
         {
@@ -154,14 +177,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             {
                 if (mr.SharedMaterial is not { } mat || mr.Mesh is null) continue;
                 if (mat.RenderMode != RenderMode.Opaque) _transparent.Add((Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
-                else DrawMeshRenderer(mr, mat, draw);
+                else _opaque.Add((mat.RenderQueue, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
             }
             else _deferred.Add(r);
         }
+        // Near to far, so that hidden pixels fail the depth test before they are shaded (filling pixels is what
+        // costs on the software renderer); a material's uniforms are set again only when it changes.
+        _opaque.Sort(s_nearFirst);
+        foreach (var (_, _, mr) in _opaque) DrawMeshRenderer(mr, mr.SharedMaterial!, draw);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
+            _lastMaterial = null;
             foreach (var (_, mr) in _transparent)
             {
                 var mat = mr.SharedMaterial!;
@@ -174,7 +202,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (_deferred.Count > 0) DrawDeferred(draw);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        RL.EndTextureMode();
+        if (!toScreen) RL.EndTextureMode();
+        else
+        {
+            // Back to the screen's own 2D set-up for the interface.
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, tw, th, 0, 0, 1));
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        }
     }
 
     private void SetFrameUniforms(CameraDrawList draw, int tw, int th)
@@ -191,11 +226,25 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locUseSpec, draw.PixelLightCount > 0 ? 1 : 0, ShaderUniformDataType.Int);
     }
 
+    private readonly List<(int queue, float dist, MeshRenderer r)> _opaque = new(128);
+    private static readonly Comparison<(int queue, float dist, MeshRenderer r)> s_nearFirst = static (a, b) =>
+        a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.dist.CompareTo(b.dist);
+    private RMaterial? _lastMaterial;
+
     private void DrawMeshRenderer(MeshRenderer mr, RMaterial mat, CameraDrawList draw)
     {
         var mesh = mr.Mesh!;
         if (draw.LowDetail) mesh = mr.LowDetailMesh ?? mesh.LowDetail ?? mesh;
         var gpu = Upload(mesh);
+        if (mat != _lastMaterial) SetMaterial(mat);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetMaterial(RMaterial mat)
+    {
+        _lastMaterial = mat;
         int mode = mat.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Reflective => 2, _ => 0 };
         var maps = _material.Maps;
         maps[0].Texture = mat.MainTexture is { } tex ? Texture(tex) : WhiteTexture();
@@ -207,9 +256,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locSpec, new Vector3(s.R, s.G, s.B), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _locShininess, mat.Shininess, ShaderUniformDataType.Float);
         RL.SetShaderValue(_lit, _locReflectivity, mat.GetFloat("_Reflectivity", 0.35f), ShaderUniformDataType.Float);
-        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
-        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
     private Texture2D WhiteTexture() => new() { Id = _white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -247,12 +293,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             var image = new Raylib_cs.Image { Data = px, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(image);
         }
-        if (t.Filter == Rendering.TextureFilter.Trilinear)
+        if (t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear) RL.GenTextureMipmaps(ref tex);
+        // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
+        RL.SetTextureFilter(tex, t.Filter switch
         {
-            RL.GenTextureMipmaps(ref tex);
-            RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
-        }
-        else RL.SetTextureFilter(tex, t.Filter == Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            Rendering.TextureFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
+            Rendering.TextureFilter.Point => Raylib_cs.TextureFilter.Point,
+            _ => Raylib_cs.TextureFilter.Bilinear,
+        });
         RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
         return tex;

@@ -34,16 +34,14 @@ internal sealed unsafe partial class XButtonQueue : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return;
+            var d = DisplayCheck.OpenWithRetry();
+            if (d == IntPtr.Zero) { Reason = "no X connection"; return; }
             // From XInput 2.1 on, raw events reach every client that asks, even while another holds the pointer grab
             // that a press starts; announce 2.2.
             int major = 2, minor = 2;
-            if (XQueryExtension(d, "XInputExtension", out _opcode, out _, out _) == 0 || XIQueryVersion(d, ref major, ref minor) != 0)
-            {
-                XCloseDisplay(d);
-                return;
-            }
+            if (XQueryExtension(d, "XInputExtension", out _opcode, out _, out _) == 0) { Reason = "no XInput extension"; XCloseDisplay(d); return; }
+            int status = XIQueryVersion(d, ref major, ref minor);
+            if (status != 0) { Reason = $"XInput {major}.{minor} (status {status})"; XCloseDisplay(d); return; }
             byte* bits = stackalloc byte[4];
             new Span<byte>(bits, 4).Clear();
             bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
@@ -55,11 +53,13 @@ internal sealed unsafe partial class XButtonQueue : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            Reason = e.Message;
             _display = IntPtr.Zero;
         }
     }
 
     public bool Available => _display != IntPtr.Zero;
+    public string Reason { get; private set; } = "";
 
     /// <summary>Adds the presses and releases since the last call; false when the queue is unavailable.</summary>
     public bool Drain(RawInput input, bool focused, bool inside)

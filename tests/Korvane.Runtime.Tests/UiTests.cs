@@ -82,6 +82,24 @@ public class UiTests
     }
 
     [Fact]
+    public void A_picture_turned_by_180_degrees_turns_the_pointer_with_it()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, ctl) = Canvas(host);
+        var btn = Box("Btn", canvas.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(100, 100));
+        btn.AddComponent<Button>().OnClick.Bind(ctl, "tick");
+        host.Step();
+        Screen.Orientation = ScreenOrientation.LandscapeRight;
+        host.Step();
+        Assert.True(host.Backend.LastInterfaceCommands > 0);
+        // The button drawn at the bottom left now shows at the top right of the screen, and answers there.
+        host.ClickScreen(new Vector2(100, 100));
+        Assert.Equal(0, ctl.Calls);
+        host.ClickScreen(new Vector2(1280 - 100, 720 - 100));
+        Assert.Equal(1, ctl.Calls);
+    }
+
+    [Fact]
     public void Groups_hide_from_the_pointer_and_disable_controls()
     {
         using var host = new HeadlessHost();

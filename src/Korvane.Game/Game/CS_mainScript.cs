@@ -1,5 +1,6 @@
 using Korvane.Chess.Rules;
 using Korvane.Runtime;
+using Tessar.Chess.Engine;
 
 namespace Korvane.Game;
 
@@ -15,14 +16,14 @@ public sealed partial class CS_mainScript : Component
     public CS_ChessManager cgManager = new();
 
     /// <summary>The computer opponent, created with the controller and kept for the scene's life.</summary>
-    public IChessOpponent chessAI;
+    public ChessEngine chessAI;
 
     /// <summary>The controller of the current runtime's scene (null before the scene is built).</summary>
     public static CS_mainScript? Instance => Shared.instance;
 
     public CS_mainScript()
     {
-        chessAI = new RulesOpponent();
+        chessAI = new ChessEngine();
     }
 
     protected override void Awake() => Shared.instance = this;

@@ -106,8 +106,11 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;
 
-    public void BeginScene()
+    public bool KeepsSceneImage => true;
+
+    public void BeginScene(bool blur)
     {
+        LastBlur = blur;
         LastCameras.Clear();
         LastScreenRenderers.Clear();
         SceneDraws++;
@@ -120,7 +123,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
         if (draw.Target is null) { LastScreenRenderers.Clear(); LastScreenRenderers.AddRange(draw.Renderers); }
     }
 
-    public void EndScene(bool blur) => LastBlur = blur;
+    public void EndScene() { }
     public void DrawInterface(UiDrawList list) => LastInterfaceCommands = list.Count;
     public void EndFrame() => FramesDrawn++;
     public ImageData? CaptureScreen() => null;

@@ -8,14 +8,18 @@ public interface IRenderBackend
     /// <summary>Starts a frame; false when nothing needs drawing (the last picture stays on screen).</summary>
     bool BeginFrame(bool sceneChanged, bool uiChanged);
 
-    /// <summary>Begins redrawing the 3D view (kept and reused while nothing in it changes).</summary>
-    void BeginScene();
+    /// <summary>False when the backend cannot keep the 3D view between frames (multisampled drawing straight to the
+    /// screen): the runtime then draws the 3D view in every frame it draws.</summary>
+    bool KeepsSceneImage { get; }
+
+    /// <summary>Begins redrawing the 3D view (kept and reused while nothing in it changes); blur softens it
+    /// (an image effect of the game camera).</summary>
+    void BeginScene(bool blur);
 
     /// <summary>Draws one camera's view into its target (the 3D view, or its render texture).</summary>
     void DrawCamera(CameraDrawList draw);
 
-    /// <summary>Ends the 3D view; blur softens it (an image effect of the game camera).</summary>
-    void EndScene(bool blur);
+    void EndScene();
 
     void DrawInterface(UiDrawList list);
     void EndFrame();

@@ -32,6 +32,7 @@ internal sealed class GraphicsRegistry
     public int FramesDrawn { get; private set; }
     public int SceneRenders { get; private set; }
     public int CameraRenders { get; private set; }
+    public bool LastBlur { get; private set; }
 
     public void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); _runtime.Changes.MarkScene(); }
     public void Remove(Renderer r) { _renderers.Remove(r); _runtime.Changes.MarkScene(); }
@@ -57,20 +58,21 @@ internal sealed class GraphicsRegistry
         LastFrameHadChanges = scene || ui;
         var renderer = _runtime.Backend.Renderer;
         if (!renderer.BeginFrame(scene, ui)) { DrewLastFrame = false; return; }
-        if (scene)
+        if (scene || !renderer.KeepsSceneImage)
         {
-            renderer.BeginScene();
             _order.Clear();
-            foreach (var c in _cameras)
-                if (c.IsActiveAndEnabled && c.TargetTexture is null) _order.Add(c);
-            _order.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
             bool blur = false;
-            foreach (var cam in _order)
+            foreach (var c in _cameras)
             {
-                RenderCamera(cam);
-                if (cam.GameObject.GetComponent<BlurEffect>() is { Enabled: true }) blur = true;
+                if (!c.IsActiveAndEnabled || c.TargetTexture is not null) continue;
+                _order.Add(c);
+                if (c.GameObject.GetComponent<BlurEffect>() is { Enabled: true }) blur = true;
             }
-            renderer.EndScene(blur);
+            _order.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+            renderer.BeginScene(blur);
+            foreach (var cam in _order) RenderCamera(cam);
+            renderer.EndScene();
+            LastBlur = blur;
             SceneRenders++;
         }
         // What changed while drawing (mirror cameras moved and put back) is part of this picture.

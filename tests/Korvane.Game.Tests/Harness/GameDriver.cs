@@ -91,7 +91,11 @@ public sealed class GameDriver : IDisposable
         Host.PressKey(Key.Enter);
     }
 
-    public void PressBack() => Host.PressKey(Key.Escape);
+    public void PressBack()
+    {
+        Host.PressKey(Key.Escape);
+        CloseAdIfShown();
+    }
 
     // ---- board ----
 
@@ -104,8 +108,29 @@ public sealed class GameDriver : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Clicks a square through the camera ray, as a player does.</summary>
-    public void ClickSquare(string square) => Host.ClickScreen(ScreenPointOf(square));
+    /// <summary>Clicks a square through the camera ray, as a player does (once the camera has ended its flight).</summary>
+    public void ClickSquare(string square)
+    {
+        WaitForCameraToSettle();
+        Host.ClickScreen(ScreenPointOf(square));
+    }
+
+    /// <summary>Frames until the camera stands still (a flight between anchors ends within a few seconds).</summary>
+    public void WaitForCameraToSettle(float maxSeconds = 6f)
+    {
+        var camera = GameObject.Find("Camera")!.Transform;
+        var last = camera.Position;
+        var lastRotation = camera.Rotation;
+        StepUntil(() =>
+        {
+            var now = camera.Position;
+            var rotation = camera.Rotation;
+            bool still = Vector3.Distance(now, last) < 1e-3f && System.Numerics.Quaternion.Dot(rotation, lastRotation) > 0.999999f;
+            last = now;
+            lastRotation = rotation;
+            return still;
+        }, maxSeconds, "the camera to settle");
+    }
 
     /// <summary>The piece object on a square, or null.</summary>
     public GameObject? PieceObjectAt(string square) => GameObject.TryFind("PiecesParent/Piece_" + square);
@@ -145,6 +170,16 @@ public sealed class GameDriver : IDisposable
             Host.ClickScreen(new Vector2(640f, 100f));
             WaitForScreen("InGame");
         }
+        CloseAdIfShown();
+    }
+
+    /// <summary>Every second back action asks for an interstitial: closes it, as a player would.</summary>
+    public void CloseAdIfShown()
+    {
+        Step(2);
+        if (!AdSdk.IsShowingFullScreen) return;
+        Host.Click("__Ads/FullScreen/Close");
+        StepUntil(() => !AdSdk.IsShowingFullScreen, 2f, "the advertisement to close");
     }
 
     /// <summary>From the main menu: mode screen, the given mode button, names, start; ends on the game screen.</summary>
@@ -183,6 +218,62 @@ public sealed class GameDriver : IDisposable
         field.Text = text;
         Step();
     }
+
+    /// <summary>
+    /// A driver whose store holds an interrupted game, as a previous run would have left it; the app has been
+    /// restarted over it and shows the main menu. <paramref name="prepare"/> may write more keys (options).
+    /// </summary>
+    public static GameDriver WithStoredGame(string fen, MODE_TYPE mode = MODE_TYPE.TWO_PLAYER, bool player1White = true,
+        Action? prepare = null, string player1 = "Anna", string player2 = "Ben")
+    {
+        var game = new GameDriver();
+        PrefKeys.sgSavedGameExists.Write(true);
+        PrefKeys.sgSavedFEN.Write(fen);
+        PrefKeys.sgModeSavedType.Write((int)mode);
+        PrefKeys.sgPlayerSaved1isWhite.Write(player1White);
+        PrefKeys.playerNames0.Write(player1);
+        PrefKeys.playerNames1.Write(player2);
+        // Past the first launches: no help screen before the game.
+        PrefKeys.startupCounter.Write(10);
+        PrefKeys.adsRemoved.Write(true);
+        prepare?.Invoke();
+        game.Restart();
+        game.WaitForScreen("MainMenu", 8f);
+        return game;
+    }
+
+    /// <summary>The main menu's continue button, then the game screen.</summary>
+    public void ContinueGame()
+    {
+        WaitForScreen("MainMenu", 8f);
+        Click("MainMenu/ButtonsParent/Contents/ContinueBtn");
+        SkipHelpIfShown();
+    }
+
+    /// <summary>Pause, the quit question, yes: back at the main menu.</summary>
+    public void QuitToMenu()
+    {
+        Click("InGame/PauseBtn");
+        WaitForScreen("Pause");
+        Click("Pause/ButtonsParent/QuitBtn");
+        WaitForScreen("MessageBox");
+        Click("MessageBox/BG/Buttons/Btn2");
+        WaitForScreen("MainMenu");
+    }
+
+    /// <summary>The undo button, then the rewarded video watched to its end and closed: its reward takes back.</summary>
+    public void UndoWithVideo()
+    {
+        Click("InGame/LeftSideBtnsParent/UndoMoveBtn/Btn");
+        StepUntil(() => AdSdk.IsShowingFullScreen, 2f, "the rewarded video");
+        StepUntil(() => AdSdk.RewardSecondsLeft <= 0f, 10f, "the video's countdown");
+        if (!Host.Click("__Ads/FullScreen/Close")) throw new Xunit.Sdk.XunitException("The video's close button is covered.");
+        StepUntil(() => !AdSdk.IsShowingFullScreen, 2f, "the video to close");
+        Step(3);
+    }
+
+    /// <summary>The undo button is offered.</summary>
+    public bool UndoOffered => GameObject.TryFind("Canvas/AllParent/InGame/LeftSideBtnsParent/UndoMoveBtn/Btn")?.ActiveInHierarchy == true;
 
     /// <summary>Waits for the opening announcement to end (the notification slides out).</summary>
     public void WaitForToss(float maxSeconds = 10f) => StepUntil(() => Controller.tossDone, maxSeconds, "the announcement to end");

@@ -1,0 +1,34 @@
+namespace Korvane.Game.Tests.Flow;
+
+public sealed class SavedPositionCheckTests
+{
+    [Theory]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1 ")]
+    [InlineData("4k3/8/8/8/8/8/8/4K2R w KQkq - 0 7", "4k3/8/8/8/8/8/8/4K2R w K - 0 7 ")]              // rights without their rook or king dropped
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 3", "4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 3 ")]
+    [InlineData("4k3/8/8/8/8/8/8/4K3 w - e3 0 1", "4k3/8/8/8/8/8/8/4K3 w - - 0 1 ")]                 // not a square a stored game can hold
+    public void Sound_positions_are_kept_and_castling_rights_repaired(string fen, string expected)
+    {
+        Assert.True(SavedPositionCheck.TryRepair(fen, out var repaired, out var reason), reason);
+        Assert.Equal(expected, repaired);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("garbage")]
+    [InlineData("4k3/8/8/8/8/8/8 w - - 0 1")]                  // seven ranks
+    [InlineData("4k3/8/8/8/8/8/8/4K4 w - - 0 1")]              // nine squares on a rank
+    [InlineData("4k3/8/8/8/8/8/7/4K3 w - - 0 1")]              // seven squares on a rank
+    [InlineData("4k3/8/8/8/8/8/8/4KK2 w - - 0 1")]             // two white kings
+    [InlineData("8/8/8/8/8/8/8/4K3 w - - 0 1")]                // no black king
+    [InlineData("P3k3/8/8/8/8/8/8/4K3 w - - 0 1")]             // a pawn on the last rank
+    [InlineData("4k3/8/8/8/8/8/8/p3K3 w - - 0 1")]             // a pawn on the first rank
+    [InlineData("4k3/4R3/8/8/8/8/8/4K3 w - - 0 1")]            // black, not to move, in check
+    [InlineData("4k3/8/8/8/8/8/8/4K3 b - - 0 1")]              // a stored game has white to move
+    [InlineData("4k3/8/8/8/8/8/8/4X3 w - - 0 1")]              // an unknown piece
+    public void Unsound_positions_are_refused(string fen)
+    {
+        Assert.False(SavedPositionCheck.TryRepair(fen, out _, out var reason));
+        Assert.NotEmpty(reason);
+    }
+}

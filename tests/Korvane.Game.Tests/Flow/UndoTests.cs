@@ -1,0 +1,98 @@
+using Korvane.Chess;
+using Korvane.Chess.Rules;
+using Korvane.Game.Tests.Harness;
+using Korvane.Runtime;
+
+namespace Korvane.Game.Tests.Flow;
+
+/// <summary>Take-back through the rewarded video in each mode, with its bookkeeping and bounds.</summary>
+public sealed class UndoTests
+{
+    [Fact]
+    public void Two_player_takes_back_one_move_per_video_at_most_twice_restoring_the_capture()
+    {
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.TWO_PLAYER);
+        foreach (var m in new[] { "e2e4", "d7d5", "e4d5", "g8f6" }) game.PlayMove(m[..2], m[2..]);
+        Assert.Equal(new[] { 0, 1 }, game.Controller.capturedCountArray);
+        Assert.True(game.UndoOffered);
+
+        game.UndoWithVideo();
+        Assert.Equal(("", "bN"), (game.RulesAt("f6"), game.RulesAt("g8")));
+        Assert.Equal(TURN.PLAYER_2, game.Rules.curMovingSide);
+        Assert.True(game.UndoOffered);
+
+        game.UndoWithVideo();
+        Assert.Equal(("wp", "bp"), (game.RulesAt("e4"), game.RulesAt("d5")));
+        Assert.Equal(new[] { 0, 0 }, game.Controller.capturedCountArray);
+        Assert.Null(GameObject.TryFind("PiecesOutParent/b0"));
+        Assert.NotNull(game.PieceObjectAt("d5"));
+        Assert.Equal(TURN.PLAYER_1, game.Rules.curMovingSide);
+        Assert.False(game.UndoOffered);
+
+        // No take-back is left: a third one is refused and the counter stays at 0.
+        game.Controller.undoMove();
+        Assert.Equal(0, game.Controller.maxUndosAllowed2PlayerMode);
+        Assert.Equal("wp", game.RulesAt("e4"));
+    }
+
+    [Fact]
+    public void Single_player_takes_back_the_reply_and_the_move_before_it_with_both_captures()
+    {
+        using var game = GameDriver.WithStoredGame("4k3/8/8/3p4/4P3/1rN5/8/4K3 w - - 0 1", MODE_TYPE.SINGLE_PLAYER);
+        game.ContinueGame();
+        game.Controller.engineOverride = (fen, depth) => "b3c3";
+        game.PlayMove("e4", "d5");
+        game.WaitForComputerMove();
+        Assert.Equal("bR", game.RulesAt("c3"));
+        Assert.Equal(new[] { 1, 1 }, game.Controller.capturedCountArray);
+
+        game.UndoWithVideo();
+        Assert.Equal(("wp", "bp", "wN", "bR"), (game.RulesAt("e4"), game.RulesAt("d5"), game.RulesAt("c3"), game.RulesAt("b3")));
+        Assert.Equal(new[] { 0, 0 }, game.Controller.capturedCountArray);
+        Assert.Empty(Children("PiecesOutParent"));
+        Assert.Equal(6, Children("PiecesParent").Count);
+        Assert.True(game.WaitingForPlayer);
+        Assert.False(game.UndoOffered);
+    }
+
+    [Fact]
+    public void Solo_take_back_leaves_the_person_to_move_before_their_last_move()
+    {
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.SOLO, "Anna");
+        game.PlayMove("e2", "e4");
+        game.WaitForComputerMove();
+        game.UndoWithVideo();
+        Assert.Equal(CS_ChessManager.INITIAL_POSITION, game.Rules.curPositionList);
+        Assert.Equal(TURN.PLAYER_1, game.Rules.curMovingSide);
+        Assert.True(game.WaitingForPlayer);
+    }
+
+    [Fact]
+    public void One_reward_takes_back_one_move_however_many_videos_were_opened_before()
+    {
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.TWO_PLAYER);
+        foreach (var m in new[] { "e2e4", "e7e5" }) game.PlayMove(m[..2], m[2..]);
+        for (int i = 0; i < 3; i++)
+        {
+            // Closed before its end: no reward, nothing taken back.
+            game.Click("InGame/LeftSideBtnsParent/UndoMoveBtn/Btn");
+            game.StepUntil(() => AdSdk.IsShowingFullScreen, 2f, "the video");
+            game.Host.Click("__Ads/FullScreen/Close");
+            game.Step(3);
+        }
+        Assert.Equal("bp", game.RulesAt("e5"));
+        game.UndoWithVideo();
+        Assert.Equal(("", "bp", "wp"), (game.RulesAt("e5"), game.RulesAt("e7"), game.RulesAt("e4")));
+    }
+
+    private static List<string> Children(string path)
+    {
+        var names = new List<string>();
+        foreach (Transform child in GameObject.Find(path)!.Transform)
+            if (!child.GameObject.IsDestroyed) names.Add(child.GameObject.Name);
+        return names;
+    }
+}
