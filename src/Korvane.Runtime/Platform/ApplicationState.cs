@@ -10,6 +10,12 @@ internal sealed class ApplicationState
     public int TargetFrameRate { get; set; } = 60;
     public ScreenOrientation Orientation { get; set; }
 
+    private int _settleFrames;
+
+    /// <summary>The window changes size over several frames (the window system answers late): draw everything
+    /// again for a few frames after a change.</summary>
+    public void SizeChanging() => _settleFrames = 12;
+
     public void BeginFrame()
     {
         int w = _runtime.Backend.RenderWidth, h = _runtime.Backend.RenderHeight;
@@ -17,6 +23,11 @@ internal sealed class ApplicationState
         {
             _lastWidth = w;
             _lastHeight = h;
+            SizeChanging();
+        }
+        if (_settleFrames > 0)
+        {
+            _settleFrames--;
             _runtime.Changes.MarkAll();
         }
         if (_runtime.Backend.CloseRequested) _runtime.QuitRequested = true;
