@@ -21,9 +21,11 @@ internal sealed class ApplicationState
         int w = _runtime.Backend.RenderWidth, h = _runtime.Backend.RenderHeight;
         if (w != _lastWidth || h != _lastHeight)
         {
+            bool first = _lastWidth == 0;
             _lastWidth = w;
             _lastHeight = h;
-            SizeChanging();
+            if (first) _runtime.Changes.MarkAll();
+            else SizeChanging();
         }
         if (_settleFrames > 0)
         {
