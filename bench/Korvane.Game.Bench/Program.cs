@@ -24,6 +24,7 @@ public static class Program
             "window" => Window(seconds, ""),
             "window-noui" => Window(seconds, "noui"),
             "window-nomirror" => Window(seconds, "nomirror"),
+            "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
         };
     }
