@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Runtime;
+using Korvane.Runtime.Audio;
 using Korvane.Runtime.Rendering;
 
 namespace Korvane.App.Showcase;
@@ -81,7 +82,15 @@ public static class ShowcaseScene
             shadow.Layer = BoardLayer;
         }
 
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip(ShowcaseArt.Music(), "showcase-music");
+        music.Loop = true;
+        music.Volume = 0.35f;
+        music.Play();
+
         var controller = new GameObject("mainScriptObj").AddComponent<ShowcaseController>();
+        controller.Effects = controller.AddComponent<AudioSource>();
+        controller.ClickSound = new AudioClip(ShowcaseArt.Click(), "click");
         controller.Pivot = pivot.Transform;
         controller.Light = lightObj.Transform;
         ShowcasePanel.Build(controller);
