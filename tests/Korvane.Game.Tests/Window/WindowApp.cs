@@ -5,12 +5,16 @@ using Korvane.Runtime.Rendering;
 namespace Korvane.Game.Tests.Window;
 
 /// <summary>
-/// The real game in a window for a window test: its own data directory, its log lines collected, driven through
-/// xdotool like a person (clicks last longer than a frame), screenshots taken with its F12 key.
+/// The real game in a window for a window test: on a display of its own (a private Xvfb server when one can be
+/// started, so that other window tests running at the same time cannot take its clicks), with its own data
+/// directory, its log lines collected, driven through xdotool like a person (clicks last longer than a frame),
+/// screenshots taken with its F12 key.
 /// </summary>
 internal sealed class WindowApp : IDisposable
 {
     private readonly Process _process;
+    private readonly Process? _server;
+    private readonly string? _display;
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly string _dir;
     private readonly string _shots;
@@ -21,7 +25,9 @@ internal sealed class WindowApp : IDisposable
         Directory.CreateDirectory(_shots);
         _dir = Path.Combine(Path.GetTempPath(), "korvane-game-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
+        (_server, _display) = StartPrivateDisplay();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (_display is not null) psi.Environment["DISPLAY"] = _display;
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.dll"));
         psi.ArgumentList.Add("--screenshot-dir");
         psi.ArgumentList.Add(_dir);
@@ -42,13 +48,41 @@ internal sealed class WindowApp : IDisposable
 
     public static bool HasXdotool()
     {
-        try { Xdo("version"); return true; }
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("xdotool", "version") { RedirectStandardOutput = true, UseShellExecute = false })!;
+            p.WaitForExit(5000);
+            return true;
+        }
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
-    private static string Xdo(params string[] args)
+    /// <summary>Starts Xvfb on a free display number; none (the current display is used) when Xvfb is missing.</summary>
+    private static (Process?, string?) StartPrivateDisplay()
+    {
+        if (!File.Exists("/usr/bin/Xvfb")) return (null, null);
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int n = Random.Shared.Next(200, 900);
+            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var server = Process.Start(psi)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var watch = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server.HasExited && watch.Elapsed.TotalSeconds < 10) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return (server, ":" + n);
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        return (null, null);
+    }
+
+    private string Xdo(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (_display is not null) psi.Environment["DISPLAY"] = _display;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         string output = p.StandardOutput.ReadToEnd();
@@ -56,7 +90,7 @@ internal sealed class WindowApp : IDisposable
         return output.Trim();
     }
 
-    private static string FindWindow(string title)
+    private string FindWindow(string title)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < 20)
@@ -119,6 +153,8 @@ internal sealed class WindowApp : IDisposable
     {
         if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(5000); }
         _process.Dispose();
+        if (_server is { HasExited: false }) { _server.Kill(); _server.WaitForExit(5000); }
+        _server?.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
