@@ -36,6 +36,8 @@ public static class Program
         SceneManager.LoadScene(ShowcaseScene.Name);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         runtime.Run();
+        // The window closed or the game quit: the game stores what the player was editing before the store is saved.
+        Korvane.Game.CS_mainScript.Instance?.onApplicationQuitting();
         if (options.ReportFrames)
         {
             double t = watch.Elapsed.TotalSeconds;
