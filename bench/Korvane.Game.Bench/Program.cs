@@ -24,6 +24,9 @@ public static class Program
             "window" => Window(seconds, ""),
             "window-noui" => Window(seconds, "noui"),
             "window-nomirror" => Window(seconds, "nomirror"),
+            "window-notable" => Window(seconds, "notable"),
+            "window-small" => Window(seconds, "small"),
+            "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
         };
     }
@@ -62,7 +65,7 @@ public static class Program
             Console.Error.WriteLine($"window benchmark: {reason}");
             return 3;
         }
-        using var backend = new RaylibBackend(new RaylibOptions { Audio = false });
+        using var backend = new RaylibBackend(variant == "small" ? new RaylibOptions { Audio = false, Width = 640, Height = 360 } : new RaylibOptions { Audio = false });
         using var runtime = new GameRuntime(backend, new RuntimeOptions { StateDirectory = "", DataDirectory = Path.Combine(Path.GetTempPath(), "korvane-bench"), LogToStandardError = false });
         Application.TargetFrameRate = 0;
         ShowcaseScene.Register();
@@ -79,6 +82,7 @@ public static class Program
         Frame();
         GameObject.Find("mainScriptObj")!.GetComponent<ShowcaseController>()!.onOrbitToggle(true);
         if (variant == "noui") GameObject.Find("Canvas")!.SetActive(false);
+        if (variant == "notable") GameObject.Find("table")!.SetActive(false);
         if (variant == "nomirror") GameObject.Find("checkers")!.GetComponent<MirrorSurface>()!.Enabled = false;
         while (clock.Elapsed.TotalSeconds < 2.0) Frame();
         var times = new List<double>(4096);

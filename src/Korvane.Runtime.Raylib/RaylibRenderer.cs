@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Korvane.Runtime.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -178,14 +177,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             {
                 if (mr.SharedMaterial is not { } mat || mr.Mesh is null) continue;
                 if (mat.RenderMode != RenderMode.Opaque) _transparent.Add((Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
-                else _opaque.Add(mr);
+                else _opaque.Add((mat.RenderQueue, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
             }
             else _deferred.Add(r);
         }
-        // Grouped by material, so each material's uniforms and textures are set once (draw calls are what costs
-        // on the software renderer).
-        _opaque.Sort(s_byMaterial);
-        foreach (var mr in _opaque) DrawMeshRenderer(mr, mr.SharedMaterial!, draw);
+        // Near to far, so that hidden pixels fail the depth test before they are shaded (filling pixels is what
+        // costs on the software renderer); a material's uniforms are set again only when it changes.
+        _opaque.Sort(s_nearFirst);
+        foreach (var (_, _, mr) in _opaque) DrawMeshRenderer(mr, mr.SharedMaterial!, draw);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
@@ -224,12 +223,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _locEye, draw.EyePosition, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _locScreen, new Vector2(tw, th), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_lit, _locUseSpec, draw.PixelLightCount > 0 ? 1 : 0, ShaderUniformDataType.Int);
+        _pixelLights = draw.PixelLightCount > 0;
     }
 
-    private readonly List<MeshRenderer> _opaque = new(128);
-    private static readonly Comparison<MeshRenderer> s_byMaterial = static (a, b) =>
-        RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+    private bool _pixelLights;
+
+    private readonly List<(int queue, float dist, MeshRenderer r)> _opaque = new(128);
+    private static readonly Comparison<(int queue, float dist, MeshRenderer r)> s_nearFirst = static (a, b) =>
+        a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.dist.CompareTo(b.dist);
     private RMaterial? _lastMaterial;
 
     private void DrawMeshRenderer(MeshRenderer mr, RMaterial mat, CameraDrawList draw)
@@ -255,6 +256,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locTexScale, mat.TextureScale, ShaderUniformDataType.Vec2);
         var s = mat.Specular;
         RL.SetShaderValue(_lit, _locSpec, new Vector3(s.R, s.G, s.B), ShaderUniformDataType.Vec3);
+        // No highlight to draw: skip its per-pixel cost.
+        RL.SetShaderValue(_lit, _locUseSpec, _pixelLights && (s.R > 0 || s.G > 0 || s.B > 0) ? 1 : 0, ShaderUniformDataType.Int);
         RL.SetShaderValue(_lit, _locShininess, mat.Shininess, ShaderUniformDataType.Float);
         RL.SetShaderValue(_lit, _locReflectivity, mat.GetFloat("_Reflectivity", 0.35f), ShaderUniformDataType.Float);
     }
@@ -294,12 +297,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             var image = new Raylib_cs.Image { Data = px, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(image);
         }
-        if (t.Filter == Rendering.TextureFilter.Trilinear)
+        if (t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear) RL.GenTextureMipmaps(ref tex);
+        // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
+        RL.SetTextureFilter(tex, t.Filter switch
         {
-            RL.GenTextureMipmaps(ref tex);
-            RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
-        }
-        else RL.SetTextureFilter(tex, t.Filter == Rendering.TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            Rendering.TextureFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
+            Rendering.TextureFilter.Point => Raylib_cs.TextureFilter.Point,
+            _ => Raylib_cs.TextureFilter.Bilinear,
+        });
         RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
         return tex;

@@ -11,16 +11,20 @@ internal sealed class AppProcess : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly string _dir;
 
-    public AppProcess(params string[] args)
+    public AppProcess(params string[] args) : this(null, args) { }
+
+    public AppProcess(IDictionary<string, string>? environment, params string[] args)
     {
         _dir = Path.Combine(Path.GetTempPath(), "korvane-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.dll"));
+        psi.ArgumentList.Add("--showcase");
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;
         psi.Environment["KORVANE_AUDIO"] = "0";
+        if (environment is not null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _lines.Enqueue(e.Data); };
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) _lines.Enqueue(e.Data); };

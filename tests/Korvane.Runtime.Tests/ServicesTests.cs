@@ -151,6 +151,22 @@ public class ServicesTests
         float before = Vector2.Distance(p0.Position - p0.DeltaPosition, p1.Position - p1.DeltaPosition);
         float now = Vector2.Distance(p0.Position, p1.Position);
         Assert.True(now > before, "wheel away from the user spreads the fingers (zoom in)");
+        // Control + drag up is a pinch that spreads the fingers; no one-finger touch meanwhile.
+        host.Backend.PressKey(Key.LeftControl);
+        host.Backend.MoveMouse(new Vector2(300, 300));
+        host.Step();
+        host.Backend.PressMouse();
+        host.Step();
+        Assert.Equal(0, Input.TouchCount);
+        host.Backend.MoveMouse(new Vector2(300, 340));
+        host.Step();
+        Assert.Equal(2, Input.TouchCount);
+        p0 = Input.GetTouch(0); p1 = Input.GetTouch(1);
+        Assert.True(Vector2.Distance(p0.Position, p1.Position) > Vector2.Distance(p0.Position - p0.DeltaPosition, p1.Position - p1.DeltaPosition));
+        host.Backend.ReleaseMouse();
+        host.Backend.ReleaseKey(Key.LeftControl);
+        host.Step(2);
+        Assert.Equal(0, Input.TouchCount);
         // A click inside one frame is not lost.
         host.Backend.PressMouse();
         host.Backend.ReleaseMouse();

@@ -108,9 +108,61 @@ public class WindowTests
         Assert.Equal(540, small.Height);
         Assert.True(Near(small, 82, 201, 3, p => p.r > 180 && p.g > 130 && p.b < 130 && p.r > p.b + 80), "button, scaled with the window");
 
+        // F11: full screen is a borderless window the size of the monitor, drawn whole; F11 again restores the window.
+        Desktop.Key("F11");
+        Thread.Sleep(1200);
+        var full = Shoot(app, "showcase-fullscreen");
+        Assert.Equal(1280, full.Width);
+        Assert.Equal(720, full.Height);
+        Assert.True(Near(full, 720, 420, 40, p => p.r > 200 && p.g > 160 && p.r > p.b + 30), "light squares, full screen");
+        Assert.True(Near(full, 720, 420, 40, p => p.r is > 60 and < 170 && p.r > p.b + 25), "dark squares, full screen");
+        Assert.True(Near(full, 1200, 100, 4, p => p.r > 40 && p.r > p.b + 15), "the table fills the full screen");
+        Desktop.Key("F11");
+        Thread.Sleep(1200);
+        Assert.Equal(960, Shoot(app, "showcase-windowed-again").Width);
+
         Desktop.CloseWindow(window);
         Assert.True(app.WaitForExit(15), "the app exits on window close; it said:\n" + string.Join("\n", app.Lines));
         Assert.Equal(0, app.ExitCode);
+    }
+
+    [SkippableFact]
+    public void With_a_sound_server_the_app_plays_its_music_and_effects_and_still_closes_cleanly()
+    {
+        RequireDisplay();
+        Skip.If(!File.Exists("/usr/bin/pulseaudio"), "sound test skipped: pulseaudio is not installed");
+        var dir = Path.Combine(Path.GetTempPath(), "korvane-pulse-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        var psi = new System.Diagnostics.ProcessStartInfo("/usr/bin/pulseaudio") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=false", "-L", "module-null-sink", "-L", $"module-native-protocol-unix socket={dir}/native auth-anonymous=1" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["HOME"] = dir;
+        psi.Environment["XDG_RUNTIME_DIR"] = dir;
+        using var pulse = System.Diagnostics.Process.Start(psi)!;
+        pulse.BeginErrorReadLine();
+        pulse.BeginOutputReadLine();
+        try
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(Path.Combine(dir, "native")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            Skip.IfNot(File.Exists(Path.Combine(dir, "native")), "sound test skipped: the sound server did not start");
+            var env = new Dictionary<string, string> { ["KORVANE_AUDIO"] = "1", ["PULSE_SERVER"] = $"unix:{dir}/native" };
+            using var app = new AppProcess(env);
+            Assert.Contains("sound on", app.WaitForLine("Korvane "));
+            var window = Desktop.FindWindow("Korvane");
+            Thread.Sleep(1000);
+            Desktop.Click(window, 230, 268);
+            app.WaitForLine("showcase: button clicked (1)");
+            Thread.Sleep(500);
+            Desktop.CloseWindow(window);
+            Assert.True(app.WaitForExit(15), "the app exits on window close");
+            Assert.Equal(0, app.ExitCode);
+        }
+        finally
+        {
+            if (!pulse.HasExited) pulse.Kill();
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     [SkippableFact]

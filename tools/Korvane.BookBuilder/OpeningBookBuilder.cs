@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Tessar.Chess.Engine;
 
 namespace Korvane.BookBuilder;
@@ -83,41 +81,11 @@ public static class OpeningBookBuilder
     private static bool SamePosition(string a, string b) =>
         string.Join(' ', a.Split(' ')[..4]) == string.Join(' ', b.Split(' ')[..4]);
 
-    /// <summary>A standard FEN of the engine's position, for messages and for tests that check the book.</summary>
+    /// <summary>A FEN of the engine's position (half-move clock 0), for messages.</summary>
     public static string Fen(ChessEngine engine, int fullMove)
     {
-        var text = new StringBuilder();
-        for (int row = 0; row < 8; row++)
-        {
-            int empty = 0;
-            for (int col = 0; col < 8; col++)
-            {
-                int sq = row * 8 + col;
-                if (engine.color[sq] == ChessEngine.EMPTY)
-                {
-                    empty++;
-                    continue;
-                }
-                if (empty > 0)
-                    text.Append(empty);
-                empty = 0;
-                char letter = "pnbrqk"[engine.piece[sq]];
-                text.Append(engine.color[sq] == ChessEngine.LIGHT ? char.ToUpperInvariant(letter) : letter);
-            }
-            if (empty > 0)
-                text.Append(empty);
-            if (row < 7)
-                text.Append('/');
-        }
-        text.Append(engine.side == ChessEngine.LIGHT ? " w " : " b ");
-        string rights = (engine.castle & 1) != 0 ? "K" : "";
-        rights += (engine.castle & 2) != 0 ? "Q" : "";
-        rights += (engine.castle & 4) != 0 ? "k" : "";
-        rights += (engine.castle & 8) != 0 ? "q" : "";
-        text.Append(rights.Length > 0 ? rights : "-");
-        text.Append(' ');
-        text.Append(engine.ep < 0 ? "-" : $"{(char)('a' + engine.ep % 8)}{(char)('8' - engine.ep / 8)}");
-        text.Append(CultureInfo.InvariantCulture, $" 0 {fullMove}");
-        return text.ToString();
+        string[] fields = engine.WriteFEN(fullMove).Split(' ');
+        fields[4] = "0";
+        return string.Join(' ', fields);
     }
 }

@@ -14,6 +14,9 @@ public static class CommandTable
         new SanCommand(),
         new MovesCommand(),
         new PgnCommand(),
+        new BestMoveCommand(),
+        new UciCommand(),
+        new BenchCommand(),
     };
 
     public static ICommand? Find(string name) => All.FirstOrDefault(c => c.Name == name);

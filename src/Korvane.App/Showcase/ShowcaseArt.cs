@@ -1,7 +1,9 @@
 using System.Numerics;
+using Korvane.Game.Art.Audio;
 using Korvane.Game.Art.Geometry;
 using Korvane.Game.Art.Textures;
 using Korvane.Game.Art.Vector;
+using Korvane.Runtime.Audio;
 using Korvane.Runtime.Rendering;
 
 namespace Korvane.App.Showcase;
@@ -64,5 +66,30 @@ internal static class ShowcaseArt
     public static ImageData Walnut() => BasicTextures.Wood(256, new WoodPattern(5, Rgba.Hex("#5A3520"), Rgba.Hex("#2E1A10"), 5f));
     public static ImageData Shadow() => BasicTextures.BlobShadow(64, 0.6f);
     public static MeshData Quad(float w, float d) => Primitives.QuadUp(w, d);
+    public static PcmData Click()
+    {
+        var b = AudioBuffer.ForSeconds(22050, 1, 0.25);
+        NoiseBurst.Click(b, 0, 0.04f, 2200f, 0.5f);
+        BellVoice.Play(b, 0.005, 1568f, 0.18f, 0.22f);
+        return b.ToPcm(0.6f);
+    }
+
+    /// <summary>A quiet piano phrase of sixteen seconds, looped by its source.</summary>
+    public static PcmData Music()
+    {
+        var b = AudioBuffer.ForSeconds(22050, 2, 16);
+        int[][] chords = { new[] { 48, 55, 60, 64, 67 }, new[] { 45, 52, 57, 60, 64 }, new[] { 41, 48, 53, 57, 60 }, new[] { 43, 50, 55, 59, 62 } };
+        for (int bar = 0; bar < 4; bar++)
+        {
+            var chord = chords[bar];
+            for (int i = 0; i < 8; i++)
+            {
+                int note = chord[i % chord.Length] + (i >= chord.Length ? 12 : 0);
+                PianoVoice.Play(b, bar * 4.0 + i * 0.5, note, 0.9f, i == 0 ? 0.55f : 0.35f, (i % 3 - 1) * 0.3f);
+            }
+        }
+        return b.ToPcm(0.5f);
+    }
+
     public static MeshData Frame() => RoundedBox.Create(new Vector3(9.4f, 0.5f, 9.4f), 0.12f, 2);
 }

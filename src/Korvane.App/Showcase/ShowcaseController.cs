@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Runtime;
+using Korvane.Runtime.Audio;
 
 namespace Korvane.App.Showcase;
 
@@ -10,6 +11,8 @@ public sealed class ShowcaseController : Component
     private float _fpsTime;
     private int _fpsFrames;
 
+    public AudioSource? Effects;
+    public AudioClip? ClickSound;
     public Transform? Pivot;
     public Transform? Light;
     public Text? StatusText, GreetingText, FpsText;
@@ -29,6 +32,7 @@ public sealed class ShowcaseController : Component
     {
         Clicks++;
         _yawTarget += 90f;
+        if (Effects is not null && ClickSound is not null) Effects.PlayOneShot(ClickSound);
         if (StatusText is not null) StatusText.Value = $"Turned {Clicks} time{(Clicks == 1 ? "" : "s")}";
         Log.Info($"showcase: button clicked ({Clicks})");
     }

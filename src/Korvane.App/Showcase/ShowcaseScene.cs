@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Runtime;
+using Korvane.Runtime.Audio;
 using Korvane.Runtime.Rendering;
 
 namespace Korvane.App.Showcase;
@@ -35,9 +36,9 @@ public static class ShowcaseScene
         light.Color = new Color(1f, 0.93f, 0.82f);
         light.Intensity = 1.05f;
 
-        var walnut = new Texture(ShowcaseArt.Walnut(), "walnut") { Filter = TextureFilter.Trilinear, Wrap = TextureWrap.Repeat };
+        var walnut = new Texture(ShowcaseArt.Walnut(), "walnut") { Filter = TextureFilter.MipmappedBilinear, Wrap = TextureWrap.Repeat };
         var table = Renderer("table", null, new Mesh(ShowcaseArt.Quad(60, 60), "table"),
-            new Material(ShaderKind.Lit) { MainTexture = walnut, TextureScale = new Vector2(6, 6), Color = new Color(0.55f, 0.5f, 0.48f), Specular = new Color(0.05f, 0.05f, 0.05f) });
+            new Material(ShaderKind.Lit) { MainTexture = walnut, TextureScale = new Vector2(6, 6), Color = new Color(0.55f, 0.5f, 0.48f), Specular = new Color(0.05f, 0.05f, 0.05f), RenderQueue = 1 });
         table.Transform.Position = new Vector3(0, -0.5f, 0);
         table.Layer = BoardLayer;
         var frame = Renderer("boardFrame", null, new Mesh(ShowcaseArt.Frame(), "frame"),
@@ -45,7 +46,7 @@ public static class ShowcaseScene
         frame.Transform.Position = new Vector3(0, -0.25f, 0);
         frame.Layer = BoardLayer;
 
-        var squares = new Texture(ShowcaseArt.Squares(), "checkers") { Filter = TextureFilter.Trilinear };
+        var squares = new Texture(ShowcaseArt.Squares(), "checkers") { Filter = TextureFilter.MipmappedBilinear };
         var boardMat = new Material(ShaderKind.Reflective, "checkers") { MainTexture = squares, Specular = new Color(0.25f, 0.22f, 0.2f), Shininess = 40 };
         boardMat.SetFloat("_Reflectivity", 0.28f);
         var board = Renderer("checkers", null, new Mesh(ShowcaseArt.Quad(8, 8), "board"), boardMat);
@@ -81,7 +82,15 @@ public static class ShowcaseScene
             shadow.Layer = BoardLayer;
         }
 
+        var music = new GameObject("music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip(ShowcaseArt.Music(), "showcase-music");
+        music.Loop = true;
+        music.Volume = 0.35f;
+        music.Play();
+
         var controller = new GameObject("mainScriptObj").AddComponent<ShowcaseController>();
+        controller.Effects = controller.AddComponent<AudioSource>();
+        controller.ClickSound = new AudioClip(ShowcaseArt.Click(), "click");
         controller.Pivot = pivot.Transform;
         controller.Light = lightObj.Transform;
         ShowcasePanel.Build(controller);

@@ -23,6 +23,8 @@ public sealed partial class ChessEngine
     // Piece material of a full army, the scale of the middle-game king terms.
     private const int FullPieceMaterial = 3100;
 
+    private const ulong FileA = 0x0101010101010101UL;
+
     /// <summary>
     /// Per file (index file + 1): for white the highest row, the rearmost pawn, 0 when none; for black the
     /// lowest row, its rearmost pawn, 7 when none. Columns 0 and 9 never hold a pawn.
@@ -34,118 +36,77 @@ public sealed partial class ChessEngine
     /// <summary>Score of the position in centipawns for the side to move.</summary>
     public int Evaluate()
     {
+        // First pass: the rearmost pawn of every file, and the material (kept up to date by Make and TakeBack).
         ref int ranks = ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(pawnRank));
-        for (int f = 0; f < 10; f++)
+        ulong[] boards = pieceBoards;
+        ulong lightPawns = boards[LIGHT * 6 + PAWN];
+        ulong darkPawns = boards[DARK * 6 + PAWN];
+        Unsafe.Add(ref ranks, LightRanks) = Unsafe.Add(ref ranks, LightRanks + 9) = 0;
+        Unsafe.Add(ref ranks, DarkRanks) = Unsafe.Add(ref ranks, DarkRanks + 9) = 7;
+        for (int f = 0; f < 8; f++)
         {
-            Unsafe.Add(ref ranks, LightRanks + f) = 0;
-            Unsafe.Add(ref ranks, DarkRanks + f) = 7;
+            ulong file = FileA << f;
+            ulong light = lightPawns & file;
+            ulong dark = darkPawns & file;
+            // The highest square of a file is its lowest rank: for white the pawn furthest from promotion.
+            Unsafe.Add(ref ranks, LightRanks + f + 1) = light == 0 ? 0 : (63 - BitOperations.LeadingZeroCount(light)) >> 3;
+            Unsafe.Add(ref ranks, DarkRanks + f + 1) = dark == 0 ? 7 : BitOperations.TrailingZeroCount(dark) >> 3;
         }
-
-        ref int col = ref MemoryMarshal.GetArrayDataReference(color);
-        ref int pc = ref MemoryMarshal.GetArrayDataReference(piece);
-        ref int values = ref MemoryMarshal.GetArrayDataReference(pieceValue);
-        int lightPieces = 0, darkPieces = 0, lightPawns = 0, darkPawns = 0;
-
-        // First pass: material, and the rearmost pawn of every file.
-        ulong all = occupied[LIGHT] | occupied[DARK];
-        for (ulong bits = all; bits != 0; bits &= bits - 1)
-        {
-            int sq = BitOperations.TrailingZeroCount(bits);
-            int p = Unsafe.Add(ref pc, sq);
-            bool light = Unsafe.Add(ref col, sq) == LIGHT;
-            if (p != PAWN)
-            {
-                if (light)
-                    lightPieces += Unsafe.Add(ref values, p);
-                else
-                    darkPieces += Unsafe.Add(ref values, p);
-                continue;
-            }
-            int f = COL(sq) + 1;
-            int row = ROW(sq);
-            if (light)
-            {
-                lightPawns += 100;
-                ref int rank = ref Unsafe.Add(ref ranks, LightRanks + f);
-                if (rank < row)
-                    rank = row;
-            }
-            else
-            {
-                darkPawns += 100;
-                ref int rank = ref Unsafe.Add(ref ranks, DarkRanks + f);
-                if (rank > row)
-                    rank = row;
-            }
-        }
+        int lightPieces = pieceMaterial[LIGHT], darkPieces = pieceMaterial[DARK];
         pieceMat[LIGHT] = lightPieces;
         pieceMat[DARK] = darkPieces;
-        pawnMat[LIGHT] = lightPawns;
-        pawnMat[DARK] = darkPawns;
+        pawnMat[LIGHT] = pawnMaterial[LIGHT];
+        pawnMat[DARK] = pawnMaterial[DARK];
+        int lightScore = lightPieces + pawnMaterial[LIGHT];
+        int darkScore = darkPieces + pawnMaterial[DARK];
 
-        int lightScore = lightPieces + lightPawns;
-        int darkScore = darkPieces + darkPawns;
-
-        // Second pass: positional terms.
+        // Second pass: positional terms, kind by kind (queens have none).
         ref int flipped = ref MemoryMarshal.GetArrayDataReference(flip);
-        for (ulong bits = all; bits != 0; bits &= bits - 1)
+        ref int knights = ref MemoryMarshal.GetArrayDataReference(knightPcSq);
+        ref int bishops = ref MemoryMarshal.GetArrayDataReference(bishopPcSq);
+        for (ulong bits = lightPawns; bits != 0; bits &= bits - 1)
+            lightScore += EvalLightPawn(BitOperations.TrailingZeroCount(bits));
+        for (ulong bits = darkPawns; bits != 0; bits &= bits - 1)
+            darkScore += EvalDarkPawn(BitOperations.TrailingZeroCount(bits));
+        for (ulong bits = boards[LIGHT * 6 + KNIGHT]; bits != 0; bits &= bits - 1)
+            lightScore += Unsafe.Add(ref knights, BitOperations.TrailingZeroCount(bits));
+        for (ulong bits = boards[DARK * 6 + KNIGHT]; bits != 0; bits &= bits - 1)
+            darkScore += Unsafe.Add(ref knights, Unsafe.Add(ref flipped, BitOperations.TrailingZeroCount(bits)));
+        for (ulong bits = boards[LIGHT * 6 + BISHOP]; bits != 0; bits &= bits - 1)
+            lightScore += Unsafe.Add(ref bishops, BitOperations.TrailingZeroCount(bits));
+        for (ulong bits = boards[DARK * 6 + BISHOP]; bits != 0; bits &= bits - 1)
+            darkScore += Unsafe.Add(ref bishops, Unsafe.Add(ref flipped, BitOperations.TrailingZeroCount(bits)));
+        for (ulong bits = boards[LIGHT * 6 + ROOK]; bits != 0; bits &= bits - 1)
         {
             int sq = BitOperations.TrailingZeroCount(bits);
             int f = COL(sq) + 1;
-            int row = ROW(sq);
-            if (Unsafe.Add(ref col, sq) == LIGHT)
-            {
-                switch (Unsafe.Add(ref pc, sq))
-                {
-                    case PAWN:
-                        lightScore += EvalLightPawn(sq);
-                        break;
-                    case KNIGHT:
-                        lightScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(knightPcSq), sq);
-                        break;
-                    case BISHOP:
-                        lightScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bishopPcSq), sq);
-                        break;
-                    case ROOK:
-                        if (Unsafe.Add(ref ranks, LightRanks + f) == 0)
-                            lightScore += Unsafe.Add(ref ranks, DarkRanks + f) == 7 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
-                        if (row == 1)
-                            lightScore += ROOK_ON_SEVENTH_BONUS;
-                        break;
-                    case KING:
-                        lightScore += darkPieces <= EndgamePieceMaterial
-                            ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kingEndgamePcSq), sq)
-                            : EvalLightKing(sq);
-                        break;
-                }
-            }
-            else
-            {
-                int mirrored = Unsafe.Add(ref flipped, sq);
-                switch (Unsafe.Add(ref pc, sq))
-                {
-                    case PAWN:
-                        darkScore += EvalDarkPawn(sq);
-                        break;
-                    case KNIGHT:
-                        darkScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(knightPcSq), mirrored);
-                        break;
-                    case BISHOP:
-                        darkScore += Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bishopPcSq), mirrored);
-                        break;
-                    case ROOK:
-                        if (Unsafe.Add(ref ranks, DarkRanks + f) == 7)
-                            darkScore += Unsafe.Add(ref ranks, LightRanks + f) == 0 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
-                        if (row == 6)
-                            darkScore += ROOK_ON_SEVENTH_BONUS;
-                        break;
-                    case KING:
-                        darkScore += lightPieces <= EndgamePieceMaterial
-                            ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kingEndgamePcSq), mirrored)
-                            : EvalDarkKing(sq);
-                        break;
-                }
-            }
+            if (Unsafe.Add(ref ranks, LightRanks + f) == 0)
+                lightScore += Unsafe.Add(ref ranks, DarkRanks + f) == 7 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
+            if (ROW(sq) == 1)
+                lightScore += ROOK_ON_SEVENTH_BONUS;
+        }
+        for (ulong bits = boards[DARK * 6 + ROOK]; bits != 0; bits &= bits - 1)
+        {
+            int sq = BitOperations.TrailingZeroCount(bits);
+            int f = COL(sq) + 1;
+            if (Unsafe.Add(ref ranks, DarkRanks + f) == 7)
+                darkScore += Unsafe.Add(ref ranks, LightRanks + f) == 0 ? ROOK_OPEN_FILE_BONUS : ROOK_SEMI_OPEN_FILE_BONUS;
+            if (ROW(sq) == 6)
+                darkScore += ROOK_ON_SEVENTH_BONUS;
+        }
+        for (ulong bits = boards[LIGHT * 6 + KING]; bits != 0; bits &= bits - 1)
+        {
+            int sq = BitOperations.TrailingZeroCount(bits);
+            lightScore += darkPieces <= EndgamePieceMaterial
+                ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kingEndgamePcSq), sq)
+                : EvalLightKing(sq);
+        }
+        for (ulong bits = boards[DARK * 6 + KING]; bits != 0; bits &= bits - 1)
+        {
+            int sq = BitOperations.TrailingZeroCount(bits);
+            darkScore += lightPieces <= EndgamePieceMaterial
+                ? Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(kingEndgamePcSq), Unsafe.Add(ref flipped, sq))
+                : EvalDarkKing(sq);
         }
 
         return side == LIGHT ? lightScore - darkScore : darkScore - lightScore;

@@ -46,11 +46,6 @@ public sealed partial class ChessEngine
         if ((bits & EnPassantFlag) != 0)
             Clear(s == LIGHT ? to + 8 : to - 8);
 
-        if (moving == KING && kingCount[s] == 1)
-            kingSquare[s] = to;
-        if (captured == KING)
-            RecountKings(other);
-
         side = other;
         xside = s;
         if (InCheck(s))
@@ -94,11 +89,6 @@ public sealed partial class ChessEngine
         {
             Put(s == LIGHT ? to + 8 : to - 8, other, PAWN);
         }
-
-        if (moving == KING && kingCount[s] == 1)
-            kingSquare[s] = from;
-        if (undo.capture == KING)
-            RecountKings(other);
     }
 
     private bool CanCastle(int kingTarget)
@@ -134,18 +124,19 @@ public sealed partial class ChessEngine
         }
     }
 
+    /// <summary>Puts a piece on an empty square.</summary>
     private void Put(int sq, int s, int p)
     {
         color[sq] = s;
         piece[sq] = p;
-        occupied[s] |= 1UL << sq;
+        AddToBoards(sq, s, p);
     }
 
     private void Clear(int sq)
     {
         int c = color[sq];
         if (c != EMPTY)
-            occupied[c] &= ~(1UL << sq);
+            RemoveFromBoards(sq, c, piece[sq]);
         color[sq] = EMPTY;
         piece[sq] = EMPTY;
     }

@@ -42,6 +42,7 @@ public sealed partial class ChessEngine
         ref int pc = ref MemoryMarshal.GetArrayDataReference(piece);
         ref byte lengths = ref MemoryMarshal.GetArrayDataReference(rayLength);
         ref byte rays = ref MemoryMarshal.GetArrayDataReference(raySquares);
+        ulong all = occupied[LIGHT] | occupied[DARK];
 
         for (ulong own = occupied[s]; own != 0; own &= own - 1)
         {
@@ -53,22 +54,46 @@ public sealed partial class ChessEngine
                 continue;
             }
 
-            bool slides = slide[p];
+            if (!slide[p])
+            {
+                // A knight's or king's directions run in rising order of the target square, so its targets can
+                // be visited as bits.
+                ulong targets = (p == KNIGHT ? knightReach[i] : kingReach[i]) & (capturesOnly ? occupied[other] : ~occupied[s]);
+                for (; targets != 0; targets &= targets - 1)
+                {
+                    int to = BitOperations.TrailingZeroCount(targets);
+                    if (Unsafe.Add(ref col, to) == EMPTY)
+                        PushQuiet(ref n, i, to, QuietMove);
+                    else
+                        PushCapture(ref n, i, to, CaptureMove, CaptureScore + 10 * Unsafe.Add(ref pc, to) - p);
+                }
+                continue;
+            }
+
             foreach (int code in pieceDirections[p])
             {
-                int ray = i * RayDirections + code;
-                int length = Unsafe.Add(ref lengths, ray);
-                int start = ray * 8;
+                if (capturesOnly)
+                {
+                    // Only the first piece on the ray can be taken.
+                    int ray = code - 8;
+                    ulong blockers = rayMasks[ray * SQUARE_NO + i] & all;
+                    if (blockers == 0)
+                        continue;
+                    int first = ray >= 4 ? BitOperations.TrailingZeroCount(blockers) : 63 - BitOperations.LeadingZeroCount(blockers);
+                    if (Unsafe.Add(ref col, first) == other)
+                        PushCapture(ref n, i, first, CaptureMove, CaptureScore + 10 * Unsafe.Add(ref pc, first) - p);
+                    continue;
+                }
+
+                int start = (i * RayDirections + code) * 8;
+                int length = Unsafe.Add(ref lengths, i * RayDirections + code);
                 for (int k = 0; k < length; k++)
                 {
                     int to = Unsafe.Add(ref rays, start + k);
                     int c = Unsafe.Add(ref col, to);
                     if (c == EMPTY)
                     {
-                        if (!capturesOnly)
-                            PushQuiet(ref n, i, to, QuietMove);
-                        if (!slides)
-                            break;
+                        PushQuiet(ref n, i, to, QuietMove);
                         continue;
                     }
                     if (c == other)

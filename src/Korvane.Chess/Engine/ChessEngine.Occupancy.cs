@@ -1,44 +1,63 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessar.Chess.Engine;
 
 public sealed partial class ChessEngine
 {
-    // Kept in step with color[] by ParseFEN, Make and TakeBack. A bit per square of each side lets the generator
-    // visit a side's squares in rising order without testing all 64; the king square spares the check test its
-    // search for the king. kingSquare[s] is only meaningful while kingCount[s] is 1 (a FEN may have no king or two).
+    // Bit boards kept in step with color[] and piece[] by ParseFEN, Make and TakeBack (through Put and Clear):
+    // a bit per square of each side, and of each piece kind of each side (index side × 6 + piece). They let the
+    // generator visit a side's squares in rising order without testing all 64, the attack test look at the
+    // few squares an attacker could stand on, and the evaluation visit the pieces kind by kind. The material
+    // of each side is kept the same way. None of it changes what the engine answers.
     private readonly ulong[] occupied = new ulong[2];
-    private readonly int[] kingCount = new int[2];
-    private readonly int[] kingSquare = new int[2];
+    private readonly ulong[] pieceBoards = new ulong[12];
+    private readonly int[] pieceMaterial = new int[2];
+    private readonly int[] pawnMaterial = new int[2];
 
     private void SyncDerivedState()
     {
-        occupied[LIGHT] = occupied[DARK] = 0;
-        kingCount[LIGHT] = kingCount[DARK] = 0;
-        for (int sq = SQUARE_NO - 1; sq >= 0; sq--)
+        Array.Clear(occupied);
+        Array.Clear(pieceBoards);
+        Array.Clear(pieceMaterial);
+        Array.Clear(pawnMaterial);
+        for (int sq = 0; sq < SQUARE_NO; sq++)
         {
             int c = color[sq];
-            if (c is not (LIGHT or DARK))
-                continue;
-            occupied[c] |= 1UL << sq;
-            if (piece[sq] == KING)
-            {
-                kingCount[c]++;
-                kingSquare[c] = sq;
-            }
+            if (c is LIGHT or DARK)
+                AddToBoards(sq, c, piece[sq]);
         }
     }
 
-    /// <summary>After a king was captured or restored: find the remaining one again when there is exactly one.</summary>
-    private void RecountKings(int s)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddToBoards(int sq, int s, int p)
     {
-        int count = 0;
-        for (ulong bits = occupied[s]; bits != 0; bits &= bits - 1)
-        {
-            int sq = BitOperations.TrailingZeroCount(bits);
-            if (piece[sq] == KING && count++ == 0)
-                kingSquare[s] = sq;
-        }
-        kingCount[s] = count;
+        ulong bit = 1UL << sq;
+        occupied[s] |= bit;
+        pieceBoards[s * 6 + p] |= bit;
+        if (p == PAWN)
+            pawnMaterial[s] += 100;
+        else
+            pieceMaterial[s] += pieceValue[p];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RemoveFromBoards(int sq, int s, int p)
+    {
+        ulong bit = ~(1UL << sq);
+        occupied[s] &= bit;
+        pieceBoards[s * 6 + p] &= bit;
+        if (p == PAWN)
+            pawnMaterial[s] -= 100;
+        else
+            pieceMaterial[s] -= pieceValue[p];
+    }
+
+    /// <summary>The first square from a8 on that holds a king of side <paramref name="s"/>, or −1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int FirstKingSquare(int s)
+    {
+        ulong kings = pieceBoards[s * 6 + KING];
+        return kings == 0 ? -1 : BitOperations.TrailingZeroCount(kings);
     }
 }

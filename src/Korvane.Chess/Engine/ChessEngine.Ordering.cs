@@ -27,10 +27,26 @@ public sealed partial class ChessEngine
     {
         while (from < to)
         {
+            // On a run that is already in order every partition keeps its first entry in place and the
+            // sort leaves the run as it is, so the (quadratic) partitions can be skipped. Most of a ply's
+            // moves are quiet moves with equal history counters, which makes this the common case.
+            if (IsInOrder(from, to))
+                return;
             int p = PartitionMoveList(from, to);
             QuickSortMoveList(from, p - 1);
             from = p + 1;
         }
+    }
+
+    private bool IsInOrder(int from, int to)
+    {
+        CS_ValuedMove[] list = moveList;
+        for (int i = from; i < to; i++)
+        {
+            if (list[i].score < list[i + 1].score)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Partitions around the score of entry <paramref name="from"/>: higher scores before it, equal or lower after.</summary>

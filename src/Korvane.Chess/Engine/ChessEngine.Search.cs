@@ -76,7 +76,7 @@ public sealed partial class ChessEngine
         {
             CS_Move bookMove = BookMove();
             if (!bookMove.IsEmpty)
-                return bookMove.ToString();
+                return AnswerText(bookMove);
         }
 
         repMove = CS_Move.ParseRegularCAN(repetitionMoveCandidate);
@@ -94,7 +94,18 @@ public sealed partial class ChessEngine
         {
             thinking = false;
         }
-        return pv[0, 0].ToString();
+        return AnswerText(pv[0, 0]);
+    }
+
+    // The text of every answer, made the first time it is given, so that a request allocates nothing.
+    private static readonly string?[] answerTexts = new string?[SQUARE_NO * SQUARE_NO * 5];
+
+    private static string? AnswerText(CS_Move move)
+    {
+        if (move.from >= SQUARE_NO || move.to >= SQUARE_NO || move.promote > QUEEN)
+            return move.ToString();
+        ref string? text = ref answerTexts[(move.from * SQUARE_NO + move.to) * 5 + move.promote];
+        return text ??= move.ToString();
     }
 
     /// <summary>

@@ -33,6 +33,19 @@ public sealed partial class ChessEngine
     private static readonly byte[] rayLength = new byte[SQUARE_NO * RayDirections];
     private static readonly byte[] raySquares = BuildRays();
 
+    // Attack masks derived from the same rays: the squares a knight or king on a square reaches, the squares
+    // from which a pawn of each side attacks a square, and the eight rays of each square. They are declared
+    // here, after the tables they are built from, since static fields are set in declaration order (their
+    // builders are in the attack test's file).
+    private static readonly ulong[] knightReach = BuildStepMasks(0, 8);
+    private static readonly ulong[] kingReach = BuildStepMasks(8, 16);
+    private static readonly ulong[] lightPawnAttackers = BuildPawnAttackers(LIGHT);
+    private static readonly ulong[] darkPawnAttackers = BuildPawnAttackers(DARK);
+    // rayMasks[(code − 8) × 64 + square] for the direction codes 8–15 (−11, −10, −9, −1, 1, 9, 10, 11).
+    private static readonly ulong[] rayMasks = BuildRayMasks();
+    private static readonly ulong[] diagonalReach = BuildReach(diagonal: true);
+    private static readonly ulong[] straightReach = BuildReach(diagonal: false);
+
     // Direction codes of each piece, in the order of its offset row.
     private static readonly int[][] pieceDirections =
     [

@@ -17,6 +17,9 @@ internal sealed class InputState
     private bool _fingerDown;
     private double _lastChangeTime;
     private string _typed = "";
+    private bool _ctrlPinch;
+    private Vector2 _pinchAnchor;
+    private float _pinchDistance;
     private bool _backConsumed;
 
     public InputState(GameRuntime runtime) { _runtime = runtime; }
@@ -79,6 +82,7 @@ internal sealed class InputState
     {
         double now = _runtime.Clock.RealTime;
         TouchCount = 0;
+        if (CtrlPinch()) return;
         if (_wentDown[0] && !_fingerDown)
         {
             _fingerDown = true;
@@ -126,6 +130,35 @@ internal sealed class InputState
     }
 
     private float UnscaledDt() => _runtime.Clock.UnscaledDeltaTime;
+
+    /// <summary>Control + left drag is a continuous two-finger pinch about the press point (for trackpads): dragging
+    /// up spreads the fingers (zoom in), down brings them together.</summary>
+    private bool CtrlPinch()
+    {
+        bool ctrl = _keyHeld[(int)Key.LeftControl] || _keyHeld[(int)Key.RightControl];
+        if (!_ctrlPinch)
+        {
+            if (!(ctrl && _wentDown[0])) return false;
+            _ctrlPinch = true;
+            _pinchAnchor = MousePosition;
+            _pinchDistance = PinchBaseDistance;
+            return true;
+        }
+        if (!_down[0] || _wentUp[0])
+        {
+            _ctrlPinch = false;
+            return true;
+        }
+        float previous = _pinchDistance;
+        _pinchDistance = PinchBaseDistance * MathF.Exp((MousePosition.Y - _pinchAnchor.Y) / 200f);
+        if (_pinchDistance == previous) return true;
+        float half = (_pinchDistance - previous) * 0.5f;
+        var c = _pinchAnchor;
+        _touches[0] = new Touch(0, TouchPhase.Moved, c - new Vector2(_pinchDistance * 0.5f, 0), new Vector2(-half, 0), UnscaledDt(), 1);
+        _touches[1] = new Touch(1, TouchPhase.Moved, c + new Vector2(_pinchDistance * 0.5f, 0), new Vector2(half, 0), UnscaledDt(), 1);
+        TouchCount = 2;
+        return true;
+    }
 
     public Touch GetTouch(int index)
     {

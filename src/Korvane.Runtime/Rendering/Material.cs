@@ -31,6 +31,7 @@ public sealed class Material
         Name = source.Name;
         _shader = source._shader; _mode = source._mode; _color = source._color; _mainTexture = source._mainTexture;
         _specular = source._specular; _shininess = source._shininess; _textureScale = source._textureScale; _doubleSided = source._doubleSided;
+        _queue = source._queue;
         foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
     }
@@ -45,6 +46,11 @@ public sealed class Material
     /// <summary>Specular exponent; higher is a smaller, crisper highlight.</summary>
     public float Shininess { get => _shininess; set => Set(ref _shininess, value); }
     public bool DoubleSided { get => _doubleSided; set => Set(ref _doubleSided, value); }
+    private int _queue;
+    /// <summary>Opaque surfaces draw in ascending queue, near to far within a queue. Give large surfaces that most
+    /// things stand in front of (a table, a floor) a higher queue: hidden parts of them are then never shaded,
+    /// which is what costs on the software renderer.</summary>
+    public int RenderQueue { get => _queue; set => Set(ref _queue, value); }
 
     public bool HasProperty(string name) => name switch
     {

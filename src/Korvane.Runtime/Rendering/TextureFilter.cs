@@ -4,6 +4,9 @@ public enum TextureFilter
 {
     Point,
     Bilinear,
-    /// <summary>Bilinear with mipmaps (for textures seen at a slant, like the board).</summary>
+    /// <summary>Bilinear from the nearest mipmap: no shimmer at a distance, about half the cost of trilinear on the
+    /// software renderer (for large surfaces such as a table).</summary>
+    MipmappedBilinear,
+    /// <summary>Bilinear between mipmaps (for textures seen at a slant, like the board).</summary>
     Trilinear,
 }

@@ -1,3 +1,4 @@
+using Korvane.Chess.Tests.Fixtures;
 using Tessar.Chess.Engine;
 
 namespace Korvane.Chess.Tests.Engine;
@@ -112,5 +113,18 @@ public class EngineFenAndHashTests
             engine.TakeBack();
             Assert.Equal(hashes.Pop(), engine.GetHashCode());
         }
+    }
+
+    [Fact]
+    public void WritesBackTheFenItRead()
+    {
+        var engine = new ChessEngine();
+        foreach (PeerPosition position in FixtureFiles.Positions)
+        {
+            engine.Initialize(position.Fen);
+            Assert.Equal(position.Fen, engine.WriteFEN(int.Parse(position.Fen.Split(' ')[5])));
+        }
+        engine.Initialize(GameAfterE4);
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 7", engine.WriteFEN(7));
     }
 }

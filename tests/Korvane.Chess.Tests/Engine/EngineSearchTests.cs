@@ -151,6 +151,14 @@ public class EngineSearchTests
         Assert.Equal(nodes, engine.nodes);
     }
 
+    [Fact]
+    public void TheBenchmarkSuiteSearchesTheEnginesSignatureNodeCount()
+    {
+        // Any change to generation order, ordering scores, evaluation or search changes this count.
+        Assert.Equal(680_741, EngineBenchmarkSuite.SearchNodes(new ChessEngine(), EngineBenchmarkSuite.SignatureDepth));
+        Assert.All(EngineBenchmarkSuite.Positions, fen => Assert.NotEmpty(LegalMoveTexts(fen)));
+    }
+
     internal static List<string?> LegalMoveTexts(string fen)
     {
         var engine = new ChessEngine();

@@ -139,6 +139,15 @@ public sealed class GameDriver : IDisposable
     /// <summary>The piece object on a square, or null.</summary>
     public GameObject? PieceObjectAt(string square) => GameObject.TryFind("PiecesParent/Piece_" + square);
 
+    /// <summary>Names of the children of an object that are not waiting for destruction.</summary>
+    public static List<string> ChildNames(string path)
+    {
+        var names = new List<string>();
+        foreach (Transform child in GameObject.Find(path)!.Transform)
+            if (!child.GameObject.IsDestroyed) names.Add(child.GameObject.Name);
+        return names;
+    }
+
     /// <summary>The rules model's colour and piece letter on a square ("wp", "bK"), "" when empty.</summary>
     public string RulesAt(string square) => Rules.whatAt(square);
 

@@ -9,10 +9,10 @@ public sealed class PerftCommand : ICommand
 
     public string Name => "perft";
     public string Summary => "count the leaf nodes of the legal move tree to a depth";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen, divide };
+    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen, divide, EngineAnalysis.Engine };
 
     public string Help =>
-        "Usage: korvane perft DEPTH [--fen FEN] [--divide]\n" +
+        "Usage: korvane perft DEPTH [--fen FEN] [--divide] [--engine]\n" +
         "Counts the positions reached by every sequence of DEPTH legal moves; the last line is \"nodes N\".\n" +
         CommandSupport.OptionLines(Options);
 
@@ -22,6 +22,8 @@ public sealed class PerftCommand : ICommand
             throw new UsageException("expects one DEPTH");
         if (!int.TryParse(arguments.Positional[0], out int depth) || depth < 0 || depth > 20)
             throw new UsageException($"DEPTH must be a whole number from 0 to 20, not '{arguments.Positional[0]}'");
+        if (arguments.Has(EngineAnalysis.Engine.Name))
+            return EngineAnalysis.RunPerft(arguments.Value(CommandSupport.Fen.Name), depth, arguments.Has(divide.Name), context);
         CS_ChessManager model = CommandSupport.StartPosition(arguments);
 
         if (!arguments.Has(divide.Name) || depth == 0)

@@ -1,0 +1,27 @@
+namespace Korvane.Cli.Commands;
+
+/// <summary>korvane uci: the engine as a UCI engine on standard input and output.</summary>
+public sealed class UciCommand : ICommand
+{
+    public string Name => "uci";
+    public string Summary => "play as a UCI engine on standard input and output";
+    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+
+    public string Help =>
+        "Usage: korvane uci\n" +
+        "Speaks the UCI protocol on standard input and output, for chess programs that use engines:\n" +
+        "uci, isready, ucinewgame, position startpos|fen FEN [moves ...], go, stop, ponderhit, quit.\n" +
+        "The engine searches to a depth; \"go depth N\" (1 to 10) sets it, \"go mate N\" searches 2N plies,\n" +
+        $"a plain \"go\" searches {UciLimits.DefaultDepth} plies and \"go infinite\" 10 until \"stop\". A time limit\n" +
+        "(movetime, or wtime/btime with winc/binc and movestogo, of which a 30th of the time left plus\n" +
+        "three quarters of the increment is the budget of the move) chooses the depth:\n" +
+        $"{UciLimits.Describe()}; the search is cut short at movetime, or at four budgets (never after a\n" +
+        "third of the time left), and then answers with its best move so far.\n";
+
+    public int Run(ParsedArguments arguments, CliContext context)
+    {
+        if (arguments.Positional.Count != 0)
+            throw new UsageException("takes no arguments; it reads UCI commands from standard input");
+        return new UciSession(context.In, context.Out).Run();
+    }
+}
