@@ -27,7 +27,9 @@ public sealed class GameDriver : IDisposable
     }
 
     public HeadlessHost Host { get; private set; }
-    public CS_mainScript Controller { get; private set; } = null!;
+    /// <summary>The controller of the current scene (a reload of the main scene makes a new one).</summary>
+    public CS_mainScript Controller { get => CS_mainScript.Instance ?? _controller; private set => _controller = value; }
+    private CS_mainScript _controller = null!;
     public string DataDirectory => _dataDir;
     public int Seed { get; }
 
@@ -38,6 +40,8 @@ public sealed class GameDriver : IDisposable
     {
         var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false);
         Host = host;
+        // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).
+        MainScene.Register();
         Controller = MainScene.Build();
         host.Step();
         return host;
