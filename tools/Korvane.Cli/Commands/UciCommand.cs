@@ -22,6 +22,6 @@ public sealed class UciCommand : ICommand
     {
         if (arguments.Positional.Count != 0)
             throw new UsageException("takes no arguments; it reads UCI commands from standard input");
-        return new UciSession(context.In, context.Out).Run();
+        return new UciSession(context.In, context.Out, context.Error).Run();
     }
 }
