@@ -14,14 +14,16 @@ internal sealed unsafe partial class RaylibRenderer
         int W = RL.GetRenderWidth(), H = RL.GetRenderHeight();
         bool flipped = list.Flipped;
         if (_direct) { }
-        else if (!_sceneValid) RL.ClearBackground(Raylib_cs.Color.Black);
         else
         {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            if (!_sceneValid) goto Interface;
             var tex = _blurred ? _blurA.Texture : _scene.Texture;
             float tw = _blurred ? _blurW : _sceneW, th = _blurred ? _blurH : _sceneH;
             var src = flipped ? new Rectangle(0, 0, -tw, th) : new Rectangle(0, 0, tw, -th);
             RL.DrawTexturePro(tex, src, new Rectangle(0, 0, W, H), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
+        Interface:
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
