@@ -26,6 +26,7 @@ public static class Program
             "window-nomirror" => Window(seconds, "nomirror"),
             "window-notable" => Window(seconds, "notable"),
             "window-small" => Window(seconds, "small"),
+            "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
         };
     }

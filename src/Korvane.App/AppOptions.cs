@@ -11,6 +11,8 @@ internal sealed class AppOptions
     public bool Unpaced;
     public bool Orbit;
     public bool ReportFrames;
+    /// <summary>The runtime's showcase scene instead of the game (the runtime's own window tests use it).</summary>
+    public bool Showcase;
 
     public static AppOptions Parse(string[] args, out string? error)
     {
@@ -31,6 +33,7 @@ internal sealed class AppOptions
                     case "--unpaced": o.Unpaced = true; break;
                     case "--orbit": o.Orbit = true; break;
                     case "--report-frames": o.ReportFrames = true; break;
+                    case "--showcase": o.Showcase = true; break;
                     default: error = $"unknown option '{args[i]}'"; return o;
                 }
             }

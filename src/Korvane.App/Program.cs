@@ -1,4 +1,6 @@
 using Korvane.App.Showcase;
+using Korvane.Game;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Raylib;
 
@@ -32,10 +34,20 @@ public static class Program
         shell.Options = options;
         GameObject.KeepAcrossScenes(shell.GameObject);
 
-        ShowcaseScene.Register();
-        SceneManager.LoadScene(ShowcaseScene.Name);
+        if (options.Showcase)
+        {
+            ShowcaseScene.Register();
+            SceneManager.LoadScene(ShowcaseScene.Name);
+        }
+        else
+        {
+            MainScene.Register();
+            SceneManager.LoadScene(MainScene.SceneName);
+        }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         runtime.Run();
+        // The window closed or the game quit: what the player set is stored before the store's last flush.
+        CS_mainScript.Instance?.onApplicationQuitting();
         if (options.ReportFrames)
         {
             double t = watch.Elapsed.TotalSeconds;

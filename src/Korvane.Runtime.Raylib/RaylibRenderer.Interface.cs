@@ -14,14 +14,16 @@ internal sealed unsafe partial class RaylibRenderer
         int W = RL.GetRenderWidth(), H = RL.GetRenderHeight();
         bool flipped = list.Flipped;
         if (_direct) { }
-        else if (!_sceneValid) RL.ClearBackground(Raylib_cs.Color.Black);
         else
         {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            if (!_sceneValid) goto Interface;
             var tex = _blurred ? _blurA.Texture : _scene.Texture;
             float tw = _blurred ? _blurW : _sceneW, th = _blurred ? _blurH : _sceneH;
             var src = flipped ? new Rectangle(0, 0, -tw, th) : new Rectangle(0, 0, tw, -th);
             RL.DrawTexturePro(tex, src, new Rectangle(0, 0, W, H), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
+        Interface:
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -47,6 +49,14 @@ internal sealed unsafe partial class RaylibRenderer
                     RL.BeginScissorMode(x, y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 }
             }
+            // Consecutive texts share one switch to the text shader (each switch flushes the batch).
+            bool text = cmd.Kind == UiDrawKind.Text && _fonts.IsSdf;
+            if (text != _inTextShader)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (text) RL.BeginShaderMode(_fonts.SdfShader); else RL.EndShaderMode();
+                _inTextShader = text;
+            }
             var m = down * cmd.Transform * toWindow;
             var r = cmd.Rect;
             var dr = new Rectangle(r.X, -(r.Y + r.Height), r.Width, r.Height);
@@ -58,6 +68,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
         if (scissor) RL.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        if (_inTextShader) { RL.EndShaderMode(); _inTextShader = false; }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }
@@ -127,8 +138,6 @@ internal sealed unsafe partial class RaylibRenderer
         float size = layout.FontSize;
         // Glyph boxes are one em tall; centre them in the line.
         float pad = (layout.LineHeight - size) * 0.5f;
-        Rlgl.DrawRenderBatchActive();
-        if (_fonts.IsSdf) RL.BeginShaderMode(_fonts.SdfShader);
         var s = layout.Source;
         for (int line = 0; line < layout.LineCount; line++)
         {
@@ -144,7 +153,7 @@ internal sealed unsafe partial class RaylibRenderer
                 RL.DrawTextCodepoint(font, cp, new Vector2(origin.X + layout.GlyphX(i), -origin.Y + pad), size, color);
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        if (_fonts.IsSdf) RL.EndShaderMode();
     }
+
+    private bool _inTextShader;
 }

@@ -223,8 +223,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _locEye, draw.EyePosition, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_lit, _locScreen, new Vector2(tw, th), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_lit, _locUseSpec, draw.PixelLightCount > 0 ? 1 : 0, ShaderUniformDataType.Int);
+        _pixelLights = draw.PixelLightCount > 0;
     }
+
+    private bool _pixelLights;
 
     private readonly List<(int queue, float dist, MeshRenderer r)> _opaque = new(128);
     private static readonly Comparison<(int queue, float dist, MeshRenderer r)> s_nearFirst = static (a, b) =>
@@ -254,6 +256,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.SetShaderValue(_lit, _locTexScale, mat.TextureScale, ShaderUniformDataType.Vec2);
         var s = mat.Specular;
         RL.SetShaderValue(_lit, _locSpec, new Vector3(s.R, s.G, s.B), ShaderUniformDataType.Vec3);
+        // No highlight to draw: skip its per-pixel cost.
+        RL.SetShaderValue(_lit, _locUseSpec, _pixelLights && (s.R > 0 || s.G > 0 || s.B > 0) ? 1 : 0, ShaderUniformDataType.Int);
         RL.SetShaderValue(_lit, _locShininess, mat.Shininess, ShaderUniformDataType.Float);
         RL.SetShaderValue(_lit, _locReflectivity, mat.GetFloat("_Reflectivity", 0.35f), ShaderUniformDataType.Float);
     }

@@ -19,6 +19,7 @@ internal sealed class AppProcess : IDisposable
         Directory.CreateDirectory(_dir);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.dll"));
+        psi.ArgumentList.Add("--showcase");
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;

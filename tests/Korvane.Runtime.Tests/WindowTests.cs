@@ -108,6 +108,19 @@ public class WindowTests
         Assert.Equal(540, small.Height);
         Assert.True(Near(small, 82, 201, 3, p => p.r > 180 && p.g > 130 && p.b < 130 && p.r > p.b + 80), "button, scaled with the window");
 
+        // F11: full screen is a borderless window the size of the monitor, drawn whole; F11 again restores the window.
+        Desktop.Key("F11");
+        Thread.Sleep(1200);
+        var full = Shoot(app, "showcase-fullscreen");
+        Assert.Equal(1280, full.Width);
+        Assert.Equal(720, full.Height);
+        Assert.True(Near(full, 720, 420, 40, p => p.r > 200 && p.g > 160 && p.r > p.b + 30), "light squares, full screen");
+        Assert.True(Near(full, 720, 420, 40, p => p.r is > 60 and < 170 && p.r > p.b + 25), "dark squares, full screen");
+        Assert.True(Near(full, 1200, 100, 4, p => p.r > 40 && p.r > p.b + 15), "the table fills the full screen");
+        Desktop.Key("F11");
+        Thread.Sleep(1200);
+        Assert.Equal(960, Shoot(app, "showcase-windowed-again").Width);
+
         Desktop.CloseWindow(window);
         Assert.True(app.WaitForExit(15), "the app exits on window close; it said:\n" + string.Join("\n", app.Lines));
         Assert.Equal(0, app.ExitCode);

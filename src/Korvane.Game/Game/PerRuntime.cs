@@ -13,4 +13,7 @@ public sealed class PerRuntime<T> where T : class, new()
 
     /// <summary>The value of the current runtime, made on first use.</summary>
     public T Value => _values.GetValue(GameRuntime.Current, static _ => new T());
+
+    /// <summary>Starts the current runtime's value afresh from its defaults.</summary>
+    public void Reset() => _values.AddOrUpdate(GameRuntime.Current, new T());
 }

@@ -5,7 +5,8 @@ namespace Korvane.Game;
 
 /// <summary>
 /// Lists of integers, floats or texts kept under one preference key as one text: numbers joined by "|", texts joined
-/// by a separator (a line feed by default). No header, count or escape.
+/// by a separator (a line feed by default). No header, count or escape. Numbers are written and read in the
+/// invariant format, so a list reads back the same whatever the machine's language.
 /// </summary>
 public static class CS_PrefsArrays
 {
@@ -14,14 +15,14 @@ public static class CS_PrefsArrays
 
     public static bool SetIntArray(string key, int[] intArray)
     {
-        // filled by: settings (an empty list is refused)
+        // An empty list would read back as one entry: it is refused.
         if (intArray.Length == 0) return false;
         return Prefs.SetString(key, string.Join(NumberSeparator, intArray.Select(i => i.ToString(CultureInfo.InvariantCulture))));
     }
 
     public static int[] GetIntArray(string key, int defaultValue, int defaultSize)
     {
-        // filled by: settings (surplus parts and non-numbers)
+        // Parts beyond the size asked for are ignored; a part that is not a number reads as 0.
         var result = new int[Math.Max(0, defaultSize)];
         if (!Prefs.HasKey(key))
         {
@@ -36,14 +37,12 @@ public static class CS_PrefsArrays
 
     public static bool SetFloatArray(string key, float[] floatArray)
     {
-        // filled by: settings
         if (floatArray.Length == 0) return false;
         return Prefs.SetString(key, string.Join(NumberSeparator, floatArray.Select(f => f.ToString(CultureInfo.InvariantCulture))));
     }
 
     public static float[] GetFloatArray(string key, float defaultValue, int defaultSize)
     {
-        // filled by: settings
         var result = new float[Math.Max(0, defaultSize)];
         Array.Fill(result, defaultValue);
         if (!Prefs.HasKey(key)) return result;

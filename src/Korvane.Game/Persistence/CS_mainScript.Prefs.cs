@@ -8,10 +8,15 @@ public sealed partial class CS_mainScript
 {
     /// <summary>Seconds of game time counted as played.</summary>
     public int totalTimePlayed;
-    /// <summary>Game time in whole seconds up to which play time has been counted.</summary>
-    public int timeAlreadySaved;
+    /// <summary>Game time in whole seconds up to which play time has been counted. Game time runs on across scene
+    /// loads, so this is kept with the program-wide values (a reload must not count the same seconds again).</summary>
+    public static ref int timeAlreadySaved => ref Shared.timeAlreadySaved;
     /// <summary>The display text of the play time.</summary>
     public static ref string totalTimeFormated => ref Shared.totalTimeFormated;
+
+    public const int PROMOTE_ASK = 4;
+    public const int DIFFICULTY_MIN = 1, DIFFICULTY_MAX = 4;
+    public const float SENSITIVITY_MIN = 0.1f, SENSITIVITY_MAX = 10f;
 
     private void registerPrefsOperations(OperationTable ops)
     {
@@ -19,33 +24,34 @@ public sealed partial class CS_mainScript
         ops.Add("callbackResetGame", callbackResetGame);
     }
 
-    /// <summary>Counts the launch and loads everything the controller keeps.</summary>
+    /// <summary>Counts the launch and loads everything the controller keeps. Every value is checked against its
+    /// range (see <see cref="StoredValue"/>), so a hand-edited or damaged store cannot break the game.</summary>
     public void loadSavedData()
     {
-        // filled by: settings (checks and clamps of every value read)
-        startupCounter = PrefKeys.startupCounter.Read() + 1;
+        int launches = StoredValue.Count(PrefKeys.startupCounter);
+        startupCounter = launches == int.MaxValue ? launches : launches + 1;
         PrefKeys.startupCounter.Write(startupCounter);
 
-        playerNames[0] = PrefKeys.playerNames0.Read(playerNames[0]);
-        playerNames[1] = PrefKeys.playerNames1.Read(playerNames[1]);
-        chosenAvatar[0] = PrefKeys.chosenAvatar0.Read(chosenAvatar[0]);
-        chosenAvatar[1] = PrefKeys.chosenAvatar1.Read(chosenAvatar[1]);
-        toPromoteVal = PrefKeys.toPromoteVal.Read(toPromoteVal);
-        chessDifficulty = PrefKeys.chessDifficulty.Read(chessDifficulty);
+        playerNames[0] = StoredValue.Name(PrefKeys.playerNames0, playerNames[0]);
+        playerNames[1] = StoredValue.Name(PrefKeys.playerNames1, playerNames[1]);
+        chosenAvatar[0] = StoredValue.Index(PrefKeys.chosenAvatar0, chosenAvatar[0], avatarNames.Length);
+        chosenAvatar[1] = StoredValue.Index(PrefKeys.chosenAvatar1, chosenAvatar[1], avatarNames.Length);
+        toPromoteVal = StoredValue.Within(PrefKeys.toPromoteVal, toPromoteVal, 0, PROMOTE_ASK);
+        chessDifficulty = StoredValue.Within(PrefKeys.chessDifficulty, chessDifficulty, DIFFICULTY_MIN, DIFFICULTY_MAX);
         undoOptionEnabled = PrefKeys.undoOptionEnabled.Read(undoOptionEnabled);
         soundEnabled = PrefKeys.soundEnabled.Read(soundEnabled);
-        musicVol = PrefKeys.musicVol.Read(musicVol);
-        sensitivityValue = PrefKeys.sensitivityValue.Read(sensitivityValue);
+        musicVol = StoredValue.Within(PrefKeys.musicVol, musicVol, 0f, 1f);
+        sensitivityValue = StoredValue.Within(PrefKeys.sensitivityValue, sensitivityValue, SENSITIVITY_MIN, SENSITIVITY_MAX);
         boardNumberingEnabled = PrefKeys.boardNumberingEnabled.Read(boardNumberingEnabled);
         turnOrientationEnabled = PrefKeys.turnOrientationEnabled.Read(turnOrientationEnabled);
         fullscreenEnabled = PrefKeys.fullscreenEnabled.Read(fullscreenEnabled);
         showLegalMovesEnabled = PrefKeys.showLegalMovesEnabled.Read(showLegalMovesEnabled);
         showLastMoveEnabled = PrefKeys.showLastMoveEnabled.Read(showLastMoveEnabled);
         cameraLockEnabled = PrefKeys.cameraLockEnabled.Read(cameraLockEnabled);
-        selectedTable = PrefKeys.selectedTable.Read(selectedTable);
-        selectedBoardBorder = PrefKeys.selectedBoardBorder.Read(selectedBoardBorder);
-        selectedCheckers = PrefKeys.selectedCheckers.Read(selectedCheckers);
-        selectedPieceType = PrefKeys.selectedPieceType.Read(selectedPieceType);
+        selectedTable = StoredValue.Index(PrefKeys.selectedTable, selectedTable, TOTAL_TABLES);
+        selectedBoardBorder = StoredValue.Index(PrefKeys.selectedBoardBorder, selectedBoardBorder, TOTAL_BOARDS_BORDERS);
+        selectedCheckers = StoredValue.Index(PrefKeys.selectedCheckers, selectedCheckers, TOTAL_CHECKERS);
+        selectedPieceType = StoredValue.Index(PrefKeys.selectedPieceType, selectedPieceType, TOTAL_PIECE_TYPES);
         roomEnabled = false;
         tableExtrasEnabled = PrefKeys.tableExtrasEnabled.Read(tableExtrasEnabled);
         loadSavedStats();
@@ -53,49 +59,59 @@ public sealed partial class CS_mainScript
         adsRemoved = PrefKeys.adsRemoved.Read(adsRemoved);
     }
 
+    /// <summary>Loads the play time and the nine counters (none below 0).</summary>
     public void loadSavedStats()
     {
-        // filled by: settings
-        totalTimePlayed = PrefKeys.totalTimePlayed.Read();
-        totalGamesPlayedVsCPU = PrefKeys.totalGamesPlayedVsCPU.Read();
-        totalGamesWonVsCPU = PrefKeys.totalGamesWonVsCPU.Read();
-        totalGamesPlayedVsHuman = PrefKeys.totalGamesPlayedVsHuman.Read();
-        totalGamesWonVsHuman = PrefKeys.totalGamesWonVsHuman.Read();
-        totalDraws = PrefKeys.totalDraws.Read();
-        totalEnPassant = PrefKeys.totalEnPassant.Read();
-        totalPromotion = PrefKeys.totalPromotion.Read();
-        totalCheckToOpponent = PrefKeys.totalCheckToOpponent.Read();
-        totalCheckByOpponent = PrefKeys.totalCheckByOpponent.Read();
+        totalTimePlayed = StoredValue.Count(PrefKeys.totalTimePlayed);
+        totalGamesPlayedVsCPU = StoredValue.Count(PrefKeys.totalGamesPlayedVsCPU);
+        totalGamesWonVsCPU = StoredValue.Count(PrefKeys.totalGamesWonVsCPU);
+        totalGamesPlayedVsHuman = StoredValue.Count(PrefKeys.totalGamesPlayedVsHuman);
+        totalGamesWonVsHuman = StoredValue.Count(PrefKeys.totalGamesWonVsHuman);
+        totalDraws = StoredValue.Count(PrefKeys.totalDraws);
+        totalEnPassant = StoredValue.Count(PrefKeys.totalEnPassant);
+        totalPromotion = StoredValue.Count(PrefKeys.totalPromotion);
+        totalCheckToOpponent = StoredValue.Count(PrefKeys.totalCheckToOpponent);
+        totalCheckByOpponent = StoredValue.Count(PrefKeys.totalCheckByOpponent);
         totalTimeFormated = formatTime(totalTimePlayed);
     }
 
+    /// <summary>
+    /// Loads the stored game's fields. The captured lists are read as 16 entries with counts they can hold; a stored
+    /// position that is not sound is discarded (with a log line), so Continue stays hidden.
+    /// </summary>
     public void loadLastSavedGame()
     {
-        // filled by: settings (the captured lists padded or cut to 16, counts kept within them)
         sgSavedGameExists = PrefKeys.sgSavedGameExists.Read();
         sgSavedFEN = PrefKeys.sgSavedFEN.Read();
-        sgModeSavedType = (MODE_TYPE)PrefKeys.sgModeSavedType.Read();
+        sgModeSavedType = (MODE_TYPE)StoredValue.Index(PrefKeys.sgModeSavedType, (int)MODE_TYPE.SINGLE_PLAYER, 3);
         sgPlayerSaved1isWhite = PrefKeys.sgPlayerSaved1isWhite.Read();
-        capturedCountArray = PrefKeys.capturedCountArray.Read();
-        capturedPiecesWhiteArray = PrefKeys.capturedPiecesWhiteArray.Read();
-        capturedPiecesBlackArray = PrefKeys.capturedPiecesBlackArray.Read();
+        // A solo game is always played with white.
+        if (sgModeSavedType == MODE_TYPE.SOLO) sgPlayerSaved1isWhite = true;
+        capturedPiecesWhiteArray = StoredValue.CapturedList(PrefKeys.capturedPiecesWhiteArray);
+        capturedPiecesBlackArray = StoredValue.CapturedList(PrefKeys.capturedPiecesBlackArray);
+        var counts = PrefKeys.capturedCountArray.Read();
+        capturedCountArray = new[] { counts[0], counts[1] };
         if (sgSavedGameExists)
         {
             if (SavedPositionCheck.TryRepair(sgSavedFEN, out var sound, out var reason)) sgSavedFEN = sound;
             else
             {
                 Log.Warn($"The stored game is discarded: {reason}.");
-                sgSavedGameExists = false;
+                deleteLastSavedGame();
             }
         }
-        if (!sgSavedGameExists) capturedCountArray = new[] { 0, 0 };
+        if (sgSavedGameExists)
+        {
+            capturedCountArray[0] = StoredValue.CapturedCount(PrefKeys.capturedCountArray.Name + "[0]", capturedCountArray[0], capturedPiecesWhiteArray);
+            capturedCountArray[1] = StoredValue.CapturedCount(PrefKeys.capturedCountArray.Name + "[1]", capturedCountArray[1], capturedPiecesBlackArray);
+        }
+        else capturedCountArray = new[] { 0, 0 };
         player1isWhite = sgPlayerSaved1isWhite;
     }
 
     /// <summary>Stores the names from the entry fields, the avatars and the game options.</summary>
     public void savePlayersData()
     {
-        // filled by: settings
         applyPlayerNamesInputData();
         PrefKeys.playerNames0.Write(playerNames[0]);
         PrefKeys.playerNames1.Write(playerNames[1]);
@@ -108,7 +124,6 @@ public sealed partial class CS_mainScript
 
     public void saveSettings()
     {
-        // filled by: settings
         PrefKeys.musicVol.Write(musicVol);
         PrefKeys.sensitivityValue.Write(sensitivityValue);
         PrefKeys.turnOrientationEnabled.Write(turnOrientationEnabled);
@@ -122,7 +137,6 @@ public sealed partial class CS_mainScript
 
     public void saveCustomize()
     {
-        // filled by: settings
         PrefKeys.selectedTable.Write(selectedTable);
         PrefKeys.selectedBoardBorder.Write(selectedBoardBorder);
         PrefKeys.selectedCheckers.Write(selectedCheckers);
@@ -134,7 +148,6 @@ public sealed partial class CS_mainScript
     /// <summary>Stores the running game (called only with white to move).</summary>
     public void saveCurrentGame()
     {
-        // filled by: settings
         sgSavedGameExists = true;
         PrefKeys.sgSavedGameExists.Write(true);
         PrefKeys.sgSavedFEN.Write(cgManager.getFEN());
@@ -154,7 +167,6 @@ public sealed partial class CS_mainScript
     /// <summary>Adds the game time since the last count to the play time and stores it.</summary>
     public void saveCommonStats()
     {
-        // filled by: settings
         int now = (int)Time.GameTime;
         totalTimePlayed += Math.Max(0, now - timeAlreadySaved);
         timeAlreadySaved = now;
@@ -165,7 +177,6 @@ public sealed partial class CS_mainScript
     /// <summary>Play time as text: "1h 2m 5s"; "- -" for none.</summary>
     public string formatTime(int seconds)
     {
-        // filled by: settings
         if (seconds <= 0) return "- -";
         string text = "";
         if (seconds >= 3600) text += seconds / 3600 + "h ";
@@ -174,24 +185,52 @@ public sealed partial class CS_mainScript
         return text;
     }
 
+    /// <summary>Zeroes the play time and the nine counters, in memory and in the store; play time counts from now.</summary>
     public void callbackResetStats()
     {
-        // filled by: settings
+        totalTimeFormated = "- -";
+        totalTimePlayed = 0;
+        totalGamesPlayedVsCPU = totalGamesWonVsCPU = totalGamesPlayedVsHuman = totalGamesWonVsHuman = 0;
+        totalDraws = totalEnPassant = totalPromotion = totalCheckToOpponent = totalCheckByOpponent = 0;
+        timeAlreadySaved = (int)Time.GameTime;
+        foreach (var key in PrefKeys.Statistics) key.Write(0);
     }
 
+    /// <summary>
+    /// The full reset: empties the store, zeroes the statistics, and starts the main scene afresh over the empty
+    /// store with the program-wide values back at their defaults, so nothing still held in memory is written back.
+    /// </summary>
     public void callbackResetGame()
     {
-        // filled by: settings
+        Prefs.DeleteAll();
+        resetSharedState();
+        callbackResetStats();
+        Log.Info("Every stored preference was deleted; the main scene starts afresh.");
+        SceneManager.LoadScene(Scenes.MainScene.SceneName);
     }
 
-    /// <summary>The application is closing: stores what the player set and the play time.</summary>
+    /// <summary>The program-wide values back at their defaults; this controller stays the current one until the reload.</summary>
+    private void resetSharedState()
+    {
+        s_shared.Reset();
+        Shared.instance = this;
+    }
+
+    /// <summary>
+    /// The application is closing (the app calls this once after its frame loop): what the player set on the
+    /// settings or customization screen is stored as leaving the screen would store it, and so is the play time.
+    /// </summary>
     public void onApplicationQuitting()
     {
-        // filled by: settings
+        string editing = curScreen == "MessageBox" ? prevScreen : curScreen;
+        if (editing == "Settings") saveSettings();
+        else if (editing == "Customize") saveCustomize();
+        saveCommonStats();
     }
 }
 
 internal sealed partial class CS_sharedState
 {
     public string totalTimeFormated = "- -";
+    public int timeAlreadySaved;
 }

@@ -107,14 +107,26 @@ public static partial class MainScene
     private static void BuildMessageBox(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "MessageBox");
-        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(700f, 320f)).Transform;
-        var message = SceneUi.Label("Message", bg, "", UiStyle.HeadingSize, new Vector2(0f, 50f), new Vector2(640f, 160f));
+        var dim = SceneUi.Picture("Dim", s, Vector2.Zero, Vector2.Zero);
+        dim.RectTransform().Stretch();
+        dim.Color = new Color(0f, 0f, 0f, 0.45f);
+        // The box fits its message: the message's layout height is set to the text's height when it is shown.
+        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(720f, 320f)).Transform;
+        var layout = bg.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.PaddingTop = 44f;
+        layout.PaddingBottom = 36f;
+        layout.PaddingLeft = layout.PaddingRight = 40f;
+        layout.Spacing = 34f;
+        layout.FitToContent = true;
+        var message = SceneUi.Label("Message", bg, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(640f, 120f));
         message.Wrap = true;
         message.GameObject.AddComponent<LayoutElement>();
-        var buttons = SceneUi.Node("Buttons", bg, new Vector2(0f, -100f), new Vector2(640f, 70f)).Transform;
-        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-150f, 0f), new Vector2(240f, 60f), c, "messageBoxOnCancel");
-        SceneUi.Button("Btn2", buttons, "YES", new Vector2(150f, 0f), new Vector2(240f, 60f), c, "messageBoxOnYes", primary: true);
-        SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, new Vector2(240f, 60f), c, "messageBoxOnCancel", primary: true);
+        var buttons = SceneUi.Node("Buttons", bg, Vector2.Zero, new Vector2(640f, 64f)).Transform;
+        buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64f;
+        var size = new Vector2(240f, 60f);
+        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-140f, 0f), size, c, "messageBoxOnCancel");
+        SceneUi.Button("Btn2", buttons, "YES", new Vector2(140f, 0f), size, c, "messageBoxOnYes", primary: true);
+        SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, size, c, "messageBoxOnCancel", primary: true);
         // Added last: it finds the buttons when it is created.
         message.GameObject.AddComponent<CS_messageBoxScript>();
     }

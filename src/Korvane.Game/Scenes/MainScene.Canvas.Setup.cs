@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Runtime;
+using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game.Scenes;
 
@@ -58,18 +59,59 @@ public static partial class MainScene
         reel.AddComponent<CS_Scroll_manager>();
         reel.SetActive(false);
 
-        var options = SceneUi.Panel("OptionsGroup", s, new Vector2(0f, -180f), new Vector2(700f, 220f));
-        var group = SceneUi.Node("Group", options.Transform, Vector2.Zero, new Vector2(660f, 200f)).Transform;
-        var common = SceneUi.Node("CommonGroup", group, new Vector2(0f, 45f), new Vector2(660f, 110f)).Transform;
-        SceneUi.Label("ToPromoteLabel", common, "PROMOTE TO", UiStyle.BodySize, new Vector2(-220f, 25f), new Vector2(220f, 40f), TextAnchor.MiddleLeft);
-        SceneUi.Slider("ToPromoteSlider", common, 0f, 4f, true, new Vector2(90f, 25f), new Vector2(360f, 36f), c, "onToPromoteSliderValueChange");
-        SceneUi.Toggle("UndoToggle", common, "ALLOW UNDO", new Vector2(0f, -30f), new Vector2(620f, 44f), c, "onUndoEnabledToggle");
-        var single = SceneUi.Node("ForSinglePlayer", group, new Vector2(0f, -60f), new Vector2(660f, 60f)).Transform;
-        SceneUi.Label("AILevelLabel", single, "DIFFICULTY", UiStyle.BodySize, new Vector2(-220f, 0f), new Vector2(220f, 40f), TextAnchor.MiddleLeft);
-        SceneUi.Slider("AILevelSlider", single, 1f, 4f, true, new Vector2(90f, 0f), new Vector2(360f, 36f), c, "onAILevelSliderValueChange");
+        c.playerColorImgs[0] = ColourChip(white: true);
+        c.playerColorImgs[1] = ColourChip(white: false);
+        SceneUi.Label("Versus", s, "VS", UiStyle.TitleSize, new Vector2(0f, 110f), new Vector2(120f, 70f)).Color = UiStyle.MutedText;
+
+        // The options panel hangs from its top edge: a two-player game shrinks it to the common options.
+        var options = SceneUi.Panel("OptionsGroup", s, Vector2.Zero, Vector2.Zero);
+        options.RectTransform().Place(Center, Center, new Vector2(0f, -105f), new Vector2(720f, CS_mainScript.OPTIONS_HEIGHT_SINGLE_PLAYER), Top);
+        var group = SceneUi.Node("Group", options.Transform, Vector2.Zero, Vector2.Zero).Transform;
+        group.GameObject.RectTransform!.Place(Top, Top, new Vector2(0f, -12f), new Vector2(680f, 200f), Top);
+        var common = SceneUi.Node("CommonGroup", group, Vector2.Zero, Vector2.Zero).Transform;
+        common.GameObject.RectTransform!.Place(Top, Top, Vector2.Zero, new Vector2(680f, 106f), Top);
+        OptionSlider(common, "ToPromote", "PROMOTE TO", 0f, CS_mainScript.PROMOTE_ASK, 27f, c, "onToPromoteSliderValueChange");
+        SceneUi.Toggle("UndoToggle", common, "ALLOW UNDO", new Vector2(0f, -27f), new Vector2(640f, 44f), c, "onUndoEnabledToggle");
+        var single = SceneUi.Node("ForSinglePlayer", group, Vector2.Zero, Vector2.Zero).Transform;
+        single.GameObject.RectTransform!.Place(Top, Top, new Vector2(0f, -124f), new Vector2(680f, 60f), Top);
+        OptionSlider(single, "AILevel", "DIFFICULTY", CS_mainScript.DIFFICULTY_MIN, CS_mainScript.DIFFICULTY_MAX, 0f, c, "onAILevelSliderValueChange");
 
         SceneUi.Button("StartGameBtn", s, "START", new Vector2(540f, -300f), new Vector2(180f, 60f), c, "onClickStartGameBtn", primary: true);
         BackButton(s, c);
+    }
+
+    private static readonly Vector2 Center = new(0.5f), Top = new(0.5f, 1f);
+
+    /// <summary>A labelled whole-number slider with the name of its value on the right ("…Label", "…Slider", "…Value").</summary>
+    private static void OptionSlider(Transform parent, string name, string caption, float min, float max, float y, CS_mainScript c, string operation)
+    {
+        SceneUi.Label(name + "Label", parent, caption, UiStyle.BodySize, new Vector2(-230f, y), new Vector2(200f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Slider(name + "Slider", parent, min, max, true, new Vector2(20f, y), new Vector2(260f, 36f), c, operation);
+        var value = SceneUi.Label(name + "Value", parent, "", UiStyle.BodySize, new Vector2(245f, y), new Vector2(180f, 40f), TextAnchor.MiddleRight);
+        value.Bold = true;
+        value.Color = UiStyle.Accent;
+    }
+
+    /// <summary>The picture of a colour on the colour buttons: the set's king when the art has it, else a plain disc.</summary>
+    private static Texture ColourChip(bool white)
+    {
+        string icon = Art.ArtCatalogue.PieceIconPath(Art.Library.PieceStyle.Classic, Art.Library.PieceKind.King, white);
+        if (Resources.Exists(icon) && Resources.Load<Texture>(icon) is { } texture) return texture;
+        const int size = 48;
+        var image = new ImageData(size, size);
+        float centre = (size - 1) / 2f;
+        byte tone = white ? (byte)242 : (byte)28;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre));
+                // A light rim keeps the black disc visible on a dark button.
+                byte shade = d > centre - 3f ? (byte)180 : tone;
+                int o = (y * size + x) * 4;
+                image.Pixels[o] = image.Pixels[o + 1] = image.Pixels[o + 2] = shade;
+                image.Pixels[o + 3] = (byte)(Math.Clamp(centre - d + 0.5f, 0f, 1f) * 255);
+            }
+        return new Texture(image, white ? "colourWhite" : "colourBlack");
     }
 
     private static void BuildEnterNameSolo(Transform all, CS_mainScript c)
@@ -116,16 +158,18 @@ public static partial class MainScene
             var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2(-292f + i * 195f, 0f), new Vector2(180f, 46f), c, "switchSettingsGroup", i);
             if (i == 0) TabArrow(tab.Transform);
         }
+        // Every setting fits on one page: the tab row stays for its paths but is not shown.
+        tabs.GameObject.SetActive(false);
         var toggleSize = new Vector2(560f, 46f);
-        var group0 = SceneUi.Node("Group0", bg, new Vector2(0f, 20f), new Vector2(780f, 300f)).Transform;
+        var group0 = SceneUi.Node("Group0", bg, new Vector2(0f, 55f), new Vector2(780f, 300f)).Transform;
         SceneUi.Toggle("ShowLegalMovesToggle", group0, "SHOW LEGAL MOVES", new Vector2(0f, 110f), toggleSize, c, "onShowLegalMovesToggle");
         SceneUi.Toggle("ShowLastMoveToggle", group0, "SHOW LAST MOVE", new Vector2(0f, 55f), toggleSize, c, "onShowLastMoveToggle");
         SceneUi.Toggle("CameraLockToggle", group0, "LOCK CAMERA", new Vector2(0f, 0f), toggleSize, c, "onCameraLockToggle");
         SceneUi.Toggle("TurnOrientationToggle", group0, "TURN SCREEN FOR EACH PLAYER", new Vector2(0f, -55f), toggleSize, c, "onTurnOrientationToggle");
         SceneUi.Toggle("SoundToggle", group0, "SOUND EFFECTS", new Vector2(0f, -110f), toggleSize, c, "onSoundEnabledToggle");
         for (int i = 1; i < 4; i++) SceneUi.Node("Group" + i, bg, new Vector2(0f, 20f), new Vector2(780f, 300f));
-        SceneUi.Label("MusicLabel", bg, "MUSIC", UiStyle.BodySize, new Vector2(-250f, -165f), new Vector2(160f, 40f), TextAnchor.MiddleLeft);
-        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(70f, -165f), new Vector2(420f, 36f), c, "onMusicSliderValueChange");
+        SceneUi.Label("MusicLabel", bg, "MUSIC", UiStyle.BodySize, new Vector2(-220f, -130f), new Vector2(120f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(60f, -130f), new Vector2(440f, 36f), c, "onMusicSliderValueChange");
         var fullscreen = SceneUi.Toggle("FullscreenToggle", bg, "FULL SCREEN", new Vector2(0f, -215f), toggleSize, c, "onFullscreenToggle");
         fullscreen.OnValueChanged.Bind(c, "applyFullscreenChange", OperationArg.None);
         SceneUi.Button("ResetStatsBtn", s, "RESET STATS", new Vector2(330f, -300f), new Vector2(220f, 56f), c, "askResetStats");

@@ -91,7 +91,8 @@ public static class SceneUi
         check.Color = UiStyle.Accent;
         check.CornerRadius = 6f;
         check.RaycastTarget = false;
-        Label("Label", go.Transform, label, UiStyle.BodySize, new Vector2(-28f, 0f), new Vector2(size.X - 56f, size.Y), TextAnchor.MiddleLeft);
+        // The caption takes the pointer too: a click anywhere on the row flips the toggle.
+        Label("Label", go.Transform, label, UiStyle.BodySize, new Vector2(-28f, 0f), new Vector2(size.X - 56f, size.Y), TextAnchor.MiddleLeft).RaycastTarget = true;
         toggle.TargetGraphic = box;
         toggle.Graphic = check;
         toggle.SetIsOnWithoutNotify(true);

@@ -81,11 +81,8 @@ public sealed partial class CS_mainScript
     public void askResetGame() => messageBoxCancelYes(
         "ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", "", "callbackResetGame", cancelYesCaptions);
 
-    public void callbackCloseGame()
-    {
-        // filled by: settings (store what closing would lose)
-        Application.Quit();
-    }
+    /// <summary>Quits the application; the app then calls <see cref="onApplicationQuitting"/>, which stores what is being edited.</summary>
+    public void callbackCloseGame() => Application.Quit();
 
     public void callbackQuit() => quitToMainMenu();
     public void callbackRestart() => startNewGame(false);

@@ -72,42 +72,67 @@ public sealed partial class CS_mainScript
         ops.Add("switchRulesGroup", (int v) => switchRulesGroup(v));
     }
 
+    /// <summary>Names of the computer's strengths 1 to 4, shown beside the difficulty slider.</summary>
+    public static readonly string[] difficultyNames = { "EASY", "MEDIUM", "HARD", "EXPERT" };
+    /// <summary>Names of the promotion settings 0 to 4, shown beside the promotion slider.</summary>
+    public static readonly string[] toPromoteNames = { "QUEEN", "ROOK", "BISHOP", "KNIGHT", "ASK EACH TIME" };
+
+    public Text? toPromoteValueText, aiLevelValueText;
+    public Toggle? undoToggleComp;
+    public Slider? musicSliderComp;
+    /// <summary>The settings toggles, each shown with the flag it sets.</summary>
+    public Toggle? showLegalMovesToggleComp, showLastMoveToggleComp, cameraLockToggleComp, turnOrientationToggleComp,
+        soundToggleComp, fullscreenToggleComp;
+
+    private const string UiRoot = "Canvas/AllParent/";
+    private const string OptionsPath = UiRoot + "EnterName/OptionsGroup/Group/";
+    private const string SettingsTogglesPath = UiRoot + "Settings/BG/Group0/";
+    public const float OPTIONS_HEIGHT_SINGLE_PLAYER = 220f, OPTIONS_HEIGHT_TWO_PLAYER = 130f;
+
     /// <summary>Looks up the setup, settings and rules screens' objects and fills the fields from the loaded data.</summary>
     private void findSetupUIObjects()
     {
-        // filled by: settings
-        const string root = "Canvas/AllParent/";
-        mainmenuFild = GameObject.Find(root + "MainMenu/NamePlayer1")?.GetComponent<InputField>();
+        mainmenuFild = GameObject.Find(UiRoot + "MainMenu/NamePlayer1")?.GetComponent<InputField>();
         enterNamePlayerTexts[0] = mainmenuFild;
-        enterNamePlayerTextErrors[0] = GameObject.Find(root + "MainMenu/NamePlayer1/Error");
-        enterNamePlayerTexts[1] = GameObject.Find(root + "EnterName/NamePlayer2")?.GetComponent<InputField>();
-        enterNamePlayerTextErrors[1] = GameObject.Find(root + "EnterName/NamePlayer2/Error");
-        enterSoloNamePlayerText = GameObject.Find(root + "EnterNameSolo/Bg/Group/NamePlayer1")?.GetComponent<InputField>();
-        enterSoloNamePlayerTextError = GameObject.Find(root + "EnterNameSolo/Bg/Group/NamePlayer1/Error");
-        mainMenuAvatar = GameObject.Find(root + "MainMenu/AvatarPlayer1")?.GetComponent<Image>();
+        enterNamePlayerTextErrors[0] = GameObject.Find(UiRoot + "MainMenu/NamePlayer1/Error");
+        enterNamePlayerTexts[1] = GameObject.Find(UiRoot + "EnterName/NamePlayer2")?.GetComponent<InputField>();
+        enterNamePlayerTextErrors[1] = GameObject.Find(UiRoot + "EnterName/NamePlayer2/Error");
+        enterSoloNamePlayerText = GameObject.Find(UiRoot + "EnterNameSolo/Bg/Group/NamePlayer1")?.GetComponent<InputField>();
+        enterSoloNamePlayerTextError = GameObject.Find(UiRoot + "EnterNameSolo/Bg/Group/NamePlayer1/Error");
+        mainMenuAvatar = GameObject.Find(UiRoot + "MainMenu/AvatarPlayer1")?.GetComponent<Image>();
         enterNameAvatars[0] = mainMenuAvatar;
-        enterNameAvatars[1] = GameObject.Find(root + "EnterName/AvatarPlayer2")?.GetComponent<Image>();
-        enterSoloNameAvatarImg = GameObject.Find(root + "EnterNameSolo/Bg/Group/AvatarPlayer1")?.GetComponent<Image>();
-        enterNamePlayerColorImg[0] = GameObject.Find(root + "EnterName/ColorPlayer1/Image")?.GetComponent<Image>();
-        enterNamePlayerColorImg[1] = GameObject.Find(root + "EnterName/ColorPlayer2/Image")?.GetComponent<Image>();
-        selectAvatarTitleText = GameObject.Find(root + "SelectAvatar/Title")?.GetComponent<Text>();
-        toPromoteSliderComp = GameObject.Find(root + "EnterName/OptionsGroup/Group/CommonGroup/ToPromoteSlider")?.GetComponent<Slider>();
-        aiLevelSliderComp = GameObject.Find(root + "EnterName/OptionsGroup/Group/ForSinglePlayer/AILevelSlider")?.GetComponent<Slider>();
-        enterNameSkillGroup = GameObject.Find(root + "EnterName/OptionsGroup/Group/ForSinglePlayer");
-        enterNameOptionsGroupRectTr = GameObject.Find(root + "EnterName/OptionsGroup")?.RectTransform;
-        enterNameTitle2 = GameObject.Find(root + "EnterName/Title2")?.GetComponent<Text>();
+        enterNameAvatars[1] = GameObject.Find(UiRoot + "EnterName/AvatarPlayer2")?.GetComponent<Image>();
+        enterSoloNameAvatarImg = GameObject.Find(UiRoot + "EnterNameSolo/Bg/Group/AvatarPlayer1")?.GetComponent<Image>();
+        enterNamePlayerColorImg[0] = GameObject.Find(UiRoot + "EnterName/ColorPlayer1/Image")?.GetComponent<Image>();
+        enterNamePlayerColorImg[1] = GameObject.Find(UiRoot + "EnterName/ColorPlayer2/Image")?.GetComponent<Image>();
+        selectAvatarTitleText = GameObject.Find(UiRoot + "SelectAvatar/Title")?.GetComponent<Text>();
+        toPromoteSliderComp = GameObject.Find(OptionsPath + "CommonGroup/ToPromoteSlider")?.GetComponent<Slider>();
+        toPromoteValueText = GameObject.Find(OptionsPath + "CommonGroup/ToPromoteValue")?.GetComponent<Text>();
+        undoToggleComp = GameObject.Find(OptionsPath + "CommonGroup/UndoToggle")?.GetComponent<Toggle>();
+        aiLevelSliderComp = GameObject.Find(OptionsPath + "ForSinglePlayer/AILevelSlider")?.GetComponent<Slider>();
+        aiLevelValueText = GameObject.Find(OptionsPath + "ForSinglePlayer/AILevelValue")?.GetComponent<Text>();
+        enterNameSkillGroup = GameObject.Find(OptionsPath + "ForSinglePlayer");
+        enterNameOptionsGroupRectTr = GameObject.Find(UiRoot + "EnterName/OptionsGroup")?.RectTransform;
+        enterNameTitle2 = GameObject.Find(UiRoot + "EnterName/Title2")?.GetComponent<Text>();
         for (int i = 0; i < 4; i++)
         {
-            settingsGroupsArray[i] = GameObject.Find(root + "Settings/BG/Group" + i);
-            settingsTabBtnsTransArray[i] = GameObject.Find(root + "Settings/BG/TabGroup/TabBtn" + i)?.Transform;
+            settingsGroupsArray[i] = GameObject.Find(UiRoot + "Settings/BG/Group" + i);
+            settingsTabBtnsTransArray[i] = GameObject.Find(UiRoot + "Settings/BG/TabGroup/TabBtn" + i)?.Transform;
         }
-        settingsSelectedTabArrowTrans = GameObject.Find(root + "Settings/BG/TabGroup/TabBtn0/SelectedArrow")?.Transform;
+        settingsSelectedTabArrowTrans = GameObject.Find(UiRoot + "Settings/BG/TabGroup/TabBtn0/SelectedArrow")?.Transform;
         for (int i = 0; i < 5; i++)
         {
-            rulesGroupaArray[i] = GameObject.Find(root + "Rules/BG/Group" + i);
-            rulesTabBtnsTransArray[i] = GameObject.Find(root + "Rules/BG/TabGroup/TabBtn" + i)?.Transform;
+            rulesGroupaArray[i] = GameObject.Find(UiRoot + "Rules/BG/Group" + i);
+            rulesTabBtnsTransArray[i] = GameObject.Find(UiRoot + "Rules/BG/TabGroup/TabBtn" + i)?.Transform;
         }
-        rulesSelectedTabArrowTrans = GameObject.Find(root + "Rules/BG/TabGroup/TabBtn0/SelectedArrow")?.Transform;
+        rulesSelectedTabArrowTrans = GameObject.Find(UiRoot + "Rules/BG/TabGroup/TabBtn0/SelectedArrow")?.Transform;
+        musicSliderComp = GameObject.Find(UiRoot + "Settings/BG/MusicSlider")?.GetComponent<Slider>();
+        fullscreenToggleComp = GameObject.Find(UiRoot + "Settings/BG/FullscreenToggle")?.GetComponent<Toggle>();
+        showLegalMovesToggleComp = GameObject.Find(SettingsTogglesPath + "ShowLegalMovesToggle")?.GetComponent<Toggle>();
+        showLastMoveToggleComp = GameObject.Find(SettingsTogglesPath + "ShowLastMoveToggle")?.GetComponent<Toggle>();
+        cameraLockToggleComp = GameObject.Find(SettingsTogglesPath + "CameraLockToggle")?.GetComponent<Toggle>();
+        turnOrientationToggleComp = GameObject.Find(SettingsTogglesPath + "TurnOrientationToggle")?.GetComponent<Toggle>();
+        soundToggleComp = GameObject.Find(SettingsTogglesPath + "SoundToggle")?.GetComponent<Toggle>();
 
         switchRulesGroup(0);
         setPlayerColorInUI();
@@ -115,31 +140,124 @@ public sealed partial class CS_mainScript
         enterNamePlayerTexts[1]?.SetTextWithoutNotify(playerNames[1]);
         foreach (var marker in enterNamePlayerTextErrors) marker?.SetActive(false);
         enterSoloNamePlayerTextError?.SetActive(false);
+        showGameOptions();
+        enterSoloNamePlayerText?.SetTextWithoutNotify(playerNames[0]);
+    }
+
+    /// <summary>The entry screen's options show the loaded values: promotion, difficulty (with their names) and undo.</summary>
+    private void showGameOptions()
+    {
         toPromoteSliderComp?.SetValueWithoutNotify(toPromoteVal);
         aiLevelSliderComp?.SetValueWithoutNotify(chessDifficulty);
-        enterSoloNamePlayerText?.SetTextWithoutNotify(playerNames[0]);
+        undoToggleComp?.SetIsOnWithoutNotify(undoOptionEnabled);
+        showOptionNames();
+    }
+
+    private void showOptionNames()
+    {
+        if (toPromoteValueText is not null) toPromoteValueText.Value = toPromoteNames[Math.Clamp(toPromoteVal, 0, PROMOTE_ASK)];
+        if (aiLevelValueText is not null) aiLevelValueText.Value = difficultyNames[Math.Clamp(chessDifficulty, DIFFICULTY_MIN, DIFFICULTY_MAX) - DIFFICULTY_MIN];
+    }
+
+    /// <summary>The settings screen's toggles and slider show the flags and the volume as loaded.</summary>
+    private void showLoadedSettings()
+    {
+        showLegalMovesToggleComp?.SetIsOnWithoutNotify(showLegalMovesEnabled);
+        showLastMoveToggleComp?.SetIsOnWithoutNotify(showLastMoveEnabled);
+        cameraLockToggleComp?.SetIsOnWithoutNotify(cameraLockEnabled);
+        turnOrientationToggleComp?.SetIsOnWithoutNotify(turnOrientationEnabled);
+        soundToggleComp?.SetIsOnWithoutNotify(soundEnabled);
+        fullscreenToggleComp?.SetIsOnWithoutNotify(fullscreenEnabled);
+        musicSliderComp?.SetValueWithoutNotify(musicVol);
     }
 
     public void setGameMode(int val) => gameMode = (GAME_MODE)val;
 
+    /// <summary>The kind of game: the difficulty only for single-player games, the options panel sized to fit.</summary>
     public void setModeType(int val)
     {
-        // filled by: settings
         modeType = (MODE_TYPE)val;
         enterNameSkillGroup?.SetActive(modeType == MODE_TYPE.SINGLE_PLAYER);
+        switch (modeType)
+        {
+            case MODE_TYPE.TWO_PLAYER:
+                setOptionsHeight(OPTIONS_HEIGHT_TWO_PLAYER);
+                enterOnlineImg?.SetActive(false);
+                enterOnlineTxt?.SetActive(false);
+                TextDataHandler();
+                break;
+            case MODE_TYPE.SINGLE_PLAYER:
+                setOptionsHeight(OPTIONS_HEIGHT_SINGLE_PLAYER);
+                break;
+        }
     }
 
+    private void setOptionsHeight(float height)
+    {
+        if (enterNameOptionsGroupRectTr is { } rect) rect.SizeDelta = rect.SizeDelta with { Y = height };
+    }
+
+    /// <summary>Opens the avatar grid for player <paramref name="val"/> (0 or 1).</summary>
     public void goToSelectAvatar(int val)
     {
-        // filled by: settings
-        avatarPlayerToChoose = val;
+        avatarPlayerToChoose = Math.Clamp(val, 0, 1);
         applyPlayerNamesInputData();
+        if (selectAvatarTitleText is not null) selectAvatarTitleText.Value = "Choose Avatar [ " + playerNames[avatarPlayerToChoose] + " ]";
         switchScreen("SelectAvatar");
     }
 
+    /// <summary>An avatar of the grid (0 to 9) or the neutral one (10) was chosen for the player being chosen for.</summary>
     public void onAvatarSelected(int val)
     {
-        // filled by: settings
+        if (val < 0 || val >= avatarNames.Length) return;
+        int p = avatarPlayerToChoose, q = 1 - p;
+        bool solo = modeType == MODE_TYPE.SOLO;
+        if (val != NEUTRAL_AVATAR && val == chosenAvatar[q] && !solo)
+        {
+            messageBoxOk("This Avatar is already chosen by Computer. Please choose another one.", "");
+            return;
+        }
+
+        // A name that is still the previous avatar's (or empty) follows the new avatar; a typed name stays.
+        bool nameFollows = playerNames[p] == avatarNames[chosenAvatar[p]] || playerNames[p].Length == 0;
+        string next;
+        if (solo)
+        {
+            if (nameFollows)
+            {
+                playerNames[p] = avatarNames[val];
+                enterSoloNamePlayerText?.SetTextWithoutNotify(playerNames[p]);
+                enterNamePlayerTexts[0]?.SetTextWithoutNotify(playerNames[p]);
+                enterSoloNamePlayerTextError?.SetActive(false);
+            }
+            chosenAvatar[p] = val;
+            setAvatarImage(enterSoloNameAvatarImg, val);
+            setAvatarImage(enterNameAvatars[0], val);
+            next = "EnterNameSolo";
+        }
+        else
+        {
+            if (p == 1 && nameFollows)
+            {
+                playerNames[1] = avatarNames[val];
+                enterNamePlayerTexts[1]?.SetTextWithoutNotify(playerNames[1]);
+                enterNamePlayerTextErrors[1]?.SetActive(false);
+            }
+            chosenAvatar[p] = val;
+            setAvatarImage(enterNameAvatars[p], val);
+            if (p == 0) setAvatarImage(enterSoloNameAvatarImg, val);
+            next = "MainMenu";
+        }
+        switchScreen(next);
+        playSoundFX(buttonClickSound, 1f);
+    }
+
+    /// <summary>The neutral avatar ("Player"), which both players may have.</summary>
+    public const int NEUTRAL_AVATAR = 10;
+
+    private static void setAvatarImage(Image? image, int avatar)
+    {
+        if (image is not null) image.Texture = avatarTexArray[Math.Clamp(avatar, 0, avatarTexArray.Length - 1)];
     }
 
     public void onPlayerNameInputChange1(string val) => enterNamePlayerTextErrors[0]?.SetActive(val.Trim().Length == 0);
@@ -155,12 +273,14 @@ public sealed partial class CS_mainScript
     {
         toPromoteVal = (int)val;
         toPromoteSliderComp?.SetValueWithoutNotify(toPromoteVal);
+        showOptionNames();
     }
 
     public void onAILevelSliderValueChange(float val)
     {
         chessDifficulty = (int)val;
         aiLevelSliderComp?.SetValueWithoutNotify(chessDifficulty);
+        showOptionNames();
     }
 
     public void onUndoEnabledToggle(bool val) => undoOptionEnabled = val;
@@ -175,23 +295,27 @@ public sealed partial class CS_mainScript
 
     public void onMusicSliderValueChange(float val)
     {
-        musicVol = val;
+        musicVol = Math.Clamp(val, 0f, 1f);
         setMenuMusicVol(bGamePaused ? musicVolMultiplierInGame : musicVolMultiplierMenu);
     }
 
     public void onTurnOrientationToggle(bool val) => turnOrientationEnabled = val;
     public void onFullscreenToggle(bool val) => fullscreenEnabled = val;
 
-    public void applyFullscreenChange()
-    {
-        // filled by: settings
-    }
+    /// <summary>Applies <see cref="fullscreenEnabled"/> to the window.</summary>
+    public void applyFullscreenChange() => StartSequence(applyFullscreenNext());
 
     /// <summary>The full-screen change as a sequence: apply, wait, then rebuild the projections.</summary>
     public IEnumerator applyFullscreenNext()
     {
-        // filled by: settings
-        yield break;
+        var (w, h) = Screen.CurrentResolution;
+        if (fullscreenEnabled) Screen.SetResolution(w, h, true);
+        else Screen.SetResolution((int)((h - 200) * 1.7f), h - 200, false);
+        yield return Wait.Seconds(2f);
+        yield return Wait.EndOfFrame;
+        yield return Wait.EndOfFrame;
+        cameraObjCamera?.ResetProjectionMatrix();
+        cameraMatrixInit();
     }
 
     public void onShowLegalMovesToggle(bool val) => showLegalMovesEnabled = val;
@@ -203,14 +327,19 @@ public sealed partial class CS_mainScript
     /// <summary>Shows rules tab <paramref name="val"/> and moves the selected-tab arrow under its button.</summary>
     public void switchRulesGroup(int val)
     {
-        // filled by: settings
+        if (val < 0 || val >= rulesGroupaArray.Length) return;
         for (int i = 0; i < rulesGroupaArray.Length; i++) rulesGroupaArray[i]?.SetActive(i == val);
+        if (rulesSelectedTabArrowTrans is not { } arrow || rulesTabBtnsTransArray[val] is not { } tab) return;
+        arrow.SetParent(tab, false);
+        arrow.SetAsFirstSibling();
+        // Off and on again: the arrow replays its appearing animation.
+        arrow.GameObject.SetActive(false);
+        arrow.GameObject.SetActive(true);
     }
 
     /// <summary>Copies the name fields into <see cref="playerNames"/>.</summary>
     public void applyPlayerNamesInputData()
     {
-        // filled by: settings
         if (modeType == MODE_TYPE.SOLO)
         {
             playerNames[0] = (enterSoloNamePlayerText?.Text ?? playerNames[0]).Trim();
@@ -224,24 +353,30 @@ public sealed partial class CS_mainScript
         }
     }
 
+    /// <summary>Player 1's colour image shows white or black as player 1 plays; player 2's the other.</summary>
     public void setPlayerColorInUI()
     {
-        // filled by: settings
+        int player1 = player1isWhite ? 0 : 1;
+        if (enterNamePlayerColorImg[0] is { } first) first.Texture = playerColorImgs[player1];
+        if (enterNamePlayerColorImg[1] is { } second) second.Texture = playerColorImgs[1 - player1];
     }
 
-    /// <summary>Start-up: the music slider shows the volume; the full-screen option is not offered.</summary>
+    /// <summary>Start-up: the settings show the loaded values; the full-screen option is not offered (F11 serves).</summary>
     public void settingsInit()
     {
-        // filled by: settings
-        GameObject.Find("Canvas/AllParent/Settings/BG/MusicSlider")?.GetComponent<Slider>()?.SetValueWithoutNotify(musicVol);
-        GameObject.Find("Canvas/AllParent/Settings/BG/FullscreenToggle")?.SetActive(false);
+        showLoadedSettings();
+        fullscreenToggleComp?.GameObject.SetActive(false);
     }
 
     /// <summary>Start-up: loads the avatar pictures and shows them in the grid and on the entry screens.</summary>
     private void avatarsInit()
     {
-        // filled by: settings
         for (int i = 0; i < avatarTexArray.Length; i++) avatarTexArray[i] = Resources.Load<Texture>("Avatars/" + i);
+        for (int i = 0; i < NEUTRAL_AVATAR; i++)
+            setAvatarImage(GameObject.Find(UiRoot + "SelectAvatar/Avatars/" + i)?.GetComponent<Image>(), i);
+        setAvatarImage(enterNameAvatars[0], chosenAvatar[0]);
+        setAvatarImage(enterSoloNameAvatarImg, chosenAvatar[0]);
+        setAvatarImage(enterNameAvatars[1], chosenAvatar[1]);
     }
 
     /// <summary>Music volume: the setting times the menu (1) or in-game (0.6) factor.</summary>

@@ -37,7 +37,6 @@ public sealed class CS_messageBoxScript : Component
 
     protected override void OnEnable()
     {
-        // filled by: settings
         bool question = messageType == CS_MESSAGE_TYPE.CANCEL_YES;
         btnObj1?.SetActive(question);
         btnObj2?.SetActive(question);

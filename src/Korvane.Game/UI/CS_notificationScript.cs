@@ -49,7 +49,6 @@ public sealed class CS_notificationScript : Component
     /// <summary>Shows the pending message: slides in and schedules the slide-out after the time-out.</summary>
     public void showNotification()
     {
-        // filled by: settings
         if (notifText.Length == 0) return;
         notifAnimValue = 1f;
         notifAnimTarget = 0f;
@@ -78,7 +77,6 @@ public sealed class CS_notificationScript : Component
 
     protected override void Update()
     {
-        // filled by: settings
         Place(1.1f * notifAnimValue);
         notifAnimValue = Mathx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, 0.2f, Time.DeltaTime);
         if (notifAnimTarget == 1f && notifAnimValue > 0.96f)

@@ -58,7 +58,6 @@ internal sealed class AdService
 
     public void ShowFullScreen(bool rewarded)
     {
-        var listener = rewarded ? RewardedListener : InterstitialListener;
         if (!Initialized) { RaiseLater(rewarded, AdEvent.Error, "not initialized"); return; }
         if (Blocking) { RaiseLater(rewarded, AdEvent.Error, "an ad is already showing"); return; }
         EnsureOverlay();
@@ -70,7 +69,6 @@ internal sealed class AdService
         _full!.SetActive(true);
         if (rewarded) RewardedShown++; else InterstitialsShown++;
         RaiseLater(rewarded, AdEvent.Opened, "");
-        _ = listener;
     }
 
     // The game registers its listener right after the show call, so events are read from the listener at delivery.

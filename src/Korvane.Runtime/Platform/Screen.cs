@@ -15,7 +15,7 @@ public static class Screen
     public static bool FullScreen
     {
         get => R.Backend.FullScreen;
-        set { R.Backend.FullScreen = value; R.Changes.MarkAll(); }
+        set { R.Backend.FullScreen = value; R.Changes.MarkAll(); R.App.SizeChanging(); }
     }
 
     /// <summary>A window of the given size, or full screen (a borderless window the size of the monitor).</summary>
@@ -28,6 +28,7 @@ public static class Screen
             if (width > 0 && height > 0) R.Backend.SetWindowSize(width, height);
         }
         R.Changes.MarkAll();
+        R.App.SizeChanging();
     }
 
     public static ScreenOrientation Orientation

@@ -46,7 +46,6 @@ internal sealed class UiSystem
             float s = canvas.ScaleFactor;
             var size = canvas.CanvasSize;
             var m = Matrix3x2.CreateTranslation(size * 0.5f) * Matrix3x2.CreateScale(s);
-            if (_runtime.App.Orientation == ScreenOrientation.LandscapeRight) { }
             LayoutNode(root, m, isRoot: true);
         }
         UpdateCaretBlink();

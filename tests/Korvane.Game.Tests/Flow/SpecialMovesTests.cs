@@ -14,6 +14,8 @@ public sealed class SpecialMovesTests
     {
         using var game = GameDriver.WithStoredGame(PromotionFen, prepare: () => PrefKeys.toPromoteVal.Write(4));
         game.ContinueGame();
+        // The flat icons were last turned for the other side: the new piece takes their turn.
+        game.Controller.rotate2dPiecesForTurnSwitch(180);
         game.StepUntil(() => game.WaitingForPlayer, 5f, "white to move");
         game.ClickSquare("b7");
         game.ClickSquare("b8");
@@ -27,10 +29,11 @@ public sealed class SpecialMovesTests
         Assert.NotNull(knight);
         Assert.StartsWith("PrefabKnight", TemplateOf(game, knight!));
         Assert.Equal(1, CS_mainScript.totalPromotion);
+        Assert.Equal(180f, knight!.Transform.Find("2dPiece")!.EulerAngles.Y, 3);
         // The pawn shrinks away and is gone after its two seconds.
         game.StepSeconds(2.5f);
         Assert.Null(GameObject.TryFind("PiecesParent/Piece_OLD"));
-        Assert.Single(Children("PiecesParent"), n => n == "Piece_b8");
+        Assert.Single(GameDriver.ChildNames("PiecesParent"), n => n == "Piece_b8");
     }
 
     [Fact]
@@ -92,12 +95,6 @@ public sealed class SpecialMovesTests
         Assert.Equal(TURN.PLAYER_2, game.Rules.curMovingSide);
         Assert.Equal(TURN.PLAYER_2, game.Rules.humanPlayerSide);
         Assert.Equal(1, game.Controller.maxUndosAllowed2PlayerMode);
-    }
-
-    private static IEnumerable<string> Children(string path)
-    {
-        foreach (Transform child in GameObject.Find(path)!.Transform)
-            if (!child.GameObject.IsDestroyed) yield return child.GameObject.Name;
     }
 
     /// <summary>Which template a piece was cloned from, told by its model's mesh.</summary>

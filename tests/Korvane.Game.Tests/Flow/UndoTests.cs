@@ -50,8 +50,8 @@ public sealed class UndoTests
         game.UndoWithVideo();
         Assert.Equal(("wp", "bp", "wN", "bR"), (game.RulesAt("e4"), game.RulesAt("d5"), game.RulesAt("c3"), game.RulesAt("b3")));
         Assert.Equal(new[] { 0, 0 }, game.Controller.capturedCountArray);
-        Assert.Empty(Children("PiecesOutParent"));
-        Assert.Equal(6, Children("PiecesParent").Count);
+        Assert.Empty(GameDriver.ChildNames("PiecesOutParent"));
+        Assert.Equal(6, GameDriver.ChildNames("PiecesParent").Count);
         Assert.True(game.WaitingForPlayer);
         Assert.False(game.UndoOffered);
     }
@@ -86,13 +86,5 @@ public sealed class UndoTests
         Assert.Equal("bp", game.RulesAt("e5"));
         game.UndoWithVideo();
         Assert.Equal(("", "bp", "wp"), (game.RulesAt("e5"), game.RulesAt("e7"), game.RulesAt("e4")));
-    }
-
-    private static List<string> Children(string path)
-    {
-        var names = new List<string>();
-        foreach (Transform child in GameObject.Find(path)!.Transform)
-            if (!child.GameObject.IsDestroyed) names.Add(child.GameObject.Name);
-        return names;
     }
 }

@@ -27,7 +27,9 @@ public sealed class GameDriver : IDisposable
     }
 
     public HeadlessHost Host { get; private set; }
-    public CS_mainScript Controller { get; private set; } = null!;
+    /// <summary>The controller of the current scene (a reload of the main scene makes a new one).</summary>
+    public CS_mainScript Controller { get => CS_mainScript.Instance ?? _controller; private set => _controller = value; }
+    private CS_mainScript _controller = null!;
     public string DataDirectory => _dataDir;
     public int Seed { get; }
 
@@ -38,6 +40,8 @@ public sealed class GameDriver : IDisposable
     {
         var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false);
         Host = host;
+        // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).
+        MainScene.Register();
         Controller = MainScene.Build();
         host.Step();
         return host;
@@ -134,6 +138,15 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>The piece object on a square, or null.</summary>
     public GameObject? PieceObjectAt(string square) => GameObject.TryFind("PiecesParent/Piece_" + square);
+
+    /// <summary>Names of the children of an object that are not waiting for destruction.</summary>
+    public static List<string> ChildNames(string path)
+    {
+        var names = new List<string>();
+        foreach (Transform child in GameObject.Find(path)!.Transform)
+            if (!child.GameObject.IsDestroyed) names.Add(child.GameObject.Name);
+        return names;
+    }
 
     /// <summary>The rules model's colour and piece letter on a square ("wp", "bK"), "" when empty.</summary>
     public string RulesAt(string square) => Rules.whatAt(square);
