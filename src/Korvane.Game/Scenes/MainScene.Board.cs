@@ -42,6 +42,8 @@ public static partial class MainScene
         // Only the pieces stand above the board: drawing nothing else into the mirror keeps its pass cheap.
         mirror.m_ReflectLayers = 1 << PiecesLayer;
         mirror.m_TextureSize = 512;
+        // The mirror plane a hair above the squares: a larger offset would lift the images off the pieces' feet.
+        mirror.m_ClipPlaneOffset = 0.002f;
 
         // The coordinates lie a hair above the frame's top, lit like the wood they are printed on.
         var numbers = new GameObject("CanvasBoardNumbers", checkersParent.Transform);

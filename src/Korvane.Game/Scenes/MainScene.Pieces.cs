@@ -40,7 +40,6 @@ public static partial class MainScene
         foreach (var style in Enum.GetValues<PieceStyle>())
         {
             var root = new GameObject("PiecePrefabs" + (int)style);
-            root.SetActive(false);
             var looks = new[] { PieceMaterial(style, true), PieceMaterial(style, false) };
             for (int type = 0; type < 12; type++)
             {
@@ -72,6 +71,8 @@ public static partial class MainScene
                 };
                 icon.SetActive(false);
             }
+            // Switched off once built: objects made under an inactive parent would start out active themselves.
+            root.SetActive(false);
         }
 
         var particles = new GameObject("ParticlePromotion");

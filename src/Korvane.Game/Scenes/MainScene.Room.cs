@@ -20,6 +20,8 @@ public static partial class MainScene
     /// shaded (filling pixels is what costs on the software renderer).</summary>
     private const int TableQueue = 1, FloorQueue = 2;
 
+    private const float TableGrainScale = 2.5f;
+
     private static void BuildRoom()
     {
         // One warm key light from the left of white's side and above; the ambient light is the room's warm fill.
@@ -35,12 +37,18 @@ public static partial class MainScene
         floor.SharedMaterial!.Shader = ShaderKind.Unlit;
         floor.SharedMaterial.MainTexture = RoomArt.FloorTexture();
         floor.SharedMaterial.RenderQueue = FloorQueue;
+        var walls = Solid("Walls", room.Transform, RoomArt.WallMesh(), Color.White, Vector3.Zero);
+        walls.SharedMaterial!.Shader = ShaderKind.Unlit;
+        walls.SharedMaterial.MainTexture = RoomArt.WallTexture();
+        walls.SharedMaterial.RenderQueue = FloorQueue + 1;
 
         for (int t = 1; t <= 2; t++)
         {
             var table = new GameObject("table" + t + "parent");
             var top = Generated("Table", table.Transform, ArtCatalogue.TablePath(t));
             top.SharedMaterial!.RenderQueue = TableQueue;
+            // The grain at furniture scale: finer than one repeat of the wood per tile of the mesh's coordinates.
+            top.SharedMaterial.TextureScale = new Vector2(TableGrainScale, TableGrainScale);
             // The board's soft shadow on the table top, and the table's own on the floor is in the floor's picture.
             var shadow = Decal("BoardShadow", table.Transform, RoomArt.BoardShadowTexture(), 11.6f, TableTop + 0.003f);
             shadow.SharedMaterial!.Color = new Color(1f, 1f, 1f, 0.85f);
@@ -82,7 +90,7 @@ public static partial class MainScene
     private static void BuildCamera()
     {
         // The main menu looks along the board from white's right, low enough to show the pieces against the room.
-        LookAnchor("cameraParentMainMenu", new Vector3(-10.5f, 6.2f, 11.2f), new Vector3(-1.2f, 0.2f, -0.4f));
+        LookAnchor("cameraParentMainMenu", new Vector3(-8.6f, 4.3f, 9.4f), new Vector3(0.2f, 0.3f, -1.0f));
         // The in-game anchor is the orbit pivot: the controller turns it by pitch and yaw and moves it to the board.
         Anchor("cameraParentInGame", BoardCentre, new Vector3(40f, 180f, 0f));
         // Straight down from the height at which the 30-degree perspective and the top view's orthographic volume
