@@ -58,12 +58,17 @@ public static class EngineReport
             output.WriteLine(Line($"{depth,5}   {suite.Count * runs,8}   {Percentile(perPosition, 50),6:F2}   {Percentile(perPosition, 95),6:F2}   {perPosition[^1],6:F1}   {nodes / runs,11}   {nodes / seconds,16:N0}"));
         }
 
-        // Each answer's text is made the first time it is given; a pass before the measured one makes them.
-        EngineBenchmarkSuite.SearchNodes(engine, 4);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        EngineBenchmarkSuite.SearchNodes(engine, 4);
+        // Each answer's text is made the first time it is given, which the passes above have done. Only the
+        // requests are counted, not the loop around them (its compilation shows as the thread's allocation).
+        long allocated = 0;
+        for (int p = 0; p < suite.Count; p++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.GetNextMove(suite[p], null, 4);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         output.WriteLine();
-        output.WriteLine(Line($"bytes allocated per request after the first: {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)suite.Count:F0}"));
+        output.WriteLine(Line($"bytes allocated per request after the first: {allocated / (double)suite.Count:F0}"));
         output.WriteLine(Line($"signature (suite at depth {EngineBenchmarkSuite.SignatureDepth}): {EngineBenchmarkSuite.SearchNodes(engine, EngineBenchmarkSuite.SignatureDepth)} nodes"));
 
         output.WriteLine();

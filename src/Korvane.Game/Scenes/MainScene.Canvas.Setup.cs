@@ -30,8 +30,9 @@ public static partial class MainScene
     private static void BuildEnterName(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "EnterName");
-        ScreenTitle(s, "NEW GAME");
-        SceneUi.Label("Title2", s, "HUMAN vs CPU", UiStyle.HeadingSize, new Vector2(0f, 235f), new Vector2(600f, 50f)).Color = UiStyle.Accent;
+        // Titles sit below the top band that the advertising banner takes.
+        ScreenTitle(s, "NEW GAME", 262f);
+        SceneUi.Label("Title2", s, "HUMAN vs CPU", UiStyle.HeadingSize, new Vector2(0f, 212f), new Vector2(600f, 50f)).Color = UiStyle.Accent;
 
         SceneUi.Picture("AvatarPlayer1", s, new Vector2(-380f, 110f), new Vector2(140f, 140f)).CornerRadius = 70f;
         var name1 = SceneUi.Node("NamePlayer1", s, new Vector2(-380f, 10f), new Vector2(300f, 50f)).Transform;
@@ -71,7 +72,7 @@ public static partial class MainScene
         var common = SceneUi.Node("CommonGroup", group, Vector2.Zero, Vector2.Zero).Transform;
         common.GameObject.RectTransform!.Place(Top, Top, Vector2.Zero, new Vector2(680f, 106f), Top);
         OptionSlider(common, "ToPromote", "PROMOTE TO", 0f, CS_mainScript.PROMOTE_ASK, 27f, c, "onToPromoteSliderValueChange");
-        SceneUi.Toggle("UndoToggle", common, "ALLOW UNDO", new Vector2(0f, -27f), new Vector2(640f, 44f), c, "onUndoEnabledToggle");
+        SceneUi.Toggle("UndoToggle", common, "ALLOW UNDO", new Vector2(0f, -27f), new Vector2(652f, 44f), c, "onUndoEnabledToggle");
         var single = SceneUi.Node("ForSinglePlayer", group, Vector2.Zero, Vector2.Zero).Transform;
         single.GameObject.RectTransform!.Place(Top, Top, new Vector2(0f, -124f), new Vector2(680f, 60f), Top);
         OptionSlider(single, "AILevel", "DIFFICULTY", CS_mainScript.DIFFICULTY_MIN, CS_mainScript.DIFFICULTY_MAX, 0f, c, "onAILevelSliderValueChange");
@@ -85,9 +86,9 @@ public static partial class MainScene
     /// <summary>A labelled whole-number slider with the name of its value on the right ("…Label", "…Slider", "…Value").</summary>
     private static void OptionSlider(Transform parent, string name, string caption, float min, float max, float y, CS_mainScript c, string operation)
     {
-        SceneUi.Label(name + "Label", parent, caption, UiStyle.BodySize, new Vector2(-230f, y), new Vector2(200f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Label(name + "Label", parent, caption, UiStyle.BodySize, new Vector2(-220f, y), new Vector2(200f, 40f), TextAnchor.MiddleLeft);
         SceneUi.Slider(name + "Slider", parent, min, max, true, new Vector2(20f, y), new Vector2(260f, 36f), c, operation);
-        var value = SceneUi.Label(name + "Value", parent, "", UiStyle.BodySize, new Vector2(245f, y), new Vector2(180f, 40f), TextAnchor.MiddleRight);
+        var value = SceneUi.Label(name + "Value", parent, "", UiStyle.BodySize, new Vector2(230f, y), new Vector2(180f, 40f), TextAnchor.MiddleRight);
         value.Bold = true;
         value.Color = UiStyle.Accent;
     }
@@ -117,7 +118,7 @@ public static partial class MainScene
     private static void BuildEnterNameSolo(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "EnterNameSolo");
-        ScreenTitle(s, "SOLO GAME");
+        ScreenTitle(s, "SOLO GAME", 262f);
         var group = SceneUi.Node("Group", SceneUi.Panel("Bg", s, new Vector2(0f, 0f), new Vector2(560f, 420f)).Transform, Vector2.Zero, new Vector2(520f, 380f)).Transform;
         var avatar = SceneUi.Picture("AvatarPlayer1", group, new Vector2(0f, 80f), new Vector2(160f, 160f));
         avatar.CornerRadius = 80f;
@@ -125,6 +126,7 @@ public static partial class MainScene
         var fieldSize = new Vector2(320f, 56f);
         var name = SceneUi.Field("NamePlayer1", group, "Your name", new Vector2(0f, -60f), fieldSize);
         SceneUi.ErrorMarker(name.Transform, fieldSize);
+        SceneUi.Label("Hint", group, "You play white against the computer.", UiStyle.BodySize, new Vector2(0f, -140f), new Vector2(480f, 40f)).Color = UiStyle.MutedText;
         SceneUi.Button("StartGameBtn", s, "START", new Vector2(540f, -300f), new Vector2(180f, 60f), c, "onClickStartGameBtn", primary: true);
         BackButton(s, c);
     }
@@ -132,8 +134,8 @@ public static partial class MainScene
     private static void BuildSelectAvatar(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "SelectAvatar");
-        ScreenTitle(s, "Choose Avatar");
-        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, 20f), new Vector2(900f, 380f)).Transform;
+        ScreenTitle(s, "Choose Avatar", 225f);
+        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, -5f), new Vector2(900f, 380f)).Transform;
         for (int i = 0; i < 10; i++)
         {
             var slot = SceneUi.Picture(i.ToString(), avatars, new Vector2(-360f + (i % 5) * 180f, 90f - (i / 5) * 180f), new Vector2(150f, 150f));
@@ -149,7 +151,7 @@ public static partial class MainScene
     private static void BuildSettings(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Settings");
-        ScreenTitle(s, "SETTINGS");
+        ScreenTitle(s, "SETTINGS", 262f);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(820f, 500f)).Transform;
         var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 210f), new Vector2(780f, 50f)).Transform;
         string[] tabNames = { "GAME", "VIEW", "SOUND", "DATA" };
@@ -172,8 +174,8 @@ public static partial class MainScene
         SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(60f, -130f), new Vector2(440f, 36f), c, "onMusicSliderValueChange");
         var fullscreen = SceneUi.Toggle("FullscreenToggle", bg, "FULL SCREEN", new Vector2(0f, -215f), toggleSize, c, "onFullscreenToggle");
         fullscreen.OnValueChanged.Bind(c, "applyFullscreenChange", OperationArg.None);
-        SceneUi.Button("ResetStatsBtn", s, "RESET STATS", new Vector2(330f, -300f), new Vector2(220f, 56f), c, "askResetStats");
-        SceneUi.Button("ResetGameBtn", s, "RESET ALL", new Vector2(560f, -300f), new Vector2(200f, 56f), c, "askResetGame");
+        SceneUi.Button("ResetStatsBtn", bg, "RESET STATS", new Vector2(-150f, -200f), new Vector2(260f, 56f), c, "askResetStats");
+        SceneUi.Button("ResetGameBtn", bg, "RESET ALL", new Vector2(150f, -200f), new Vector2(260f, 56f), c, "askResetGame");
         BackButton(s, c);
     }
 
