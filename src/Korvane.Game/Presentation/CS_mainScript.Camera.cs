@@ -184,10 +184,10 @@ public sealed partial class CS_mainScript
         if (cameraObjTransform is not { } cam) return;
         var e = cam.LocalEulerAngles;
         float dt = Time.DeltaTime;
-        if (e.X > 0.0001f) e.X = Mathx.SmoothDampAngle(e.X, 0.00001f, ref camLocalRotVel.X, timeVal, dt);
-        if (e.Y > 0.0001f) e.Y = Mathx.SmoothDampAngle(e.Y, 0.00001f, ref camLocalRotVel.Y, timeVal, dt);
-        if (rollTurned) e.Z = Mathx.SmoothDampAngle(e.Z, 180f, ref camLocalRotVel.Z, timeVal, dt);
-        else if (e.Z > 0.0001f) e.Z = Mathx.SmoothDampAngle(e.Z, 0.00001f, ref camLocalRotVel.Z, timeVal, dt);
+        if (e.X > 0.0001f) e.X = settleAngle(e.X, 0.00001f, ref camLocalRotVel.X, timeVal, dt);
+        if (e.Y > 0.0001f) e.Y = settleAngle(e.Y, 0.00001f, ref camLocalRotVel.Y, timeVal, dt);
+        if (rollTurned) e.Z = settleAngle(e.Z, 180f, ref camLocalRotVel.Z, timeVal, dt);
+        else if (e.Z > 0.0001f) e.Z = settleAngle(e.Z, 0.00001f, ref camLocalRotVel.Z, timeVal, dt);
         cam.LocalEulerAngles = e;
     }
 

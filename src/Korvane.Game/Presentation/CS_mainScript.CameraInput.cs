@@ -71,12 +71,12 @@ public sealed partial class CS_mainScript
         if (tossDone && cameraMode != CAMERA_MODE.TOP && !cameraLockEnabled)
         {
             inputToRotTarget.X += inputValues.X;
-            inputToRotValue.X = Mathx.SmoothDampAngle(inputToRotValue.X, inputToRotTarget.X, ref inputToRotVel.X, 0.05f, Time.DeltaTime);
+            inputToRotValue.X = settleAngle(inputToRotValue.X, inputToRotTarget.X, ref inputToRotVel.X, 0.05f, Time.DeltaTime);
             if (MathF.Abs(inputValues.Y) > 4f * MathF.Abs(inputValues.X)) inputToRotValue.Y -= inputValues.Y;
         }
 
         inputToRotValue.Y = Math.Clamp(inputToRotValue.Y, CAMERA_Y_MIN, CAMERA_Y_MAX);
-        camParentRotValueY = Mathx.SmoothDampAngle(camParentRotValueY, inputToRotValue.Y, ref camParentRotVelY, 0.2f, Time.DeltaTime);
+        camParentRotValueY = settleAngle(camParentRotValueY, inputToRotValue.Y, ref camParentRotVelY, 0.2f, Time.DeltaTime);
         if (camParentObjInGameTransform is { } pivot) pivot.Rotation = Rotation.Euler(camParentRotValueY, inputToRotValue.X, 0f);
     }
 
@@ -163,7 +163,7 @@ public sealed partial class CS_mainScript
         float dt = Time.DeltaTime;
         if (anchor == camParentObjMainMenuTransform)
         {
-            cam.LocalPosition = Mathx.SmoothDamp(cam.LocalPosition, Vector3.Zero, ref camLocalPosVel, 0.8f, dt);
+            cam.LocalPosition = settle(cam.LocalPosition, Vector3.Zero, ref camLocalPosVel, 0.8f, dt);
             setCameraLocalRotSmooth(0.4f);
             if (Time.SinceSceneLoad > 1.5f)
             {
@@ -176,20 +176,20 @@ public sealed partial class CS_mainScript
         }
         else if (anchor == camParentObjCustomizeTransform || anchor == camParentObjBoardCustomizeTransform)
         {
-            cam.LocalPosition = Mathx.SmoothDamp(cam.LocalPosition, Vector3.Zero, ref camLocalPosVel, 0.3f, dt);
+            cam.LocalPosition = settle(cam.LocalPosition, Vector3.Zero, ref camLocalPosVel, 0.3f, dt);
             setCameraLocalRotSmooth(0.3f);
         }
         else if (anchor == camParentObjInGameTransform)
         {
             if (!float.IsNaN(camDistance) && !float.IsNaN(camParentRotValueY))
-                cam.LocalPosition = Mathx.SmoothDamp(cam.LocalPosition, new Vector3(0f, -0.11f, -camDistance), ref camLocalPosVel, 0.3f, dt);
+                cam.LocalPosition = settle(cam.LocalPosition, new Vector3(0f, -0.11f, -camDistance), ref camLocalPosVel, 0.3f, dt);
             setCameraLocalRotSmooth(0.3f);
             if (thisTransform is not null)
-                anchor.Position = Mathx.SmoothDamp(anchor.Position, thisTransform.Position, ref camParentPosVel, 0.3f, dt);
+                anchor.Position = settle(anchor.Position, thisTransform.Position, ref camParentPosVel, 0.3f, dt);
         }
         else if (anchor == camParentObjTopTransform)
         {
-            cam.LocalPosition = Mathx.SmoothDamp(cam.LocalPosition, Vector3.Zero, ref camLocalPosVel, 0.2f, dt);
+            cam.LocalPosition = settle(cam.LocalPosition, Vector3.Zero, ref camLocalPosVel, 0.2f, dt);
             bool secondSide = cgManager.humanPlayerSide != TURN.PLAYER_1;
             if (modeType == MODE_TYPE.TWO_PLAYER && cameraMode == CAMERA_MODE.TOP && !turnOrientationEnabled)
             {
@@ -207,6 +207,33 @@ public sealed partial class CS_mainScript
             }
             else setCameraLocalRotSmooth(0.2f);
         }
+    }
+
+    /// <summary>
+    /// Critically damped easing that ends exactly on its target. In floats an eased value creeps on by amounts too
+    /// small to see for a long time; each creep would redraw the 3D view, so close enough is made exact.
+    /// </summary>
+    internal static Vector3 settle(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float dt)
+    {
+        var v = Mathx.SmoothDamp(current, target, ref velocity, smoothTime, dt);
+        if (Vector3.DistanceSquared(v, target) < 1e-8f && velocity.LengthSquared() < 1e-4f)
+        {
+            velocity = Vector3.Zero;
+            return target;
+        }
+        return v;
+    }
+
+    /// <summary>The same for an angle in degrees (the shorter way round); it ends on the target's own value.</summary>
+    internal static float settleAngle(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        float v = Mathx.SmoothDampAngle(current, target, ref velocity, smoothTime, dt);
+        if (MathF.Abs(Mathx.DeltaAngle(v, target)) < 1e-3f && MathF.Abs(velocity) < 1e-2f)
+        {
+            velocity = 0f;
+            return target;
+        }
+        return v;
     }
 
     /// <summary>After every frame's update, also while paused: the projections follow a new window size.</summary>

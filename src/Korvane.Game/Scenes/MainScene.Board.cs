@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Game.Art;
+using Korvane.Game.Art.Geometry;
 using Korvane.Game.Art.Library;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
@@ -49,7 +50,7 @@ public static partial class MainScene
         var numbers = new GameObject("CanvasBoardNumbers", checkersParent.Transform);
         numbers.Transform.LocalPosition = new Vector3(0f, 2f * BoardLayout.SquaresBelowBoard, 0f);
         var numbering = numbers.AddComponent<MeshRenderer>();
-        numbering.Mesh = Resources.Load<Mesh>(ArtCatalogue.NumberingQuadPath);
+        numbering.Mesh = new Mesh(NumberingBand(), "numbering");
         numbering.SharedMaterial = new Material(ShaderKind.Lit, "textColorBoard")
         {
             MainTexture = Resources.Load<Texture>(ArtCatalogue.NumberingPath),
@@ -77,6 +78,28 @@ public static partial class MainScene
         // Captured white pieces stand in two rows on the table beside file a, black ones beside file h.
         OutPlaces("moveOutPlacesWhite", +1f);
         OutPlaces("moveOutPlacesBlack", -1f);
+    }
+
+    /// <summary>
+    /// The coordinate overlay's picture on a square ring over the frames' bands only (the squares inside stay
+    /// uncovered: a see-through quad over the whole board would be shaded pixel by pixel for nothing). Texture
+    /// coordinates are those of the art library's full overlay quad, which reads upright from white's side.
+    /// </summary>
+    private static MeshData NumberingBand()
+    {
+        const float outer = BoardLayout.NumberingHalfSize, inner = BoardLayout.HalfBoard;
+        var builder = new MeshBuilder();
+        void Rect(float x0, float z0, float x1, float z1)
+        {
+            int V(float x, float z) => builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((outer - x) / (2 * outer), (outer + z) / (2 * outer)));
+            int a = V(x0, z0), d = V(x0, z1), c = V(x1, z1), b = V(x1, z0);
+            builder.AddQuad(a, d, c, b);
+        }
+        Rect(-outer, inner, outer, outer);
+        Rect(-outer, -outer, outer, -inner);
+        Rect(-outer, -inner, -inner, inner);
+        Rect(inner, -inner, outer, inner);
+        return builder.ToMeshData();
     }
 
     /// <summary>Distance of the first row of captured pieces from the board's middle, clear of the widest frame.</summary>

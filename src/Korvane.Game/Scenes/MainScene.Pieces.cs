@@ -24,9 +24,11 @@ public static partial class MainScene
     /// <summary>Heights of the flat pieces above the board: icons over the squares' indicators, shadows under them.</summary>
     private const float ShadowLift = 0.002f, IconLift = 0.012f;
 
+    /// <summary>Side of a piece's blob shadow, a little wider than its base (the art library's shadow quad).</summary>
+    private const float ShadowQuadSize = 1.05f;
+
     private static void BuildPieceTemplates()
     {
-        var shadowMesh = Resources.Load<Mesh>(ArtCatalogue.ShadowQuadPath);
         var shadowMaterial = new Material(ShaderKind.Unlit, "piecesShadow")
         {
             MainTexture = Resources.Load<Texture>(ArtCatalogue.ShadowPath),
@@ -54,11 +56,9 @@ public static partial class MainScene
                 model.Mesh = PieceMesh(style, kind);
                 model.SharedMaterial = looks[white ? 0 : 1];
 
+                // The shadows of all pieces are drawn together by "PieceShadows" (below).
                 var shadow = new GameObject("piecesShadow", template.Transform);
                 shadow.Transform.LocalPosition = shadowOffset;
-                var shadowRenderer = shadow.AddComponent<MeshRenderer>();
-                shadowRenderer.Mesh = shadowMesh;
-                shadowRenderer.SharedMaterial = shadowMaterial;
 
                 var icon = new GameObject("2dPiece", template.Transform);
                 icon.Transform.LocalPosition = new Vector3(0f, IconLift, 0f);
@@ -74,6 +74,16 @@ public static partial class MainScene
             // Switched off once built: objects made under an inactive parent would start out active themselves.
             root.SetActive(false);
         }
+
+        // Far below the room, so that the shadows are drawn first of all see-through things (under the indicators).
+        var shadows = new GameObject("PieceShadows");
+        shadows.Transform.Position = new Vector3(0f, -500f, 0f);
+        var batch = shadows.AddComponent<MeshRenderer>();
+        batch.SharedMaterial = shadowMaterial;
+        var shadowBatch = shadows.AddComponent<CS_pieceShadowBatch>();
+        shadowBatch.piecesParent = GameObject.Find("PiecesParent")?.Transform;
+        shadowBatch.piecesOutParent = GameObject.Find("PiecesOutParent")?.Transform;
+        shadowBatch.quadSize = ShadowQuadSize;
 
         var particles = new GameObject("ParticlePromotion");
         var emitter = particles.AddComponent<ParticleEmitter>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Game.Art;
+using Korvane.Game.Art.Geometry;
 using Korvane.Game.Art.Library;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
@@ -60,7 +61,8 @@ public static partial class MainScene
     /// <summary>
     /// The cup on its saucer, the pencil and the clock, moved from where they are modelled to the far side of the
     /// table (behind black's pieces from white's view, below the camera's sight line from black's), so that the rows
-    /// of captured pieces beside the board stay clear. The clock turns to face white's side.
+    /// of captured pieces beside the board stay clear. The clock turns to face white's side. Parts that look alike
+    /// are drawn as one mesh, and the three soft shadows as another: on the software renderer every draw counts.
     /// </summary>
     private static void BuildDecorations()
     {
@@ -68,6 +70,7 @@ public static partial class MainScene
         var cup = new Vector3(2.35f, TableTop, -5.62f);
         var clock = new Vector3(-2.75f, TableTop, -5.55f);
         var pencil = new Vector3(-0.15f, TableTop, -5.9f);
+        var groups = new List<(MaterialLook look, MeshBuilder mesh, string name)>();
         foreach (var part in TableDecorations.Parts)
         {
             var (from, to, yaw) = part.Name switch
@@ -76,15 +79,35 @@ public static partial class MainScene
                 "clockCase" or "clockFace" => (TableDecorations.ClockAt, clock, 90f),
                 _ => (TableDecorations.PencilAt, pencil, 78f),
             };
-            var renderer = Generated(part.Name, extras.Transform, ArtCatalogue.DecorationPath(part.Name));
-            var turn = Rotation.Euler(0f, yaw, 0f);
-            renderer.Transform.LocalRotation = turn;
-            renderer.Transform.LocalPosition = to - Vector3.Transform(from, turn);
+            var turn = System.Numerics.Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f);
+            var place = turn * System.Numerics.Matrix4x4.CreateTranslation(to - Vector3.Transform(from, turn));
+            int g = groups.FindIndex(x => x.look == part.Look);
+            if (g < 0) { groups.Add((part.Look, new MeshBuilder(), part.Name)); g = groups.Count - 1; }
+            groups[g].mesh.Append(Resources.Load<Mesh>(ArtCatalogue.DecorationPath(part.Name))!.Data, place);
         }
-        var blob = Resources.Load<Texture>(ArtCatalogue.ShadowPath);
-        DecalAt("CupShadow", extras.Transform, blob, new Vector3(cup.X, TableTop + 0.004f, cup.Z), new Vector3(2.3f, 1f, 2.3f), 0f);
-        DecalAt("ClockShadow", extras.Transform, blob, new Vector3(clock.X, TableTop + 0.004f, clock.Z + 0.05f), new Vector3(1.6f, 1f, 0.9f), 0f);
-        DecalAt("PencilShadow", extras.Transform, blob, new Vector3(pencil.X, TableTop + 0.004f, pencil.Z), new Vector3(0.35f, 1f, 2.9f), 78f);
+        foreach (var (look, mesh, name) in groups)
+        {
+            var go = new GameObject(name, extras.Transform);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = new Mesh(mesh.ToMeshData(), name);
+            renderer.SharedMaterial = ArtResources.Material(look, name);
+        }
+        var shadows = new MeshBuilder();
+        var quad = UnitQuad.Data;
+        void Shadow(Vector3 at, float sx, float sz, float yaw) => shadows.Append(quad,
+            System.Numerics.Matrix4x4.CreateScale(sx, 1f, sz) * System.Numerics.Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f)
+            * System.Numerics.Matrix4x4.CreateTranslation(at with { Y = TableTop + 0.004f }));
+        Shadow(cup, 2.3f, 2.3f, 0f);
+        Shadow(clock + new Vector3(0f, 0f, 0.05f), 1.6f, 0.9f, 0f);
+        Shadow(pencil, 0.35f, 2.9f, 78f);
+        var shadowObj = new GameObject("Shadows", extras.Transform);
+        var shadowRenderer = shadowObj.AddComponent<MeshRenderer>();
+        shadowRenderer.Mesh = new Mesh(shadows.ToMeshData(), "decorationShadows");
+        shadowRenderer.SharedMaterial = new Material(ShaderKind.Unlit, "decorationShadows")
+        {
+            MainTexture = Resources.Load<Texture>(ArtCatalogue.ShadowPath),
+            RenderMode = RenderMode.Transparent,
+        };
     }
 
     private static void BuildCamera()
