@@ -74,9 +74,9 @@ public sealed class GameDriver : IDisposable
             throw new Xunit.Sdk.XunitException($"Timed out after {maxRealSeconds} s waiting for {what} (screen {Screen}).");
     }
 
-    /// <summary>Waits until the given screen is shown and its in-animation has ended.</summary>
+    /// <summary>Waits until the given screen is shown and its in-animation has ended (its elements are at rest).</summary>
     public void WaitForScreen(string name, float maxSeconds = 5f) =>
-        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui, maxSeconds, $"screen {name}");
+        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui && CS_mainScript.btnAnimValue == 0f, maxSeconds, $"screen {name}");
 
     // ---- interface ----
 
