@@ -8,5 +8,14 @@ namespace Korvane.Chess.Bench;
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // "-- engine-report" prints the engine's percentiles and its perft beside chess.js instead.
+        if (args is [EngineReport.Command])
+        {
+            EngineReport.Run(Console.Out);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

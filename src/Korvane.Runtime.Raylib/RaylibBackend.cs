@@ -141,7 +141,13 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     {
         // Buttons from the X input queue when there is one (a press and release within one poll are both seen),
         // else from raylib's per-poll state.
-        if (!_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow()))
+        Span<bool> saw = stackalloc bool[3];
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            saw[b] = RL.IsMouseButtonPressed(button) || RL.IsMouseButtonReleased(button) || RL.IsMouseButtonDown(button);
+        }
+        if (!_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow(), saw))
         {
             for (int b = 0; b < 3; b++)
             {

@@ -49,6 +49,14 @@ internal sealed unsafe partial class RaylibRenderer
                     RL.BeginScissorMode(x, y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 }
             }
+            // Consecutive texts share one switch to the text shader (each switch flushes the batch).
+            bool text = cmd.Kind == UiDrawKind.Text && _fonts.IsSdf;
+            if (text != _inTextShader)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (text) RL.BeginShaderMode(_fonts.SdfShader); else RL.EndShaderMode();
+                _inTextShader = text;
+            }
             var m = down * cmd.Transform * toWindow;
             var r = cmd.Rect;
             var dr = new Rectangle(r.X, -(r.Y + r.Height), r.Width, r.Height);
@@ -60,6 +68,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
         if (scissor) RL.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        if (_inTextShader) { RL.EndShaderMode(); _inTextShader = false; }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }
@@ -129,8 +138,6 @@ internal sealed unsafe partial class RaylibRenderer
         float size = layout.FontSize;
         // Glyph boxes are one em tall; centre them in the line.
         float pad = (layout.LineHeight - size) * 0.5f;
-        Rlgl.DrawRenderBatchActive();
-        if (_fonts.IsSdf) RL.BeginShaderMode(_fonts.SdfShader);
         var s = layout.Source;
         for (int line = 0; line < layout.LineCount; line++)
         {
@@ -146,7 +153,7 @@ internal sealed unsafe partial class RaylibRenderer
                 RL.DrawTextCodepoint(font, cp, new Vector2(origin.X + layout.GlyphX(i), -origin.Y + pad), size, color);
             }
         }
-        Rlgl.DrawRenderBatchActive();
-        if (_fonts.IsSdf) RL.EndShaderMode();
     }
+
+    private bool _inTextShader;
 }

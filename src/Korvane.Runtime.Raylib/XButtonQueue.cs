@@ -61,8 +61,10 @@ internal sealed unsafe partial class XButtonQueue : IDisposable
     public bool Available => _display != IntPtr.Zero;
     public string Reason { get; private set; } = "";
 
-    /// <summary>Adds the presses and releases since the last call; false when the queue is unavailable.</summary>
-    public bool Drain(RawInput input, bool focused, bool inside)
+    /// <summary>Adds the presses and releases since the last call; false when the queue is unavailable. An event
+    /// counts when the pointer is inside the window and the window has the focus or saw that button change too
+    /// (the click that gives the window its focus).</summary>
+    public bool Drain(RawInput input, bool focused, bool inside, ReadOnlySpan<bool> windowSawButton)
     {
         if (_display == IntPtr.Zero) return false;
         byte* ev = stackalloc byte[192];
@@ -77,7 +79,7 @@ internal sealed unsafe partial class XButtonQueue : IDisposable
             XFreeEventData(_display, ev);
             // X buttons 1, 2, 3 are left, middle, right; 4 and up are the wheel (read elsewhere).
             int index = button switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-            if (index < 0 || !focused || !inside) continue;
+            if (index < 0 || !inside || !(focused || windowSawButton[index])) continue;
             if (type == XI_RawButtonPress) input.MousePresses[index]++;
             else if (type == XI_RawButtonRelease) input.MouseReleases[index]++;
         }

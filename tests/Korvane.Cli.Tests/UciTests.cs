@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Korvane.Chess.Rules;
+using Korvane.Cli.Commands;
 
 namespace Korvane.Cli.Tests;
 
@@ -103,6 +104,24 @@ public class UciTests
         client.Send($"position fen {MIDDLEGAME}");
         client.Send(go);
         Assert.Contains(BestMove(client.ReadUntil("bestmove")), Legal(MIDDLEGAME));
+    }
+
+    [Theory]
+    [InlineData("go depth 7", true, 7, -1)]
+    [InlineData("go mate 2", true, 4, -1)]
+    [InlineData("go movetime 100", true, 4, 100)]
+    [InlineData("go movetime 10", true, 2, 10)]
+    [InlineData("go wtime 60000 btime 1000 movestogo 20", true, 6, 12000)]
+    [InlineData("go wtime 60000 btime 1000 movestogo 20", false, 3, 200)]
+    [InlineData("go wtime 300000 btime 300000 winc 2000 binc 2000", false, 6, 46000)]
+    [InlineData("go", true, UciLimits.DefaultDepth, -1)]
+    public void Time_limits_map_to_a_depth_and_a_cut_off(string go, bool whiteToMove, int depth, int cutOffMilliseconds)
+    {
+        UciLimits limits = UciLimits.Parse(go.Split(' '), whiteToMove);
+        Assert.Equal(depth, limits.Depth);
+        Assert.Equal(cutOffMilliseconds < 0 ? null : TimeSpan.FromMilliseconds(cutOffMilliseconds), limits.HardLimit);
+        Assert.False(limits.Infinite);
+        Assert.True(UciLimits.Parse(["go", "infinite"], whiteToMove).Infinite);
     }
 
     [Fact]

@@ -8,11 +8,24 @@ public sealed partial class ChessEngine
     /// Reads a FEN into the position. Fields are separated by single blanks; the castling letters may come in
     /// any order and the two counters tolerate surrounding white space (the game's own FEN ends with a blank).
     /// Castling rights are taken as written; the board is not checked. A FEN that cannot be read raises a
-    /// <see cref="FormatException"/>, and the position is then undefined until the next successful read.
+    /// <see cref="FormatException"/>; the board then holds what was read of it, until the next successful read.
     /// </summary>
     public void ParseFEN(string fen)
     {
         ArgumentNullException.ThrowIfNull(fen);
+        try
+        {
+            ReadFen(fen);
+        }
+        finally
+        {
+            // The bit boards follow the squares whether or not the whole text could be read.
+            SyncDerivedState();
+        }
+    }
+
+    private void ReadFen(string fen)
+    {
         Array.Fill(color, EMPTY);
         Array.Fill(piece, EMPTY);
 
@@ -98,8 +111,6 @@ public sealed partial class ChessEngine
             throw new FormatException("FEN lacks the full-move number");
         fifty = ReadNumber(fen.AsSpan(i, end - i));
         moves = ReadNumber(fen.AsSpan(end + 1));
-
-        SyncDerivedState();
     }
 
     private static char CharAt(string fen, int index) =>

@@ -13,27 +13,31 @@ public static partial class MainScene
         var s = NewScreen(all, "ModeTypeSelect");
         ScreenTitle(s, "Choose a game");
         BackButton(s, c);
-        var single = ModeCard(s, "SinglePlayerBtn", 0, "cpu", "HUMAN vs CPU", "Play the computer at the level you choose.", c, (int)MODE_TYPE.SINGLE_PLAYER);
+        var single = ModeCard(s, "SinglePlayerBtn", 0, "cpu", "HUMAN vs CPU", "Play the computer at the level you choose.");
         single.OnClick.Bind(c, "CpuBtn");
+        single.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.SINGLE_PLAYER);
         single.OnClick.Bind(c, "switchScreen", "EnterName");
-        // A two-player game uses the ordinary layout of the entry screen (also after an online match laid it out).
-        var two = ModeCard(s, "TwoPlayerBtn", 1, "people", "HUMAN vs HUMAN", "Two players take turns on this screen.", c, (int)MODE_TYPE.TWO_PLAYER);
+        // A two-player game uses the ordinary layout of the entry screen (also after an online match laid it out);
+        // the kind of game then names the screen's second title.
+        var two = ModeCard(s, "TwoPlayerBtn", 1, "people", "HUMAN vs HUMAN", "Two players take turns on this screen.");
         two.OnClick.Bind(c, "CpuBtn");
+        two.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.TWO_PLAYER);
         two.OnClick.Bind(c, "HumanPatiu");
-        two.OnClick.Bind(c, "setEnterNameTitle2", "HUMAN vs HUMAN");
         two.OnClick.Bind(c, "switchScreen", "EnterName");
-        var solo = ModeCard(s, "SoloBtn", 2, "person", "SOLO", "You play white against the computer.", c, (int)MODE_TYPE.SOLO);
+        var solo = ModeCard(s, "SoloBtn", 2, "person", "SOLO", "You play white against the computer.");
+        solo.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.SOLO);
         solo.OnClick.Bind(c, "HumanPatiu");
         solo.OnClick.Bind(c, "switchScreen", "EnterNameSolo");
-        var online = ModeCard(s, "OnlineBtn", 3, "globe", "ONLINE", "Meet an opponent from the internet.", c, (int)MODE_TYPE.SINGLE_PLAYER);
+        var online = ModeCard(s, "OnlineBtn", 3, "globe", "ONLINE", "Meet an opponent from the internet.");
+        online.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.SINGLE_PLAYER);
         online.OnClick.Bind(c, "OnlineBtnClick");
     }
 
     /// <summary>A mode card: icon, name (the caption "Text") and a line of description.</summary>
-    private static Button ModeCard(Transform parent, string name, int index, string icon, string caption, string description, CS_mainScript c, int mode)
+    private static Button ModeCard(Transform parent, string name, int index, string icon, string caption, string description)
     {
         const float w = 232f, h = 290f, gap = 24f;
-        var button = SceneUi.Button(name, parent, caption, new Vector2((index - 1.5f) * (w + gap), -24f), new Vector2(w, h), c, "setModeType", mode);
+        var button = SceneUi.Button(name, parent, caption, new Vector2((index - 1.5f) * (w + gap), -24f), new Vector2(w, h));
         // The cards stand side by side from the centre: they fade and drop a little instead of sliding inwards.
         SceneUi.Animate(button.GameObject, slide: false).animY = true;
         var image = button.GetComponent<Image>()!;
@@ -273,7 +277,7 @@ public static partial class MainScene
         var s = NewScreen(all, "Settings");
         ScreenTitle(s, "Settings");
         BackButton(s, c);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -36f), new Vector2(760f, 470f)).Transform;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(760f, 490f)).Transform;
         var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 210f), new Vector2(720f, 50f)).Transform;
         string[] tabNames = { "GAME", "VIEW", "SOUND", "DATA" };
         for (int i = 0; i < 4; i++)
@@ -300,14 +304,14 @@ public static partial class MainScene
             SceneUi.Divider("Divider" + i, group0, new Vector2(0f, y - 31f), 680f);
         }
         for (int i = 1; i < 4; i++) SceneUi.Node("Group" + i, bg, new Vector2(0f, 20f), new Vector2(680f, 300f));
-        SceneUi.Label("MusicLabel", bg, "Music volume", UiStyle.BodySize, new Vector2(-222f, -130f), new Vector2(236f, 40f), TextAnchor.MiddleLeft);
-        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(118f, -130f), new Vector2(420f, 32f), c, "onMusicSliderValueChange");
+        SceneUi.Label("MusicLabel", bg, "Music volume", UiStyle.BodySize, new Vector2(-214f, -128f), new Vector2(236f, 40f), TextAnchor.MiddleLeft);
+        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(122f, -128f), new Vector2(420f, 32f), c, "onMusicSliderValueChange");
         var fullscreen = SceneUi.Toggle("FullscreenToggle", bg, "Full screen", new Vector2(0f, -186f), rowSize, c, "onFullscreenToggle");
         fullscreen.OnValueChanged.Bind(c, "applyFullscreenChange", OperationArg.None);
-        SceneUi.IconTextButton("ResetStatsBtn", s, "restart", "RESET STATISTICS", Vector2.Zero, new Vector2(250f, 52f), c, "askResetStats")
-            .At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin - 230f, 40f));
-        var resetAll = SceneUi.IconTextButton("ResetGameBtn", s, "close", "RESET ALL", Vector2.Zero, new Vector2(210f, 52f), c, "askResetGame");
-        resetAll.At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
+        // The data row at the panel's foot.
+        SceneUi.Divider("DataDivider", bg, new Vector2(0f, -164f), 680f);
+        SceneUi.IconTextButton("ResetStatsBtn", bg, "restart", "RESET STATISTICS", new Vector2(-171f, -202f), new Vector2(330f, 52f), c, "askResetStats");
+        var resetAll = SceneUi.IconTextButton("ResetGameBtn", bg, "close", "RESET EVERYTHING", new Vector2(171f, -202f), new Vector2(330f, 52f), c, "askResetGame");
         resetAll.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Color = UiStyle.DangerColor;
         resetAll.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = UiStyle.DangerColor;
     }

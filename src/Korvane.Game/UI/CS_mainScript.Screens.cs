@@ -56,7 +56,6 @@ public sealed partial class CS_mainScript
         ops.Add("resumeGame", resumeGame);
         ops.Add("quitToMainMenu", quitToMainMenu);
         ops.Add("askCloseGame", askCloseGame);
-        ops.Add("setEnterNameTitle2", (string t) => setEnterNameTitle2(t));
     }
 
     /// <summary>Builds the screen map and shows the first screen.</summary>
@@ -169,12 +168,6 @@ public sealed partial class CS_mainScript
             case "GameOverSolo": quitToMainMenu(); break;
             case "MessageBox": messageBoxOnCancel(); break;
         }
-    }
-
-    /// <summary>The entry screen's second title ("HUMAN vs CPU", "Online"), for the mode buttons of the scene.</summary>
-    public void setEnterNameTitle2(string title)
-    {
-        if (enterNameTitle2 is not null) enterNameTitle2.Value = title;
     }
 
     public void gameNameIn() => gameNameTargetPos = 0f;

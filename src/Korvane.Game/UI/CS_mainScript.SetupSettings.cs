@@ -181,12 +181,15 @@ public sealed partial class CS_mainScript
         switch (modeType)
         {
             case MODE_TYPE.TWO_PLAYER:
+                if (enterNameTitle2 is not null) enterNameTitle2.Value = "HUMAN vs HUMAN";
                 setOptionsHeight(OPTIONS_HEIGHT_TWO_PLAYER);
                 enterOnlineImg?.SetActive(false);
                 enterOnlineTxt?.SetActive(false);
                 TextDataHandler();
                 break;
             case MODE_TYPE.SINGLE_PLAYER:
+                // The online flow names its match afterwards ("Online").
+                if (enterNameTitle2 is not null) enterNameTitle2.Value = "HUMAN vs CPU";
                 setOptionsHeight(OPTIONS_HEIGHT_SINGLE_PLAYER);
                 break;
         }

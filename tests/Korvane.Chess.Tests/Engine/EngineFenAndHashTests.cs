@@ -43,7 +43,11 @@ public class EngineFenAndHashTests
     public void UnreadableFenRaisesAndGivesNoMove(string fen)
     {
         var engine = new ChessEngine();
+        engine.ParseFEN(EnginePerftTests.StartFen);
         Assert.Throws<FormatException>(() => engine.ParseFEN(fen));
+        // What was read stands, and the engine's own bookkeeping follows it.
+        engine.GeneratePlyMoves();
+        Assert.Equal(ReferenceEngine.Generate(engine, false).Count, engine.moveIndexList[1] - engine.moveIndexList[0]);
         Assert.Null(engine.GetNextMove(fen, null, 3));
     }
 

@@ -56,7 +56,7 @@ public sealed class StoringMomentsTests
         game.Controller.musicSliderComp!.Value = 0.3f;
         if (questionOpen)
         {
-            game.Click("Settings/ResetStatsBtn");
+            game.Click("Settings/BG/ResetStatsBtn");
             game.WaitForScreen("MessageBox");
         }
         game.StepSeconds(3f);
@@ -115,7 +115,7 @@ public sealed class StoringMomentsTests
 
         game.Click("MainMenu/ButtonsParent/Contents/SettingsBtn");
         game.WaitForScreen("Settings");
-        game.Click("Settings/ResetGameBtn");
+        game.Click("Settings/BG/ResetGameBtn");
         game.WaitForScreen("MessageBox");
         Assert.Equal("ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", CS_messageBoxScript.msgText);
         game.Click("MessageBox/BG/Buttons/Btn2");

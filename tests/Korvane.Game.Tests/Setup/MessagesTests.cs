@@ -54,7 +54,7 @@ public sealed class MessagesTests
         using var game = GameDriver.WithStoredGame("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", prepare: () => PrefKeys.totalDraws.Write(3));
         game.Click("MainMenu/ButtonsParent/Contents/SettingsBtn");
         game.WaitForScreen("Settings");
-        game.Click("Settings/ResetGameBtn");
+        game.Click("Settings/BG/ResetGameBtn");
         game.WaitForScreen("MessageBox");
         if (back) game.PressBack();
         else game.Click("MessageBox/BG/Buttons/Btn1");

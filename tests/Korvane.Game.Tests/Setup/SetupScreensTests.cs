@@ -9,9 +9,9 @@ public sealed class SetupScreensTests
     private const string Options = "Canvas/AllParent/EnterName/OptionsGroup/Group/";
 
     [Theory]
-    [InlineData(MODE_TYPE.SINGLE_PLAYER, true, 220f)]
-    [InlineData(MODE_TYPE.TWO_PLAYER, false, 130f)]
-    public void The_kind_of_game_shows_the_difficulty_only_against_the_computer(MODE_TYPE mode, bool skill, float height)
+    [InlineData(MODE_TYPE.SINGLE_PLAYER, true, 220f, "HUMAN vs CPU")]
+    [InlineData(MODE_TYPE.TWO_PLAYER, false, 130f, "HUMAN vs HUMAN")]
+    public void The_kind_of_game_shows_the_difficulty_only_against_the_computer(MODE_TYPE mode, bool skill, float height, string title)
     {
         using var game = new GameDriver();
         game.WaitForScreen("MainMenu");
@@ -22,6 +22,7 @@ public sealed class SetupScreensTests
         Assert.Equal(mode, game.Controller.modeType);
         Assert.Equal(skill, game.Controller.enterNameSkillGroup!.ActiveSelf);
         Assert.Equal(height, game.Controller.enterNameOptionsGroupRectTr!.SizeDelta.Y);
+        Assert.Equal(title, game.Controller.enterNameTitle2!.Value);
         // The options panel keeps its top edge where it was: nothing moves under the player's eyes.
         Assert.True(game.Controller.enterNameOptionsGroupRectTr.Pivot.Y == 1f);
     }

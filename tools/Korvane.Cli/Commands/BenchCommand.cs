@@ -33,16 +33,16 @@ public sealed class BenchCommand : ICommand
         // A first pass compiles the search; the figures come from the second.
         EngineBenchmarkSuite.SearchNodes(engine, EngineBenchmarkSuite.SignatureDepth);
         var times = new double[suite.Count];
-        long nodes = 0;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long nodes = 0, allocated = 0;
         for (int i = 0; i < suite.Count; i++)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.GetNextMove(suite[i], null, EngineBenchmarkSuite.SignatureDepth);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             nodes += engine.nodes;
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"suite depth {EngineBenchmarkSuite.SignatureDepth}: {nodes} nodes, request p50 {Percentile(times, 50):F1} ms, p95 {Percentile(times, 95):F1} ms"));

@@ -11,17 +11,18 @@ public sealed class UciCommand : ICommand
         "Usage: korvane uci\n" +
         "Speaks the UCI protocol on standard input and output, for chess programs that use engines:\n" +
         "uci, isready, ucinewgame, position startpos|fen FEN [moves ...], go, stop, ponderhit, quit.\n" +
-        "The engine searches to a depth; \"go depth N\" (1 to 10) sets it, \"go mate N\" searches 2N plies,\n" +
-        $"a plain \"go\" searches {UciLimits.DefaultDepth} plies and \"go infinite\" 10 until \"stop\". A time limit\n" +
-        "(movetime, or wtime/btime with winc/binc and movestogo, of which a 30th of the time left plus\n" +
-        "three quarters of the increment is the budget of the move) chooses the depth:\n" +
-        $"{UciLimits.Describe()}; the search is cut short at movetime, or at four budgets (never after a\n" +
-        "third of the time left), and then answers with its best move so far.\n";
+        "The engine searches to a depth: \"go depth N\" (1 to 10) sets it, \"go mate N\" searches 2N plies,\n" +
+        $"a plain \"go\" {UciLimits.DefaultDepth} plies, and \"go infinite\" 10 plies, answering after \"stop\".\n" +
+        "A time limit chooses the depth from the move's budget: movetime, or the time left divided by\n" +
+        "movestogo (30 when not given) plus three quarters of the increment:\n" +
+        $"  {UciLimits.Describe()}.\n" +
+        "The search is cut short at movetime, or at four budgets (never after a third of the time left),\n" +
+        "and then answers with its best move so far.\n";
 
     public int Run(ParsedArguments arguments, CliContext context)
     {
         if (arguments.Positional.Count != 0)
             throw new UsageException("takes no arguments; it reads UCI commands from standard input");
-        return new UciSession(context.In, context.Out).Run();
+        return new UciSession(context.In, context.Out, context.Error).Run();
     }
 }

@@ -11,10 +11,11 @@ internal sealed record UciLimits(int Depth, TimeSpan? HardLimit, bool Infinite)
     public const int DefaultDepth = 6;
 
     // The budget (milliseconds) from which each depth is used: about four times the time the benchmark suite's
-    // slower requests (p95) take at that depth, so that a deeper iteration rarely has to be cut short.
+    // slower requests (p95) take at that depth (6, 25, 120 and 720 ms for depths 3 to 6 on a desktop; depths 7
+    // and 8 estimated from the growth from depth to depth), so that a search is rarely cut short.
     private static readonly (int Depth, int FromMilliseconds)[] depthByBudget =
     [
-        (2, 0), (3, 20), (4, 100), (5, 400), (6, 2000), (7, 8000), (8, 30000),
+        (2, 0), (3, 25), (4, 100), (5, 500), (6, 3000), (7, 16000), (8, 100000),
     ];
 
     /// <summary>Reads the arguments of "go"; unknown words and "nodes" are ignored.</summary>

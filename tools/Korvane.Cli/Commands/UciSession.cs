@@ -9,17 +9,32 @@ namespace Korvane.Cli.Commands;
 /// One UCI conversation on a pair of streams. Commands are read on the calling thread; a search runs on a
 /// worker thread, so that "isready" is answered and "stop" ends it (through the engine's AbortMove) while it runs.
 /// </summary>
-internal sealed class UciSession(TextReader input, TextWriter output)
+internal sealed class UciSession
 {
     private const int MateScore = 10000;
     private const int MateThreshold = 9000;
 
+    private readonly TextReader input;
+    private readonly TextWriter output;
     private readonly object outputLock = new();
     private readonly ChessEngine engine = new();
     private readonly ManualResetEventSlim released = new(true);
     private UciPosition position = UciPosition.Initial();
     private Thread? searcher;
     private volatile bool stopRequested;
+    private volatile bool timeUp;
+
+    public UciSession(TextReader input, TextWriter output, TextWriter error)
+    {
+        this.input = input;
+        this.output = output;
+        // A search ended by "stop" or by its time limit is no fault; anything else that ends one early is.
+        engine.DebugLog = message =>
+        {
+            if (!stopRequested && !timeUp)
+                error.WriteLine($"korvane uci: {message}");
+        };
+    }
 
     public int Run()
     {
@@ -111,6 +126,7 @@ internal sealed class UciSession(TextReader input, TextWriter output)
         string? repetition = position.RepetitionCandidate();
         List<string> legal = position.LegalMoves();
         stopRequested = false;
+        timeUp = false;
         if (limits.Infinite)
             released.Reset();
         searcher = new Thread(() => Search(fen, repetition, limits, legal)) { IsBackground = true, Name = "uci search" };
@@ -129,7 +145,11 @@ internal sealed class UciSession(TextReader input, TextWriter output)
 
         using var finished = new ManualResetEvent(false);
         Timer? watchdog = limits.HardLimit is TimeSpan limit
-            ? new Timer(_ => engine.AbortMove(), null, limit, Timeout.InfiniteTimeSpan)
+            ? new Timer(_ =>
+            {
+                timeUp = true;
+                engine.AbortMove();
+            }, null, limit, Timeout.InfiniteTimeSpan)
             : null;
         string? best;
         engine.IterationCompleted += Report;
@@ -145,7 +165,7 @@ internal sealed class UciSession(TextReader input, TextWriter output)
                 finished.WaitOne();
         }
 
-        if (best is not null && iterations == 0 && !stopRequested)
+        if (best is not null && iterations == 0 && !stopRequested && !timeUp)
             Send("info string book move");
         // A search stopped before it valued any move still answers with a legal one.
         best ??= legal.Count > 0 ? legal[0] : null;
