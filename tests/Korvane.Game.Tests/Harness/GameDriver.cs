@@ -103,12 +103,12 @@ public sealed class GameDriver : IDisposable
 
     // ---- board ----
 
-    /// <summary>The screen pixel of a square's centre through the game camera.</summary>
-    public Vector2 ScreenPointOf(string square)
+    /// <summary>The screen pixel of a square's centre through the game camera (or of a point above it).</summary>
+    public Vector2 ScreenPointOf(string square, float height = 0f)
     {
         var place = GameObject.Find("BoardPlaces/Place_" + square) ?? throw new InvalidOperationException("No square " + square);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
-        var p = camera.WorldToScreenPoint(place.Transform.Position);
+        var p = camera.WorldToScreenPoint(place.Transform.Position + new Vector3(0f, height, 0f));
         return new Vector2(p.X, p.Y);
     }
 
