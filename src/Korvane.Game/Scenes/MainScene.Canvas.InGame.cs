@@ -96,10 +96,10 @@ public static partial class MainScene
     private static void BuildPause(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Pause");
-        SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(400f, 520f));
-        var title = SceneUi.Label("Title", s, "Paused", UiStyle.TitleSize, new Vector2(0f, 186f), new Vector2(360f, 56f));
+        SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(400f, 490f));
+        var title = SceneUi.Label("Title", s, "Paused", UiStyle.TitleSize, new Vector2(0f, 166f), new Vector2(360f, 56f));
         title.Bold = true;
-        var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -48f), new Vector2(320f, 360f)).Transform;
+        var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -60f), new Vector2(320f, 360f)).Transform;
         var size = new Vector2(320f, UiStyle.ButtonHeight);
         SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, "backButtonFunctions", primary: true);
         SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, "askRestartGame");
@@ -202,7 +202,7 @@ public static partial class MainScene
         const float w = 216f, gap = 20f;
         for (int i = 0; i < tips.Length; i++)
         {
-            var card = SceneUi.Card("Tip" + i, bg, new Vector2((i - 1.5f) * (w + gap), -20f), new Vector2(w, 250f)).Transform;
+            var card = SceneUi.Card("Tip" + i, bg, new Vector2((i - 1.5f) * (w + gap), -16f), new Vector2(w, 262f)).Transform;
             var disc = SceneUi.Picture("IconDisc", card, new Vector2(0f, 70f), new Vector2(72f, 72f));
             disc.Color = UiStyle.AccentSoft;
             disc.CornerRadius = 36f;

@@ -60,10 +60,7 @@ public static partial class MainScene
     {
         var s = NewScreen(all, "EnterName");
         ScreenTitle(s, "New game");
-        var title2 = SceneUi.Label("Title2", s, "HUMAN vs CPU", UiStyle.SmallSize, Vector2.Zero, new Vector2(400f, 28f));
-        title2.At(UiStyle.Top, new Vector2(0f, -118f));
-        title2.Bold = true;
-        title2.Color = UiStyle.Accent;
+        SceneUi.Chip("Title2", s, "HUMAN vs CPU", UiStyle.SmallSize, Vector2.Zero, new Vector2(220f, 34f), UiStyle.Accent).At(UiStyle.Top, new Vector2(0f, -112f));
 
         const float avatarY = 150f, nameY = 52f, side = 300f, avatarSize = 132f;
         // Player 1, shown as entered in the main menu.
@@ -120,7 +117,7 @@ public static partial class MainScene
         var common = SceneUi.Node("CommonGroup", group, Vector2.Zero, Vector2.Zero).Transform;
         common.GameObject.RectTransform!.Place(Top, Top, Vector2.Zero, new Vector2(680f, 106f), Top);
         OptionSlider(common, "ToPromote", "Promote to", 0f, CS_mainScript.PROMOTE_ASK, 27f, c, "onToPromoteSliderValueChange");
-        SceneUi.Toggle("UndoToggle", common, "Allow taking moves back", new Vector2(0f, -27f), new Vector2(640f, 44f), c, "onUndoEnabledToggle");
+        SceneUi.Toggle("UndoToggle", common, "Allow taking moves back", new Vector2(0f, -27f), new Vector2(680f, 44f), c, "onUndoEnabledToggle");
         var single = SceneUi.Node("ForSinglePlayer", group, Vector2.Zero, Vector2.Zero).Transform;
         single.GameObject.RectTransform!.Place(Top, Top, new Vector2(0f, -124f), new Vector2(680f, 60f), Top);
         SceneUi.Divider("Divider", single, new Vector2(0f, 38f), 640f);

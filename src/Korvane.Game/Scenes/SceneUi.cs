@@ -126,6 +126,25 @@ public static class SceneUi
         return text;
     }
 
+    /// <summary>A short text on a pill of its own (the pill and the text are one object).</summary>
+    public static Text Chip(string name, Transform parent, string value, float fontSize, Vector2 position, Vector2 size, Color? textColor = null)
+    {
+        var pill = Picture(name, parent, position, size);
+        pill.Color = UiStyle.PanelColor;
+        pill.CornerRadius = size.Y / 2f;
+        pill.RaycastTarget = false;
+        var text = pill.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 10f;
+        text.Bold = true;
+        text.Color = textColor ?? UiStyle.TextColor;
+        return text;
+    }
+
     /// <summary>A wrapped paragraph in the muted body colour.</summary>
     public static Text Paragraph(string name, Transform parent, string value, float fontSize, Vector2 position, Vector2 size,
         TextAnchor alignment = TextAnchor.UpperLeft)
@@ -154,6 +173,7 @@ public static class SceneUi
         var text = Label("Text", image.Transform, caption, UiStyle.ButtonTextSize, Vector2.Zero, size);
         text.RectTransform().Stretch(12f, 0f, 12f, 0f);
         text.Bold = true;
+        text.Wrap = false;
         text.BestFit = true;
         text.MinFontSize = 14f;
         text.Color = primary ? UiStyle.AccentText : UiStyle.TextColor;
@@ -189,9 +209,7 @@ public static class SceneUi
         Icon("Icon", image.Transform, icon, Vector2.Zero, size * 0.46f, primary ? UiStyle.AccentText : UiStyle.TextColor);
         if (caption is not null)
         {
-            var label = Label("Label", image.Transform, caption, UiStyle.SmallSize - 2f, new Vector2(0f, -size / 2f - 16f), new Vector2(size + 40f, 24f));
-            label.Bold = true;
-            label.Color = UiStyle.MutedText;
+            Chip("Label", image.Transform, caption, UiStyle.SmallSize - 3f, new Vector2(0f, -size / 2f - 18f), new Vector2(72f, 24f), UiStyle.MutedText);
         }
         if (target is not null && operation is not null) button.OnClick.Bind(target, operation, argument);
         return button;

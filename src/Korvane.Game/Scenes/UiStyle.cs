@@ -11,7 +11,7 @@ namespace Korvane.Game.Scenes;
 public static class UiStyle
 {
     // Surfaces.
-    public static readonly Color PanelColor = new(0.055f, 0.058f, 0.072f, 0.84f);
+    public static readonly Color PanelColor = new(0.055f, 0.058f, 0.072f, 0.9f);
     public static readonly Color PanelOutline = new(1f, 1f, 1f, 0.075f);
     public static readonly Color CardColor = new(1f, 1f, 1f, 0.045f);
     public static readonly Color CardOutline = new(1f, 1f, 1f, 0.06f);

@@ -90,6 +90,11 @@ public sealed class CS_bkHighScoresScript : Component
             _scores[i] = row.Transform.Find("Score")?.GameObject.GetComponent<Text>();
         }
         _youLabel?.Transform.SetAsLastSibling();
+        // Until a download answers, the panel shows neither a table nor a result.
+        _youLabel?.SetActive(false);
+        _outPlace?.SetActive(false);
+        _loading?.SetActive(false);
+        _errorText?.SetActive(false);
     }
 
     private static void SetLeft(Text? label, float left)
