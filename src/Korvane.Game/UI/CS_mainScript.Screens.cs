@@ -222,6 +222,8 @@ public sealed partial class CS_mainScript
         Time.TimeScale = 1f;
         playerNames[1] = PrefKeys.playerNames1.Read(playerNames[1]);
         cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
+        // The screen may be turned for the second player (the turn-orientation setting): menus are never upside down.
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
         activate_2d_3d("3d");
         hideBlinkingText();
         CancelInvoke("doToss");

@@ -84,8 +84,16 @@ public sealed class GameDriver : IDisposable
     public void Click(string path)
     {
         string full = path.StartsWith("Canvas/", StringComparison.Ordinal) ? path : "Canvas/AllParent/" + path;
+        if (Turned) { Host.ClickScreen(Raw(Host.ScreenCenterOf(full))); return; }
         if (!Host.Click(full)) throw new Xunit.Sdk.XunitException($"'{full}' is covered by another control.");
     }
+
+    // With the screen turned for the other player (the turn-orientation setting) the picture and the pointer are
+    // turned half a round: a person clicks where the object shows, which is the turned point.
+    private static bool Turned => Korvane.Runtime.Screen.Orientation == ScreenOrientation.LandscapeRight;
+
+    private static Vector2 Raw(Vector2 p) =>
+        Turned ? new Vector2(Korvane.Runtime.Screen.Width - p.X, Korvane.Runtime.Screen.Height - p.Y) : p;
 
     /// <summary>Types into a text field: click it, type, press Enter.</summary>
     public void TypeInto(string path, string text)
@@ -116,7 +124,7 @@ public sealed class GameDriver : IDisposable
     public void ClickSquare(string square)
     {
         WaitForCameraToSettle();
-        Host.ClickScreen(ScreenPointOf(square));
+        Host.ClickScreen(Raw(ScreenPointOf(square)));
     }
 
     /// <summary>Frames until the camera stands still (a flight between anchors ends within a few seconds).</summary>
