@@ -1,5 +1,6 @@
 using System.Collections;
 using Korvane.Runtime;
+using Korvane.Game.Scenes;
 using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game;
@@ -78,6 +79,8 @@ public sealed partial class CS_mainScript
     public static readonly string[] toPromoteNames = { "QUEEN", "ROOK", "BISHOP", "KNIGHT", "ASK EACH TIME" };
 
     public Text? toPromoteValueText, aiLevelValueText;
+    /// <summary>The avatar grid's pictures 0 to 9 (avatar 10 has a button of its own).</summary>
+    public readonly Image?[] avatarGridImages = new Image?[10];
     public Toggle? undoToggleComp;
     public Slider? musicSliderComp;
     /// <summary>The settings toggles, each shown with the flag it sets.</summary>
@@ -206,6 +209,7 @@ public sealed partial class CS_mainScript
         avatarPlayerToChoose = Math.Clamp(val, 0, 1);
         applyPlayerNamesInputData();
         if (selectAvatarTitleText is not null) selectAvatarTitleText.Value = "Choose Avatar [ " + playerNames[avatarPlayerToChoose] + " ]";
+        markChosenAvatar(chosenAvatar[avatarPlayerToChoose]);
         switchScreen("SelectAvatar");
     }
 
@@ -253,6 +257,17 @@ public sealed partial class CS_mainScript
         }
         switchScreen(next);
         playSoundFX(buttonClickSound, 1f);
+    }
+
+    /// <summary>The grid rings the avatar the player has now.</summary>
+    private void markChosenAvatar(int avatar)
+    {
+        for (int i = 0; i < avatarGridImages.Length; i++)
+        {
+            if (avatarGridImages[i] is not { } image) continue;
+            image.OutlineWidth = i == avatar ? 5f : 0f;
+            image.OutlineColor = UiStyle.Accent;
+        }
     }
 
     /// <summary>The neutral avatar ("Player"), which both players may have.</summary>
@@ -376,7 +391,10 @@ public sealed partial class CS_mainScript
     {
         for (int i = 0; i < avatarTexArray.Length; i++) avatarTexArray[i] = Resources.Load<Texture>("Avatars/" + i);
         for (int i = 0; i < NEUTRAL_AVATAR; i++)
-            setAvatarImage(GameObject.Find(UiRoot + "SelectAvatar/Avatars/" + i)?.GetComponent<Image>(), i);
+        {
+            avatarGridImages[i] = GameObject.Find(UiRoot + "SelectAvatar/Avatars/" + i)?.GetComponent<Image>();
+            setAvatarImage(avatarGridImages[i], i);
+        }
         setAvatarImage(enterNameAvatars[0], chosenAvatar[0]);
         setAvatarImage(enterSoloNameAvatarImg, chosenAvatar[0]);
         setAvatarImage(enterNameAvatars[1], chosenAvatar[1]);

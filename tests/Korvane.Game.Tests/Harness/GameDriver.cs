@@ -74,9 +74,9 @@ public sealed class GameDriver : IDisposable
             throw new Xunit.Sdk.XunitException($"Timed out after {maxRealSeconds} s waiting for {what} (screen {Screen}).");
     }
 
-    /// <summary>Waits until the given screen is shown and its in-animation has ended.</summary>
+    /// <summary>Waits until the given screen is shown and its in-animation has ended (its elements are at rest).</summary>
     public void WaitForScreen(string name, float maxSeconds = 5f) =>
-        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui, maxSeconds, $"screen {name}");
+        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui && CS_mainScript.btnAnimValue == 0f, maxSeconds, $"screen {name}");
 
     // ---- interface ----
 
@@ -84,8 +84,16 @@ public sealed class GameDriver : IDisposable
     public void Click(string path)
     {
         string full = path.StartsWith("Canvas/", StringComparison.Ordinal) ? path : "Canvas/AllParent/" + path;
+        if (Turned) { Host.ClickScreen(Raw(Host.ScreenCenterOf(full))); return; }
         if (!Host.Click(full)) throw new Xunit.Sdk.XunitException($"'{full}' is covered by another control.");
     }
+
+    // With the screen turned for the other player (the turn-orientation setting) the picture and the pointer are
+    // turned half a round: a person clicks where the object shows, which is the turned point.
+    private static bool Turned => Korvane.Runtime.Screen.Orientation == ScreenOrientation.LandscapeRight;
+
+    private static Vector2 Raw(Vector2 p) =>
+        Turned ? new Vector2(Korvane.Runtime.Screen.Width - p.X, Korvane.Runtime.Screen.Height - p.Y) : p;
 
     /// <summary>Types into a text field: click it, type, press Enter.</summary>
     public void TypeInto(string path, string text)
@@ -103,12 +111,12 @@ public sealed class GameDriver : IDisposable
 
     // ---- board ----
 
-    /// <summary>The screen pixel of a square's centre through the game camera.</summary>
-    public Vector2 ScreenPointOf(string square)
+    /// <summary>The screen pixel of a square's centre through the game camera (or of a point above it).</summary>
+    public Vector2 ScreenPointOf(string square, float height = 0f)
     {
         var place = GameObject.Find("BoardPlaces/Place_" + square) ?? throw new InvalidOperationException("No square " + square);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
-        var p = camera.WorldToScreenPoint(place.Transform.Position);
+        var p = camera.WorldToScreenPoint(place.Transform.Position + new Vector3(0f, height, 0f));
         return new Vector2(p.X, p.Y);
     }
 
@@ -116,7 +124,7 @@ public sealed class GameDriver : IDisposable
     public void ClickSquare(string square)
     {
         WaitForCameraToSettle();
-        Host.ClickScreen(ScreenPointOf(square));
+        Host.ClickScreen(Raw(ScreenPointOf(square)));
     }
 
     /// <summary>Frames until the camera stands still (a flight between anchors ends within a few seconds).</summary>

@@ -159,4 +159,26 @@ public sealed class SettingsTests
         game.WaitForComputerMove();
         Assert.Equal(allowed, game.UndoOffered);
     }
+
+    [Fact]
+    public void The_full_screen_change_takes_the_monitor_or_a_window_below_it_then_rebuilds_the_view()
+    {
+        using var game = new GameDriver();
+        var c = game.Controller;
+        c.onFullscreenToggle(true);
+        c.applyFullscreenChange();
+        game.Step();
+        Assert.True(Screen.FullScreen);
+        Assert.Equal((1920, 1080), (Screen.Width, Screen.Height));
+
+        c.onFullscreenToggle(false);
+        c.applyFullscreenChange();
+        game.Step();
+        Assert.False(Screen.FullScreen);
+        Assert.Equal((1496, 880), (Screen.Width, Screen.Height));
+        c.cameraObjCamera!.ProjectionMatrix = Matrix4.Ortho(-1f, 1f, -1f, 1f, 0.1f, 10f);
+        game.StepSeconds(2.2f);
+        Assert.False(c.cameraObjCamera.Orthographic);
+        Assert.NotEqual(Matrix4.Ortho(-1f, 1f, -1f, 1f, 0.1f, 10f), c.cameraObjCamera.ProjectionMatrix);
+    }
 }

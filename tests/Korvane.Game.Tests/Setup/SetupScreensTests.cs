@@ -104,6 +104,8 @@ public sealed class SetupScreensTests
         c.goToSelectAvatar(1);
         game.WaitForScreen("SelectAvatar");
         Assert.Equal("Choose Avatar [ Will ]", c.selectAvatarTitleText!.Value);
+        // The grid rings the avatar the player has now.
+        for (int i = 0; i < 10; i++) Assert.Equal(i == 7, c.avatarGridImages[i]!.OutlineWidth > 0f);
         game.Click("SelectAvatar/Avatars/3");
         game.WaitForScreen("MainMenu");
         Assert.Equal("David", c.playerNames[1]);
