@@ -84,6 +84,12 @@ public static partial class MainScene
         shadowBatch.piecesOutParent = GameObject.Find("PiecesOutParent")?.Transform;
         shadowBatch.quadSize = ShadowQuadSize;
 
+        // The pieces that stand still are drawn together, one draw per material (and the same for the mirror).
+        var pieceBatch = new GameObject("PieceBatch").AddComponent<CS_pieceBatch>();
+        pieceBatch.piecesParent = shadowBatch.piecesParent;
+        pieceBatch.piecesOutParent = shadowBatch.piecesOutParent;
+        pieceBatch.layer = PiecesLayer;
+
         var particles = new GameObject("ParticlePromotion");
         var emitter = particles.AddComponent<ParticleEmitter>();
         emitter.Texture = Resources.Load<Texture>(ArtCatalogue.SparklePath);
