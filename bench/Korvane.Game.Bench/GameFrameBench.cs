@@ -65,6 +65,7 @@ public static class GameFrameBench
             int drawnBefore = runtime.SceneRenders;
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            double mainBefore = ThreadProcessorMs();
             double start = clock.Elapsed.TotalSeconds, prev = start;
             for (int i = 0; clock.Elapsed.TotalSeconds - start < seconds; i++)
             {
@@ -77,12 +78,28 @@ public static class GameFrameBench
             double total = clock.Elapsed.TotalSeconds - start;
             long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            double main = ThreadProcessorMs() - mainBefore;
             times.Sort();
             int n = times.Count;
-            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {cpu / n:0.0} ms of processor time per frame (all threads), {(double)alloc / n:0.0} bytes allocated per frame"));
+            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {main / n:0.0} ms of processor time per frame on the main thread ({cpu / n:0.0} on all), {(double)alloc / n:0.0} bytes allocated per frame"));
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>
+    /// Processor time of the calling thread in milliseconds (Linux: /proc/thread-self/stat, in clock ticks of 10 ms).
+    /// Other programs on the machine slow the frame rate down, but not this: it compares variants on a busy machine.
+    /// </summary>
+    private static double ThreadProcessorMs()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+        }
+        catch (IOException) { return 0; }
     }
 
     /// <summary>Builds the main scene and starts a two-player game (names set, help skipped), past its announcement.</summary>
