@@ -222,8 +222,8 @@ public static partial class MainScene
         var s = NewScreen(all, "Rules");
         ScreenTitle(s, "Rules of chess");
         BackButton(s, c);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -36f), new Vector2(960f, 500f)).Transform;
-        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 206f), new Vector2(900f, 52f)).Transform;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(960f, 540f)).Transform;
+        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 228f), new Vector2(900f, 52f)).Transform;
         string[] tabNames = { "THE BOARD", "THE PIECES", "SPECIAL MOVES", "CHECK AND MATE", "DRAWS" };
         for (int i = 0; i < 5; i++)
         {
@@ -234,10 +234,10 @@ public static partial class MainScene
             tab.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
             if (i == 0) TabArrow(tab.Transform);
         }
-        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 178f), 900f);
+        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 200f), 900f);
         for (int i = 0; i < 5; i++)
         {
-            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -32f), new Vector2(900f, 400f));
+            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -24f), new Vector2(900f, 440f));
             group.AddComponent<CanvasGroup>();
             group.AddComponent<CS_uiTabAnimate>().forGroup = true;
             RulesPage.Build(i, group.Transform);
