@@ -51,7 +51,7 @@ public static partial class MainScene
 
         // The online match's badge: both players, the opponent's portrait and name copied in every frame.
         var online = SceneUi.Panel("OnlinePlayer", s, Vector2.Zero, new Vector2(420f, 72f));
-        online.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -28f));
+        online.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
         SceneUi.Portrait("Player1", online.Transform, Vector2.Zero, 52f).At(UiStyle.Left, new Vector2(10f, 0f));
         SceneUi.Label("Text1", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleLeft).At(UiStyle.Left, new Vector2(72f, 0f)).Bold = true;
         SceneUi.Label("Versus", online.Transform, "vs", UiStyle.SmallSize, Vector2.Zero, new Vector2(30f, 30f)).Color = UiStyle.MutedText;
@@ -222,8 +222,8 @@ public static partial class MainScene
         var s = NewScreen(all, "Rules");
         ScreenTitle(s, "Rules of chess");
         BackButton(s, c);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(960f, 540f)).Transform;
-        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 228f), new Vector2(900f, 52f)).Transform;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -50f), new Vector2(960f, 510f)).Transform;
+        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 216f), new Vector2(900f, 52f)).Transform;
         string[] tabNames = { "THE BOARD", "THE PIECES", "SPECIAL MOVES", "CHECK AND MATE", "DRAWS" };
         for (int i = 0; i < 5; i++)
         {
@@ -234,10 +234,10 @@ public static partial class MainScene
             tab.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
             if (i == 0) TabArrow(tab.Transform);
         }
-        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 200f), 900f);
+        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 188f), 900f);
         for (int i = 0; i < 5; i++)
         {
-            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -24f), new Vector2(900f, 440f));
+            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -28f), new Vector2(900f, 420f));
             group.AddComponent<CanvasGroup>();
             group.AddComponent<CS_uiTabAnimate>().forGroup = true;
             RulesPage.Build(i, group.Transform);

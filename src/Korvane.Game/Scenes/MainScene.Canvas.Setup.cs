@@ -250,10 +250,10 @@ public static partial class MainScene
     private static void BuildSelectAvatar(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "SelectAvatar");
-        var panel = SceneUi.Panel("BG", s, new Vector2(0f, -52f), new Vector2(900f, 500f));
-        var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 160f), new Vector2(820f, 44f));
+        var panel = SceneUi.Panel("BG", s, new Vector2(0f, -62f), new Vector2(900f, 480f));
+        var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 136f), new Vector2(820f, 44f));
         title.Bold = true;
-        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, -52f), new Vector2(820f, 330f)).Transform;
+        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, -72f), new Vector2(820f, 330f)).Transform;
         var names = c.avatarNames;
         const float size = 118f, pitchX = 160f, pitchY = 162f;
         for (int i = 0; i < 10; i++)
@@ -265,7 +265,7 @@ public static partial class MainScene
             var caption = SceneUi.Label("Name", slot.Transform, names[i], UiStyle.SmallSize, new Vector2(0f, -size / 2f - 16f), new Vector2(pitchX, 24f));
             caption.Color = UiStyle.MutedText;
         }
-        SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -258f), new Vector2(240f, 52f), c, "onAvatarSelected", 10);
+        SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -264f), new Vector2(240f, 50f), c, "onAvatarSelected", 10);
         BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
@@ -330,7 +330,7 @@ public static partial class MainScene
         ScreenTitle(s, "Customize");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(360f, 500f));
-        bg.At(UiStyle.Left, new Vector2(UiStyle.Margin, -36f));
+        bg.At(UiStyle.Left, new Vector2(UiStyle.Margin, -46f));
         var size = new Vector2(320f, 64f);
         (string Name, string Caption, string Operation)[] choices =
         {
