@@ -336,8 +336,25 @@ public sealed partial class CS_mainScript
         cameraMatrixInit();
     }
 
-    public void onShowLegalMovesToggle(bool val) => showLegalMovesEnabled = val;
-    public void onShowLastMoveToggle(bool val) => showLastMoveEnabled = val;
+    public void onShowLegalMovesToggle(bool val)
+    {
+        showLegalMovesEnabled = val;
+        if (!val) removeIndicators("green");
+    }
+
+    public void onShowLastMoveToggle(bool val)
+    {
+        showLastMoveEnabled = val;
+        if (!val) removeIndicators("red");
+    }
+
+    // Switched off during a game (from the pause menu), the marks go at once, not at the next move.
+    private void removeIndicators(string colourWord)
+    {
+        if (moveIndicatorsParentTrans is null) return;
+        foreach (Transform child in moveIndicatorsParentTrans)
+            if (child.GameObject.Name == colourWord) GameObject.Destroy(child.GameObject);
+    }
     public void onCameraLockToggle(bool val) => cameraLockEnabled = val;
     public void onRoomEnabledToggle(bool val) { }
     public void switchSettingsGroup(int val) { }
