@@ -23,14 +23,63 @@ public sealed partial class CS_mainScript
         consoleInputCmdField = GameObject.Find("Canvas/AllParent/Console/BG/Group/InputCmdField")?.GetComponent<InputField>();
     }
 
+    /// <summary>The console button: every tenth tap opens the console with the stored game's FEN.</summary>
     public void onClickConsoleBtn()
     {
-        // filled by: screens
+        consoleTapCount++;
+        if (consoleTapCount % 10 != 0) return;
+        gameNameOut();
+        switchScreen("Console");
+        if (consoleDebugDataField is not null) consoleDebugDataField.Text = sgSavedFEN;
     }
 
+    /// <summary>Runs the typed command (lower case, not trimmed) and shows its answer.</summary>
     public void onClickConsoleEnter()
     {
-        // filled by: screens
+        string command = (consoleInputCmdField?.Text ?? "").ToLowerInvariant();
+        string response;
+        switch (command)
+        {
+            case "fps":
+                setFrameCounter(true);
+                response = "FPS Enabled";
+                break;
+            case "fps false":
+                setFrameCounter(false);
+                response = "FPS Disabled";
+                break;
+            case "cheat":
+                CHEAT_ENABLED = true;
+                response = "Cheats Enabled";
+                break;
+            case "debug":
+                response = sgSavedFEN;
+                break;
+            case "removeads":
+                adsRemoved = true;
+                PrefKeys.adsRemoved.Write(true);
+                response = "Ads Removed";
+                break;
+            case "removeads false":
+                adsRemoved = false;
+                PrefKeys.adsRemoved.Write(false);
+                response = "Ads Enabled";
+                break;
+            default:
+                response = "Unknown Command!";
+                break;
+        }
+        if (consoleDebugDataField is not null) consoleDebugDataField.Text = response;
+    }
+
+    /// <summary>The frame counter "Canvas/AllParent/fps": its text and its counting component on or off.</summary>
+    private static void setFrameCounter(bool on)
+    {
+        var fps = GameObject.Find("Canvas/AllParent/fps");
+        if (fps is null) return;
+        fps.SetActive(on);
+        if (fps.GetComponent<Text>() is { } text) text.Enabled = on;
+        if (fps.GetComponent<CS_fps>() is { } counter) counter.Enabled = on;
     }
 
     public string consoleDebugText() => sgSavedFEN;

@@ -47,7 +47,6 @@ public sealed partial class CS_mainScript
     /// <summary>Looks up this flow's interface objects.</summary>
     private void findOnlineUIObjects()
     {
-        // filled by: screens
         const string root = "Canvas/AllParent/";
         serchingPopUp = GameObject.Find(root + "Searching");
         onlinePopUp = GameObject.Find(root + "OnlinePopup");
@@ -56,67 +55,148 @@ public sealed partial class CS_mainScript
         fild = GameObject.Find(root + "MainMenu/NamePlayer1")?.GetComponent<InputField>();
         mainmenuNameText = GameObject.Find(root + "MainMenu/NamePlayer1/Text")?.GetComponent<Text>();
         mainFild = GameObject.Find(root + "MainMenu/NamePlayer1/Text2");
+
+        OnlinePlayer = GameObject.Find(root + "InGame/OnlinePlayer");
+        OnlinePlayer1 = IngameImg = GameObject.Find(root + "InGame/OnlinePlayer/Player1")?.GetComponent<Image>();
+        OnlinePlayer2 = GameObject.Find(root + "InGame/OnlinePlayer/Player2")?.GetComponent<Image>();
+        OnlineText1 = IngameTxt = GameObject.Find(root + "InGame/OnlinePlayer/Text1")?.GetComponent<Text>();
+        OnlineText2 = GameObject.Find(root + "InGame/OnlinePlayer/Text2")?.GetComponent<Text>();
+        enterImg = GameObject.Find(root + "EnterName/AvatarPlayer1")?.GetComponent<Image>();
+        enterText = GameObject.Find(root + "EnterName/NamePlayer1/Text")?.GetComponent<Text>();
+        enterOnlineImg = GameObject.Find(root + "EnterName/AvatarPlayer02");
+        hideScrollImg = GameObject.Find(root + "EnterName/AvatarPlayer02/PlayerImage/ImageMask");
+        enterOnlineTxt = GameObject.Find(root + "EnterName/Onlineplayername");
+        startBtn = GameObject.Find(root + "EnterName/StartGameBtn");
+        backBtn = GameObject.Find(root + "EnterName/BackBtn");
+        lodeScean = GameObject.Find(root + "EnterName/lodeScean");
+        restartBtn = GameObject.Find(root + "Pause/ButtonsParent/RestartBtn");
+        OptionsGroup = GameObject.Find(root + "EnterName/OptionsGroup");
+        enterPlayer2 = GameObject.Find(root + "EnterName/NamePlayer2");
+        AvatarPlayer2 = GameObject.Find(root + "EnterName/AvatarPlayer2");
+        ColorPlayer2 = GameObject.Find(root + "EnterName/ColorPlayer2");
+
+        var reel = lodeScean?.GetComponent<CS_Scroll_manager>();
+        secoundAvatarImg = reel?.ImgPlayer;
+        secoundAvatarTxt = reel?.Onlineplayername;
+        serchingPopUp?.SetActive(false);
+        OnlinePlayer?.SetActive(false);
     }
 
+    /// <summary>The mode screen's online match: a connection test, then the search, or the offline notice.</summary>
     public void OnlineBtnClick()
     {
-        // filled by: screens
-    }
-
-    public void CpuBtn()
-    {
-        // filled by: screens
-    }
-
-    public void HumanPatiu()
-    {
-        // filled by: screens
+        if (Network.Reachability != Reachability.NotReachable)
+        {
+            serchingPopUp?.SetActive(true);
+            StartSequence(SearchingPlayer());
+            onlineTrue = true;
+        }
+        else
+        {
+            switchScreen("OnlinePopup");
+            onlineTrue = false;
+        }
         onlineValidater = false;
     }
 
-    public void OnlinePlayerHide()
+    /// <summary>The name-entry screen for an ordinary game against the computer.</summary>
+    public void CpuBtn()
     {
-        // filled by: screens
+        TextDataHandler();
+        enterOnlineImg?.SetActive(false);
+        enterOnlineTxt?.SetActive(false);
+        OptionsGroup?.SetActive(true);
+        if (enterNameTitle2 is not null) enterNameTitle2.Value = "HUMAN vs CPU";
+        AvatarPlayer2?.SetActive(true);
+        enterPlayer2?.SetActive(true);
+        startBtn?.SetActive(true);
+        backBtn?.SetActive(true);
+        restartBtn?.SetActive(true);
+        OnlinePlayer?.SetActive(false);
+        lodeScean?.SetActive(false);
+        onlineTrue = false;
+        onlineValidater = false;
     }
 
+    /// <summary>A game between people on this device: no opponent badge, no connection watch.</summary>
+    public void HumanPatiu()
+    {
+        OnlinePlayer?.SetActive(false);
+        onlineValidater = false;
+    }
+
+    public void OnlinePlayerHide() => OnlinePlayer?.SetActive(false);
+
+    /// <summary>The offline notice's retry: the notice shows exactly while there is no connection.</summary>
     public void OnlinePopUp()
     {
-        // filled by: screens
+        bool online = Network.Reachability != Reachability.NotReachable;
+        onlineTrue = onlineValidater = online;
+        onlinePopUp?.SetActive(!online);
     }
 
     public void onlinBack()
     {
-        // filled by: screens
         switchScreen("ModeTypeSelect");
         onlineValidater = false;
     }
 
+    /// <summary>Starts the whole scene again (after a rewarded video is offered).</summary>
     public void LodeAgain()
     {
-        // filled by: screens
+        AdManager.RewardAdsShow();
+        onlineValidater = false;
+        onlineTrue = false;
+        SceneManager.LoadScene(Scenes.MainScene.SceneName);
     }
 
-    /// <summary>The searching notice's sequence.</summary>
+    /// <summary>The search's notice lasts 3 or 4 seconds, then the entry screen opens in its online layout.</summary>
     public IEnumerator SearchingPlayer()
     {
-        // filled by: screens
-        yield break;
+        yield return Wait.Seconds(Rng.Range(3, 5));
+        serchingPopUp?.SetActive(false);
+        OnlineBtnData();
+        switchScreen("EnterName");
+        onlineValidater = true;
     }
 
+    /// <summary>The entry screen laid out for an online match: the opponent's reel instead of player 2's fields.</summary>
     public void OnlineBtnData()
     {
-        // filled by: screens
+        enterOnlineImg?.SetActive(true);
+        enterOnlineTxt?.SetActive(true);
+        TextDataHandler();
+        OptionsGroup?.SetActive(false);
+        if (enterNameTitle2 is not null) enterNameTitle2.Value = "Online";
+        AvatarPlayer2?.SetActive(false);
+        enterPlayer2?.SetActive(false);
+        startBtn?.SetActive(false);
+        backBtn?.SetActive(false);
+        restartBtn?.SetActive(false);
+        OnlinePlayer?.SetActive(true);
+        lodeScean?.SetActive(true);
+        hideScrollImg?.SetActive(true);
     }
 
+    /// <summary>Player 1's name and picture into the entry screen and the in-game badge.</summary>
     public void TextDataHandler()
     {
-        // filled by: screens
+        if (fild is not null && fild.Text.Length == 0)
+        {
+            if (mainmenuNameText is not null) mainmenuNameText.Value = "You";
+            fild.SetTextWithoutNotify("You");
+        }
+        else mainFild?.SetActive(false);
+        string name = fild?.Text ?? playerNames[0];
+        if (enterText is not null) enterText.Value = name;
+        if (OnlineText1 is not null) OnlineText1.Value = name;
+        var picture = avatarTexArray[Math.Clamp(chosenAvatar[0], 0, avatarTexArray.Length - 1)];
+        if (enterImg is not null) enterImg.Texture = picture;
+        if (OnlinePlayer1 is not null) OnlinePlayer1.Texture = picture;
     }
 
-    public void HideScrollImg()
-    {
-        // filled by: screens
-    }
+    /// <summary>The reel has stopped: the mask over the chosen opponent's picture goes.</summary>
+    public void HideScrollImg() => hideScrollImg?.SetActive(false);
 
     /// <summary>Hides the main menu's badge; called every frame.</summary>
     public void FbStart()
@@ -127,6 +207,15 @@ public sealed partial class CS_mainScript
     /// <summary>Steps 2 and 3 of the per-frame order: the offline notice, the in-game badge, the name placeholder.</summary>
     private void onlineFrameUpdate()
     {
-        // filled by: screens
+        // The connection is watched only around a match presented as online: an ordinary game that ends offline
+        // has no use for the offline notice.
+        if (onlineValidater && onlineTrue)
+        {
+            bool offline = Network.Reachability == Reachability.NotReachable;
+            if (onlinePopUp is { } popup && popup.ActiveSelf != offline) popup.SetActive(offline);
+        }
+        if (secoundAvatarImg is not null && OnlinePlayer2 is not null) OnlinePlayer2.Texture = secoundAvatarImg.Texture;
+        if (secoundAvatarTxt is not null && OnlineText2 is not null) OnlineText2.Value = secoundAvatarTxt.Value;
+        if (fild is not null && mainFild is not null && mainFild.ActiveSelf != (fild.Text.Length == 0)) mainFild.SetActive(fild.Text.Length == 0);
     }
 }

@@ -18,114 +18,170 @@ public static partial class MainScene
         fade.RaycastTarget = false;
         fade.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
-        var left = SceneUi.Node("LeftSideBtnsParent", s, new Vector2(-570f, -60f), new Vector2(100f, 300f)).Transform;
-        var undo = SceneUi.Node("UndoMoveBtn", left, new Vector2(0f, -80f), new Vector2(90f, 90f)).Transform;
-        SceneUi.Button("Btn", undo, "UNDO", Vector2.Zero, new Vector2(90f, 90f), c, "Undoads");
+        // Take-back on the left edge, the view on the right edge, the pause at the top right.
+        var left = SceneUi.Node("LeftSideBtnsParent", s, UiStyle.Left, new Vector2(UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
+        var undo = SceneUi.Node("UndoMoveBtn", left, Vector2.Zero, new Vector2(96f, 110f)).Transform;
+        SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, "Undoads", caption: "UNDO");
 
-        var right = SceneUi.Node("RightSideBtnsParent", s, new Vector2(570f, -60f), new Vector2(100f, 300f)).Transform;
-        var camera = SceneUi.Button("CameraBtn", right, "VIEW", new Vector2(0f, -80f), new Vector2(90f, 90f), c, "onClickCameraBtn");
+        var right = SceneUi.Node("RightSideBtnsParent", s, UiStyle.Right, new Vector2(-UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
+        var camera = SceneUi.IconButton("CameraBtn", right, "view", new Vector2(0f, 12f), 72f, c, "onClickCameraBtn", caption: "VIEW");
         camera.OnPointerDown.Bind(c, "cameraBtnOnPointerDown");
         camera.OnPointerUp.Bind(c, "cameraBtnOnPointerUp");
-        SceneUi.Button("PauseBtn", s, "II", new Vector2(580f, 300f), new Vector2(70f, 70f), c, "pauseGameFunction");
+        SceneUi.IconButton("PauseBtn", s, "pause", Vector2.Zero, 56f, c, "pauseGameFunction").At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
 
-        var blinking = SceneUi.Label("BlinkingText", s, "Thinking...", UiStyle.HeadingSize, new Vector2(0f, -310f), new Vector2(400f, 50f));
-        blinking.GameObject.AddComponent<CanvasGroup>();
-        blinking.GameObject.AddComponent<CS_blinkingText>();
-        SceneUi.Label("GuiScoreDisplay", s, "0", UiStyle.HeadingSize, new Vector2(0f, 310f), new Vector2(200f, 50f));
+        // The status line while the computer thinks: its text drawn over a pill of its own.
+        var blinkingPill = SceneUi.Picture("BlinkingText", s, Vector2.Zero, new Vector2(220f, 46f));
+        blinkingPill.At(UiStyle.Bottom, new Vector2(0f, 36f));
+        blinkingPill.Color = UiStyle.PanelColor;
+        blinkingPill.CornerRadius = 23f;
+        blinkingPill.RaycastTarget = false;
+        var thinking = blinkingPill.GameObject.AddComponent<Text>();
+        thinking.Value = "Thinking...";
+        thinking.FontSize = UiStyle.BodySize;
+        thinking.Alignment = TextAnchor.MiddleCenter;
+        thinking.Color = UiStyle.TextColor;
+        thinking.Bold = true;
+        blinkingPill.GameObject.AddComponent<CanvasGroup>();
+        blinkingPill.GameObject.AddComponent<CS_blinkingText>();
 
-        var online = SceneUi.Node("OnlinePlayer", s, new Vector2(0f, 300f), new Vector2(600f, 80f)).Transform;
-        SceneUi.Picture("Player1", online, new Vector2(-260f, 0f), new Vector2(64f, 64f)).CornerRadius = 32f;
-        SceneUi.Label("Text1", online, "", UiStyle.BodySize, new Vector2(-130f, 0f), new Vector2(180f, 40f), TextAnchor.MiddleLeft);
-        SceneUi.Picture("Player2", online, new Vector2(260f, 0f), new Vector2(64f, 64f)).CornerRadius = 32f;
-        SceneUi.Label("Text2", online, "", UiStyle.BodySize, new Vector2(130f, 0f), new Vector2(180f, 40f), TextAnchor.MiddleRight);
+        var score = SceneUi.Label("GuiScoreDisplay", s, "0", UiStyle.HeadingSize, Vector2.Zero, new Vector2(200f, 50f), TextAnchor.MiddleLeft);
+        score.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -36f));
+        score.Bold = true;
+        score.Color = UiStyle.Accent;
 
-        // The banner hangs from the top edge: at rest 130 units down, and 10 % past its anchor (out of sight) when hidden.
+        // The online match's badge: both players, the opponent's portrait and name copied in every frame.
+        var online = SceneUi.Panel("OnlinePlayer", s, Vector2.Zero, new Vector2(420f, 72f));
+        online.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -28f));
+        SceneUi.Portrait("Player1", online.Transform, Vector2.Zero, 52f).At(UiStyle.Left, new Vector2(10f, 0f));
+        SceneUi.Label("Text1", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleLeft).At(UiStyle.Left, new Vector2(72f, 0f)).Bold = true;
+        SceneUi.Label("Versus", online.Transform, "vs", UiStyle.SmallSize, Vector2.Zero, new Vector2(30f, 30f)).Color = UiStyle.MutedText;
+        SceneUi.Portrait("Player2", online.Transform, Vector2.Zero, 52f).At(UiStyle.Right, new Vector2(-10f, 0f));
+        SceneUi.Label("Text2", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleRight).At(UiStyle.Right, new Vector2(-72f, 0f)).Bold = true;
+
+        // The banner hangs from the top edge, below the advertising strip: at rest 176 units down, and 10 % past
+        // its anchor (out of sight) when hidden.
         var notificationParent = SceneUi.Fill("NotificationParent", s).Transform;
-        var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(640f, 100f));
-        banner.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(640f, 100f), new Vector2(0.5f, 0f));
-        SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(440f, 90f)).GameObject.AddComponent<LayoutElement>();
-        SceneUi.Picture("Avatar1", banner.Transform, new Vector2(-270f, 0f), new Vector2(76f, 76f)).CornerRadius = 38f;
-        SceneUi.Picture("Avatar2", banner.Transform, new Vector2(270f, 0f), new Vector2(76f, 76f)).CornerRadius = 38f;
+        var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(600f, 96f));
+        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -176f), new Vector2(600f, 96f), new Vector2(0.5f, 0f));
+        banner.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.35f);
+        var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 2f, Vector2.Zero, new Vector2(420f, 80f));
+        bannerText.Bold = true;
+        bannerText.Wrap = true;
+        bannerText.BestFit = true;
+        bannerText.MinFontSize = 16f;
+        bannerText.GameObject.AddComponent<LayoutElement>();
+        SceneUi.Portrait("Avatar1", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Left, new Vector2(16f, 0f));
+        SceneUi.Portrait("Avatar2", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Right, new Vector2(-16f, 0f));
         banner.GameObject.AddComponent<CS_notificationScript>();
     }
 
     private static void BuildPromoteAsk(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "PromoteAsk");
-        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(680f, 260f)).Transform;
-        SceneUi.Label("Title", bg, "PROMOTE TO", UiStyle.HeadingSize, new Vector2(0f, 80f), new Vector2(600f, 50f));
-        var buttons = SceneUi.Node("Buttons", bg, new Vector2(0f, -30f), new Vector2(640f, 120f)).Transform;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(680f, 300f)).Transform;
+        SceneUi.Label("Title", bg, "Promote your pawn", UiStyle.HeadingSize, new Vector2(0f, 108f), new Vector2(600f, 44f)).Bold = true;
+        var buttons = SceneUi.Node("Buttons", bg, new Vector2(0f, -26f), new Vector2(640f, 170f)).Transform;
         string[] names = { "Queen", "Rook", "Bishop", "Knight" };
         for (int i = 0; i < 4; i++)
-            SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-240f + i * 160f, 0f), new Vector2(140f, 100f), c, "onPromoteAskChoosen", i, primary: i == 0);
+        {
+            var button = SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-234f + i * 156f, 0f), new Vector2(140f, 166f), c, "onPromoteAskChoosen", i);
+            var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            caption.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 12f), new Vector2(130f, 28f), UiStyle.Bottom);
+            caption.FontSize = UiStyle.SmallSize;
+            SceneUi.Picture("Icon", button.Transform, new Vector2(0f, 16f), new Vector2(100f, 100f)).RaycastTarget = false;
+        }
+        s.GameObject.AddComponent<CS_promoteIcons>();
     }
 
     private static void BuildPause(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Pause");
-        ScreenTitle(s, "PAUSED", 230f);
-        var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -30f), new Vector2(360f, 360f)).Transform;
-        var size = new Vector2(320f, 58f);
-        SceneUi.Button("ResumeBtn", buttons, "RESUME", new Vector2(0f, 140f), size, c, "backButtonFunctions", primary: true);
-        SceneUi.Button("RestartBtn", buttons, "RESTART", new Vector2(0f, 70f), size, c, "askRestartGame");
-        SceneUi.Button("SettingsBtn", buttons, "SETTINGS", new Vector2(0f, 0f), size, c, "switchScreen", "Settings");
-        SceneUi.Button("RulesBtn", buttons, "RULES", new Vector2(0f, -70f), size, c, "switchScreen", "Rules");
-        SceneUi.Button("QuitBtn", buttons, "MAIN MENU", new Vector2(0f, -140f), size, c, "askQuitGame");
+        SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(400f, 490f));
+        var title = SceneUi.Label("Title", s, "Paused", UiStyle.TitleSize, new Vector2(0f, 166f), new Vector2(360f, 56f));
+        title.Bold = true;
+        var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -60f), new Vector2(320f, 360f)).Transform;
+        var size = new Vector2(320f, UiStyle.ButtonHeight);
+        SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, "backButtonFunctions", primary: true);
+        SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, "askRestartGame");
+        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, "switchScreen", "Settings");
+        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, "switchScreen", "Rules");
+        SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, "askQuitGame");
     }
 
     private static void BuildGameOver(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "GameOver");
-        ScreenTitle(s, "GAME COMPLETE", 240f);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, 10f), new Vector2(760f, 340f)).Transform;
-        var group = SceneUi.Node("Group", bg, Vector2.Zero, new Vector2(720f, 300f)).Transform;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(760f, 420f)).Transform;
+        var title = SceneUi.Label("Title", s, "GAME COMPLETE", UiStyle.TitleSize, new Vector2(0f, 180f), new Vector2(700f, 56f));
+        title.Bold = true;
+        title.BestFit = true;
+        title.MinFontSize = 22f;
+        var group = SceneUi.Node("Group", bg, new Vector2(0f, -30f), new Vector2(720f, 300f)).Transform;
         for (int i = 0; i < 2; i++)
         {
-            var slot = SceneUi.Picture(i.ToString(), group, new Vector2(i == 0 ? -200f : 200f, 30f), new Vector2(150f, 150f));
-            slot.CornerRadius = 75f;
-            SceneUi.Label("Text", slot.Transform, "", UiStyle.HeadingSize, new Vector2(0f, -110f), new Vector2(300f, 50f));
+            var slot = SceneUi.Portrait(i.ToString(), group, new Vector2(i == 0 ? -200f : 200f, 20f), 150f);
+            slot.RaycastTarget = false;
+            var name = SceneUi.Label("Text", slot.Transform, "", UiStyle.HeadingSize, new Vector2(0f, -112f), new Vector2(300f, 44f));
+            name.Bold = true;
+            name.BestFit = true;
+            name.MinFontSize = 16f;
         }
-        // The winner marker's local placement is meant for a slot: the result screen moves it into the winner's slot.
-        var winner = SceneUi.Node("WinnerParent", group, new Vector2(0f, 100f), new Vector2(120f, 40f)).Transform;
-        SceneUi.Label("Text", winner, "WINNER", UiStyle.BodySize, Vector2.Zero, new Vector2(120f, 40f)).Color = UiStyle.Accent;
-        SceneUi.Label("DrawText", group, "DRAW", UiStyle.TitleSize, new Vector2(0f, 30f), new Vector2(200f, 60f)).Color = UiStyle.Accent;
-        SceneUi.Button("PlayAgainBtn", s, "PLAY AGAIN", new Vector2(150f, -230f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
-        SceneUi.Button("MainMenuBtn", s, "MAIN MENU", new Vector2(-150f, -230f), new Vector2(260f, 60f), c, "quitToMainMenu");
+        // The winner's ribbon: its local placement is meant for a slot, into which the result screen moves it.
+        var winner = SceneUi.Picture("WinnerParent", group, new Vector2(0f, 96f), new Vector2(150f, 36f));
+        winner.Color = UiStyle.Accent;
+        winner.CornerRadius = 18f;
+        winner.RaycastTarget = false;
+        SceneUi.Icon("Icon", winner.Transform, "trophy", new Vector2(-44f, 0f), 22f, UiStyle.AccentText);
+        var winnerText = SceneUi.Label("Text", winner.Transform, "WINNER", UiStyle.SmallSize, new Vector2(14f, 0f), new Vector2(100f, 30f));
+        winnerText.Bold = true;
+        winnerText.Color = UiStyle.AccentText;
+        var draw = SceneUi.Label("DrawText", group, "DRAW", UiStyle.TitleSize, new Vector2(0f, 20f), new Vector2(200f, 60f));
+        draw.Bold = true;
+        draw.Color = UiStyle.Accent;
+        SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, -40f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
+        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, "quitToMainMenu");
+        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
     }
 
     private static void BuildGameOverSolo(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "GameOverSolo");
-        ScreenTitle(s, "GAME OVER", 240f);
-        var group = SceneUi.Node("Group", SceneUi.Panel("BG", s, new Vector2(0f, 10f), new Vector2(560f, 300f)).Transform, Vector2.Zero, new Vector2(520f, 260f)).Transform;
-        SceneUi.Label("ScoreText", group, "0", 64f, new Vector2(0f, 40f), new Vector2(400f, 90f));
-        SceneUi.Label("ScoreBestText", group, "", UiStyle.BodySize, new Vector2(0f, -60f), new Vector2(400f, 40f));
-        SceneUi.Button("PlayAgainBtn", s, "PLAY AGAIN", new Vector2(150f, -230f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
-        SceneUi.Button("MainMenuBtn", s, "MAIN MENU", new Vector2(-150f, -230f), new Vector2(260f, 60f), c, "quitToMainMenu");
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(560f, 360f));
+        var title = SceneUi.Label("Title", s, "GAME OVER", UiStyle.TitleSize, new Vector2(0f, 150f), new Vector2(500f, 56f));
+        title.Bold = true;
+        title.BestFit = true;
+        var group = SceneUi.Node("Group", bg.Transform, new Vector2(0f, -30f), new Vector2(520f, 260f)).Transform;
+        SceneUi.Label("ScoreCaption", group, "YOUR SCORE", UiStyle.SmallSize, new Vector2(0f, 80f), new Vector2(400f, 28f)).Color = UiStyle.MutedText;
+        var score = SceneUi.Label("ScoreText", group, "0", 88f, new Vector2(0f, 10f), new Vector2(400f, 110f));
+        score.Bold = true;
+        score.Color = UiStyle.Accent;
+        SceneUi.Label("ScoreBestText", group, "", UiStyle.BodySize, new Vector2(0f, -70f), new Vector2(400f, 36f)).Color = UiStyle.MutedText;
+        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -214f), new Vector2(260f, 60f), c, "quitToMainMenu");
+        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -214f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
     }
 
     private static void BuildMessageBox(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "MessageBox");
-        var dim = SceneUi.Picture("Dim", s, Vector2.Zero, Vector2.Zero);
-        dim.RectTransform().Stretch();
-        dim.Color = new Color(0f, 0f, 0f, 0.45f);
+        SceneUi.Dim("Dim", s);
         // The box fits its message: the message's layout height is set to the text's height when it is shown.
-        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(720f, 320f)).Transform;
+        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(680f, 320f)).Transform;
         var layout = bg.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.PaddingTop = 44f;
+        layout.PaddingTop = 48f;
         layout.PaddingBottom = 36f;
-        layout.PaddingLeft = layout.PaddingRight = 40f;
-        layout.Spacing = 34f;
+        layout.PaddingLeft = layout.PaddingRight = 48f;
+        layout.Spacing = 36f;
         layout.FitToContent = true;
-        var message = SceneUi.Label("Message", bg, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(640f, 120f));
+        var message = SceneUi.Label("Message", bg, "", UiStyle.HeadingSize - 2f, Vector2.Zero, new Vector2(584f, 120f));
         message.Wrap = true;
+        message.Bold = true;
+        message.LineSpacing = 1.2f;
         message.GameObject.AddComponent<LayoutElement>();
-        var buttons = SceneUi.Node("Buttons", bg, Vector2.Zero, new Vector2(640f, 64f)).Transform;
-        buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 64f;
-        var size = new Vector2(240f, 60f);
-        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-140f, 0f), size, c, "messageBoxOnCancel");
-        SceneUi.Button("Btn2", buttons, "YES", new Vector2(140f, 0f), size, c, "messageBoxOnYes", primary: true);
+        var buttons = SceneUi.Node("Buttons", bg, Vector2.Zero, new Vector2(584f, 60f)).Transform;
+        buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60f;
+        var size = new Vector2(230f, 58f);
+        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-128f, 0f), size, c, "messageBoxOnCancel");
+        SceneUi.Button("Btn2", buttons, "YES", new Vector2(128f, 0f), size, c, "messageBoxOnYes", primary: true);
         SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, size, c, "messageBoxOnCancel", primary: true);
         // Added last: it finds the buttons when it is created.
         message.GameObject.AddComponent<CS_messageBoxScript>();
@@ -134,34 +190,57 @@ public static partial class MainScene
     private static void BuildHelp(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Help");
-        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(820f, 480f)).Transform;
-        SceneUi.Label("Title", bg, "HOW TO PLAY", UiStyle.HeadingSize, new Vector2(0f, 190f), new Vector2(760f, 50f));
-        var text = SceneUi.Label("Text", bg,
-            "Click one of your pieces to see where it can go, then click a marked square.\n" +
-            "Drag to turn the view, use the wheel to zoom, and press VIEW for the top view.\n\nClick anywhere to start.",
-            UiStyle.BodySize, new Vector2(0f, -20f), new Vector2(740f, 340f));
-        text.Wrap = true;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(1000f, 470f)).Transform;
+        SceneUi.Label("Title", bg, "How to play", UiStyle.TitleSize, new Vector2(0f, 176f), new Vector2(900f, 56f)).Bold = true;
+        (string Icon, string Heading, string Text)[] tips =
+        {
+            ("person", "Pick a piece", "Click one of your pieces. The squares it can move to light up."),
+            ("check", "Make your move", "Click a lit square. A pawn reaching the far side is promoted."),
+            ("view", "Look around", "Drag to turn the board and use the wheel to zoom. VIEW shows the board from above."),
+            ("undo", "Undo and pause", "UNDO takes your last move back. Esc pauses the game."),
+        };
+        const float w = 216f, gap = 20f;
+        for (int i = 0; i < tips.Length; i++)
+        {
+            var card = SceneUi.Card("Tip" + i, bg, new Vector2((i - 1.5f) * (w + gap), -16f), new Vector2(w, 262f)).Transform;
+            var disc = SceneUi.Picture("IconDisc", card, new Vector2(0f, 70f), new Vector2(72f, 72f));
+            disc.Color = UiStyle.AccentSoft;
+            disc.CornerRadius = 36f;
+            disc.RaycastTarget = false;
+            SceneUi.Icon("Icon", disc.Transform, tips[i].Icon, Vector2.Zero, 38f, UiStyle.Accent);
+            SceneUi.Label("Heading", card, tips[i].Heading, UiStyle.BodySize, new Vector2(0f, 8f), new Vector2(w - 20f, 30f)).Bold = true;
+            SceneUi.Paragraph("Text", card, tips[i].Text, UiStyle.SmallSize, new Vector2(0f, -62f), new Vector2(w - 32f, 100f), TextAnchor.UpperCenter);
+        }
+        var hint = SceneUi.Label("Hint", bg, "Click anywhere to begin", UiStyle.BodySize, new Vector2(0f, -196f), new Vector2(600f, 32f));
+        hint.Color = UiStyle.Accent;
+        hint.GameObject.AddComponent<CanvasGroup>();
+        hint.GameObject.AddComponent<CS_blinkingText>();
     }
 
     private static void BuildRules(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Rules");
-        ScreenTitle(s, "RULES");
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(900f, 500f)).Transform;
-        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 210f), new Vector2(860f, 50f)).Transform;
-        string[] tabNames = { "BOARD", "MOVES", "SPECIAL", "CHECK", "DRAWS" };
+        ScreenTitle(s, "Rules of chess");
+        BackButton(s, c);
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -36f), new Vector2(960f, 500f)).Transform;
+        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 206f), new Vector2(900f, 52f)).Transform;
+        string[] tabNames = { "THE BOARD", "THE PIECES", "SPECIAL MOVES", "CHECK AND MATE", "DRAWS" };
         for (int i = 0; i < 5; i++)
         {
-            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2(-344f + i * 172f, 0f), new Vector2(160f, 46f), c, "switchRulesGroup", i);
+            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2((i - 2f) * 180f, 0f), new Vector2(170f, 48f), c, "switchRulesGroup", i);
+            var image = tab.GetComponent<Image>()!;
+            image.Color = new Color(1f, 1f, 1f, 0.0f);
+            image.OutlineWidth = 0f;
+            tab.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
             if (i == 0) TabArrow(tab.Transform);
         }
+        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 178f), 900f);
         for (int i = 0; i < 5; i++)
         {
-            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -30f), new Vector2(860f, 400f));
+            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -32f), new Vector2(900f, 400f));
             group.AddComponent<CanvasGroup>();
             group.AddComponent<CS_uiTabAnimate>().forGroup = true;
-            SceneUi.Label("Text", group.Transform, tabNames[i], UiStyle.BodySize, Vector2.Zero, new Vector2(820f, 380f)).Wrap = true;
+            RulesPage.Build(i, group.Transform);
         }
-        BackButton(s, c);
     }
 }

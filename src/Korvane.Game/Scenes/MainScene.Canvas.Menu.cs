@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Runtime;
+using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game.Scenes;
 
@@ -10,125 +11,217 @@ public static partial class MainScene
     private static void BuildMainMenu(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "MainMenu");
-        var contents = SceneUi.Node("Contents", SceneUi.Node("ButtonsParent", s, new Vector2(330f, -20f), new Vector2(360f, 520f)).Transform,
-            Vector2.Zero, new Vector2(360f, 520f)).Transform;
-        var size = new Vector2(320f, 58f);
-        SceneUi.Button("ContinueBtn", contents, "CONTINUE", new Vector2(0f, 210f), size, c, "onClickContinueBtn", primary: true);
-        var play = SceneUi.Button("PlayBtn", contents, "NEW GAME", new Vector2(0f, 140f), size, c, "switchScreen", "ModeTypeSelect", primary: true);
+
+        // The menu: a column under the title; a hidden Continue leaves no gap.
+        var buttonsParent = SceneUi.Node("ButtonsParent", s, UiStyle.TopLeft, new Vector2(UiStyle.Margin, -170f), new Vector2(320f, 470f));
+        var contents = SceneUi.Node("Contents", buttonsParent.Transform, UiStyle.TopLeft, Vector2.Zero, new Vector2(320f, 470f)).Transform;
+        var column = contents.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 10f;
+        var size = new Vector2(320f, UiStyle.ButtonHeight);
+        SceneUi.IconTextButton("ContinueBtn", contents, "play", "CONTINUE", Vector2.Zero, size, c, "onClickContinueBtn", primary: true);
+        var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, "switchScreen", "ModeTypeSelect", primary: true);
         play.OnClick.Bind(c, "gameNameOut");
-        SceneUi.Button("CustomizeBtn", contents, "CUSTOMIZE", new Vector2(0f, 70f), size, c, "goToCustomize");
-        SceneUi.Button("SettingsBtn", contents, "SETTINGS", new Vector2(0f, 0f), size, c, "goToSettings");
-        var stats = SceneUi.Button("StatsBtn", contents, "STATS", new Vector2(0f, -70f), size, c, "switchScreen", "Stats");
+        SceneUi.IconTextButton("CustomizeBtn", contents, "view", "CUSTOMIZE", Vector2.Zero, size, c, "goToCustomize");
+        SceneUi.IconTextButton("SettingsBtn", contents, "settings", "SETTINGS", Vector2.Zero, size, c, "goToSettings");
+        var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, "switchScreen", "Stats");
         stats.OnClick.Bind(c, "gameNameOut");
-        var rules = SceneUi.Button("RulesBtn", contents, "RULES", new Vector2(0f, -140f), size, c, "switchScreen", "Rules");
+        var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, "switchScreen", "Rules");
         rules.OnClick.Bind(c, "gameNameOut");
-        SceneUi.Button("AboutBtn", contents, "ABOUT", new Vector2(0f, -210f), size, c, "switchScreen", "About");
+        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, "switchScreen", "About");
 
-        var scores = SceneUi.Button("HighScoresBtn", s, "HIGH SCORES", new Vector2(-400f, -300f), new Vector2(240f, 56f), c, "goToHighScores");
-        var badge = SceneUi.Picture("Badge", scores.Transform, new Vector2(112f, 22f), new Vector2(22f, 22f));
-        badge.Color = UiStyle.ErrorColor;
-        badge.CornerRadius = 11f;
-
-        var fieldSize = new Vector2(300f, 56f);
-        var name = SceneUi.Field("NamePlayer1", s, "Your name", new Vector2(-330f, -60f), fieldSize, "Text2", c, "onPlayerNameInputChange1");
+        // The player's card at the top right: avatar (opens the avatar grid) and name.
+        var card = SceneUi.Panel("PlayerCard", s, Vector2.Zero, new Vector2(372f, 112f));
+        card.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
+        var avatar = SceneUi.Portrait("AvatarPlayer1", s, Vector2.Zero, 84f);
+        avatar.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 372f + 98f, -46f));
+        var avatarButton = avatar.GameObject.AddComponent<Button>();
+        avatarButton.TargetGraphic = avatar;
+        avatarButton.OnClick.Bind(c, "goToSelectAvatar", 0);
+        var fieldSize = new Vector2(246f, 50f);
+        var caption = SceneUi.Label("PlayerCaption", s, "PLAYER", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(246f, 22f), TextAnchor.MiddleLeft);
+        caption.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -42f));
+        caption.Color = UiStyle.MutedText;
+        caption.Bold = true;
+        var name = SceneUi.Field("NamePlayer1", s, "Enter your name", Vector2.Zero, fieldSize, "Text2", c, "onPlayerNameInputChange1");
+        name.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -70f));
         SceneUi.ErrorMarker(name.Transform, fieldSize);
-        var avatar = SceneUi.Picture("AvatarPlayer1", s, new Vector2(-330f, 70f), new Vector2(150f, 150f));
-        avatar.CornerRadius = 75f;
-        avatar.GameObject.AddComponent<Button>().OnClick.Bind(c, "goToSelectAvatar", 0);
 
-        SceneUi.Button("CloseBtn", s, "QUIT", new Vector2(560f, 310f), new Vector2(120f, 50f), c, "askCloseGame");
-        var fb = SceneUi.Node("FbPatiuP", s, new Vector2(-560f, 310f), new Vector2(60f, 60f));
-        SceneUi.Picture("FbPatiu", fb.Transform, Vector2.Zero, new Vector2(60f, 60f));
+        var scores = SceneUi.IconTextButton("HighScoresBtn", s, "trophy", "HIGH SCORES", Vector2.Zero, new Vector2(230f, 52f), c, "goToHighScores");
+        scores.At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
+        var badge = SceneUi.Picture("Badge", scores.Transform, Vector2.Zero, new Vector2(18f, 18f));
+        badge.At(UiStyle.TopRight, new Vector2(4f, 4f));
+        badge.Color = UiStyle.ErrorColor;
+        badge.CornerRadius = 9f;
+        badge.OutlineWidth = 2f;
+        badge.OutlineColor = new Color(0.1f, 0.1f, 0.12f);
+
+        SceneUi.IconButton("CloseBtn", s, "close", Vector2.Zero, 48f, c, "askCloseGame").At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin - 250f, 42f));
+        var fb = SceneUi.Node("FbPatiuP", s, UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f), new Vector2(52f, 52f));
+        SceneUi.Picture("FbPatiu", fb.Transform, Vector2.Zero, new Vector2(52f, 52f)).CornerRadius = 26f;
     }
 
     private static void BuildAbout(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "About");
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -10f), new Vector2(760f, 460f));
-        SceneUi.Label("Text", bg.Transform, "Korvane\nA chess game for the desktop.", UiStyle.HeadingSize, new Vector2(0f, 40f), new Vector2(700f, 300f));
-        SceneUi.Button("ConsoleBtn", bg.Transform, "", new Vector2(330f, -190f), new Vector2(60f, 60f), c, "onClickConsoleBtn").GameObject
-            .GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.04f);
-        BackButton(s, c);
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -46f), new Vector2(760f, 480f));
+        SceneUi.Label("Heading", bg.Transform, "About Korvane", UiStyle.HeadingSize, new Vector2(0f, 196f), new Vector2(680f, 40f), TextAnchor.MiddleLeft).Bold = true;
+        SceneUi.Paragraph("Text", bg.Transform,
+            "A quiet game of chess in a warm study: play the computer at four levels of strength, a friend on the same " +
+            "screen, or a solo game with white. Every move is checked against the full rules of chess, including " +
+            "castling, en passant and promotion, and a running game is kept when you close the window.",
+            UiStyle.BodySize, new Vector2(0f, 86f), new Vector2(680f, 150f));
+        SceneUi.Divider("Divider", bg.Transform, new Vector2(0f, -6f), 680f);
+        SceneUi.Label("ControlsHeading", bg.Transform, "CONTROLS", UiStyle.SmallSize, new Vector2(0f, -34f), new Vector2(680f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.Accent;
+        SceneUi.Paragraph("Controls", bg.Transform,
+            "Click a piece, then its target square  ·  Drag or right-drag to turn the board  ·  Wheel to zoom\n" +
+            "VIEW switches to the top view (hold to reset)  ·  Esc goes back or pauses  ·  F11 full screen",
+            UiStyle.SmallSize, new Vector2(0f, -86f), new Vector2(680f, 70f));
+        SceneUi.Label("Credits", bg.Transform, "Board, pieces, portraits, sounds and music are all made in code by Korvane itself.",
+            UiStyle.SmallSize, new Vector2(0f, -160f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        // Tapping the version ten times opens the console.
+        var console = SceneUi.Button("ConsoleBtn", bg.Transform, "Version " + Application.Version, new Vector2(0f, -206f), new Vector2(260f, 36f), c, "onClickConsoleBtn");
+        var consoleImage = console.GetComponent<Image>()!;
+        consoleImage.Color = new Color(1f, 1f, 1f, 0.0f);
+        consoleImage.OutlineWidth = 0f;
+        var consoleText = console.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        consoleText.Bold = false;
+        consoleText.FontSize = UiStyle.SmallSize;
+        consoleText.Color = UiStyle.MutedText;
+        consoleText.Alignment = TextAnchor.MiddleLeft;
+        console.At(UiStyle.BottomLeft, new Vector2(28f, 14f));
+        BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
+    /// <summary>The statistics: the nine counters and the play time as cards, filled when the screen opens.</summary>
     private static void BuildStats(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Stats");
-        ScreenTitle(s, "STATISTICS");
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(760f, 500f));
-        var rows = SceneUi.Node("Rows", bg.Transform, Vector2.Zero, new Vector2(700f, 460f)).Transform;
-        string[] names =
-        {
-            "totalGamesPlayedVsCPU", "totalGamesWonVsCPU", "totalGamesPlayedVsHuman", "totalGamesWonVsHuman", "totalDraws",
-            "totalCheckToOpponent", "totalCheckByOpponent", "totalEnPassant", "totalPromotion", "totalTimePlayed",
-        };
-        for (int i = 0; i < names.Length; i++)
-        {
-            var row = SceneUi.Node(names[i], rows, new Vector2(0f, 207f - i * 46f), new Vector2(700f, 44f)).Transform;
-            SceneUi.Label("Label", row, names[i], UiStyle.BodySize, new Vector2(-110f, 0f), new Vector2(480f, 44f), TextAnchor.MiddleLeft);
-            SceneUi.Label("Value", row, "0", UiStyle.BodySize, new Vector2(240f, 0f), new Vector2(220f, 44f), TextAnchor.MiddleRight);
-        }
-        SceneUi.Button("ResetBtn", s, "RESET", new Vector2(540f, -300f), new Vector2(160f, 56f), c, "askResetStats");
+        ScreenTitle(s, "Statistics");
         BackButton(s, c);
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(1040f, 470f));
+        var rows = SceneUi.Node("Rows", bg.Transform, Vector2.Zero, new Vector2(1000f, 430f)).Transform;
+        (string Key, string Caption)[] cards =
+        {
+            ("totalGamesPlayedVsCPU", "GAMES VS COMPUTER"), ("totalGamesWonVsCPU", "WON VS COMPUTER"),
+            ("totalGamesPlayedVsHuman", "GAMES VS HUMAN"), ("totalGamesWonVsHuman", "WON VS HUMAN"),
+            ("totalDraws", "DRAWS"), ("totalCheckToOpponent", "CHECKS GIVEN"), ("totalCheckByOpponent", "CHECKS RECEIVED"),
+            ("totalEnPassant", "EN PASSANT"), ("totalPromotion", "PROMOTIONS"), ("totalTimePlayed", "TIME PLAYED"),
+        };
+        const float w = 184f, h = 190f, gap = 20f;
+        for (int i = 0; i < cards.Length; i++)
+        {
+            int col = i % 5, row = i / 5;
+            var pos = new Vector2(-2f * (w + gap) + col * (w + gap), (h + gap) / 2f - row * (h + gap));
+            var card = SceneUi.Card(cards[i].Key, rows, pos, new Vector2(w, h)).Transform;
+            var value = SceneUi.Label("Value", card, "0", UiStyle.StatSize, new Vector2(0f, 22f), new Vector2(w - 16f, 64f));
+            value.Bold = true;
+            value.BestFit = true;
+            value.MinFontSize = 20f;
+            value.Color = i == cards.Length - 1 ? UiStyle.TextColor : UiStyle.Accent;
+            var label = SceneUi.Label("Label", card, cards[i].Caption, UiStyle.SmallSize - 2f, new Vector2(0f, -44f), new Vector2(w - 16f, 40f));
+            label.Wrap = true;
+            label.Bold = true;
+            label.Color = UiStyle.MutedText;
+        }
+        s.GameObject.AddComponent<CS_statsScreen>();
+        SceneUi.IconTextButton("ResetBtn", s, "restart", "RESET", Vector2.Zero, new Vector2(170f, 52f), c, "askResetStats")
+            .At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
     }
 
     private static void BuildHighScores(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "HighScores");
-        ScreenTitle(s, "HIGH SCORES");
-        var panel = SceneUi.Panel("Panel", SceneUi.Fill("HighScoresParent", s).Transform, new Vector2(0f, -20f), new Vector2(700f, 520f));
-        var area = SceneUi.Node("ScrollArea", panel.Transform, new Vector2(0f, 20f), new Vector2(660f, 440f));
+        ScreenTitle(s, "High scores");
+        BackButton(s, c);
+        var parent = SceneUi.Fill("HighScoresParent", s).Transform;
+        var panel = SceneUi.Panel("Panel", parent, new Vector2(0f, -24f), new Vector2(720f, 500f));
+        SceneUi.Label("Caption", panel.Transform, "WORLD TOP TEN  ·  GAMES WON", UiStyle.SmallSize - 2f, new Vector2(0f, 224f), new Vector2(660f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        var area = SceneUi.Node("ScrollArea", panel.Transform, new Vector2(0f, 0f), new Vector2(660f, 410f));
         area.AddComponent<RectMask>();
-        var contents = SceneUi.Node("Contents", area.Transform, Vector2.Zero, new Vector2(660f, 818f)).Transform;
+        var contents = SceneUi.Node("Contents", area.Transform, Vector2.Zero, Vector2.Zero).Transform;
         contents.GameObject.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 818f), new Vector2(0.5f, 1f));
         var scroll = area.AddComponent<ScrollRect>();
         scroll.Content = contents.GameObject.RectTransform;
         scroll.Viewport = area.RectTransform;
-        ScoreRow(contents, "Row0", new Vector2(0f, 0f));
-        SceneUi.Label("YouLabel", contents, "YOU", UiStyle.BodySize, new Vector2(-300f, -40f), new Vector2(60f, 30f)).Color = UiStyle.Accent;
-        SceneUi.Label("ErrorText", panel.Transform, "Could not load the high scores.", UiStyle.BodySize, Vector2.Zero, new Vector2(600f, 60f));
-        SceneUi.Picture("LoadingRound", panel.Transform, Vector2.Zero, new Vector2(60f, 60f)).CornerRadius = 30f;
-        var outPlace = SceneUi.Node("OutPlace", panel.Transform, new Vector2(0f, -230f), new Vector2(660f, 80f)).Transform;
+        ScoreRow(contents, "Row0", Vector2.Zero);
+        var you = SceneUi.Label("YouLabel", contents, "YOU", UiStyle.SmallSize, new Vector2(0f, 0f), new Vector2(56f, 26f));
+        you.At(UiStyle.TopRight, new Vector2(-150f, -27f));
+        you.Bold = true;
+        you.Color = UiStyle.AccentText;
+        var error = SceneUi.Node("ErrorText", panel.Transform, Vector2.Zero, new Vector2(600f, 200f)).Transform;
+        SceneUi.Icon("Icon", error, "offline", new Vector2(0f, 56f), 64f, UiStyle.MutedText);
+        SceneUi.Label("Text", error, "The high-score table is not available right now.", UiStyle.BodySize, new Vector2(0f, -16f), new Vector2(600f, 36f)).Bold = true;
+        SceneUi.Label("Sub", error, "Your wins are counted and kept on this computer.", UiStyle.SmallSize, new Vector2(0f, -52f), new Vector2(600f, 30f)).Color = UiStyle.MutedText;
+        var loading = SceneUi.Picture("LoadingRound", panel.Transform, Vector2.Zero, new Vector2(64f, 64f));
+        loading.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
+        loading.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
+        var outPlace = SceneUi.Node("OutPlace", panel.Transform, UiStyle.Bottom, new Vector2(0f, -96f), new Vector2(660f, 80f)).Transform;
         ScoreRow(outPlace, "Row", Vector2.Zero);
-        BackButton(s, c);
     }
 
+    /// <summary>A row of the high-score table: "Rank/Text", "Name" (its left edge set by the client), "Score", "Medal".</summary>
     private static void ScoreRow(Transform parent, string name, Vector2 position)
     {
-        var row = SceneUi.Node(name, parent, position, new Vector2(660f, 80f)).Transform;
-        row.GameObject.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(660f, 80f), new Vector2(0.5f, 1f));
-        var rank = SceneUi.Node("Rank", row, new Vector2(-290f, 0f), new Vector2(70f, 70f)).Transform;
-        SceneUi.Label("Text", rank, "1", UiStyle.HeadingSize, Vector2.Zero, new Vector2(70f, 70f));
-        SceneUi.Label("Name", row, "", UiStyle.BodySize, new Vector2(-20f, 0f), new Vector2(380f, 70f), TextAnchor.MiddleLeft);
-        SceneUi.Label("Score", row, "", UiStyle.BodySize, new Vector2(250f, 0f), new Vector2(140f, 70f), TextAnchor.MiddleRight);
-        SceneUi.Picture("Medal", row, new Vector2(-220f, 0f), new Vector2(44f, 44f));
+        var row = SceneUi.Picture(name, parent, position, new Vector2(660f, 80f));
+        row.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(660f, 80f), new Vector2(0.5f, 1f));
+        row.Color = new Color(0f, 0f, 0f, 0.3529412f);
+        row.CornerRadius = UiStyle.ButtonRadius;
+        row.RaycastTarget = false;
+        var rank = SceneUi.Node("Rank", row.Transform, UiStyle.Left, new Vector2(16f, 0f), new Vector2(56f, 56f)).Transform;
+        SceneUi.Label("Text", rank, "1", UiStyle.HeadingSize, Vector2.Zero, new Vector2(56f, 56f)).Bold = true;
+        var label = SceneUi.Label("Name", row.Transform, "", UiStyle.BodySize, Vector2.Zero, Vector2.Zero, TextAnchor.MiddleLeft);
+        label.RectTransform().Stretch(102f, 0f, 160f, 0f);
+        var score = SceneUi.Label("Score", row.Transform, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(120f, 60f), TextAnchor.MiddleRight);
+        score.At(UiStyle.Right, new Vector2(-24f, 0f));
+        score.Bold = true;
+        score.Color = UiStyle.Accent;
+        SceneUi.Picture("Medal", row.Transform, Vector2.Zero, new Vector2(48f, 48f)).At(UiStyle.Left, new Vector2(84f, 0f));
     }
 
     private static void BuildConsole(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "Console");
-        ScreenTitle(s, "CONSOLE");
-        var group = SceneUi.Node("Group", SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(800f, 460f)).Transform, Vector2.Zero, new Vector2(760f, 420f)).Transform;
-        var output = SceneUi.Field("DebugDataField", group, "", new Vector2(0f, 90f), new Vector2(740f, 160f));
-        output.CharacterLimit = 0;
-        var input = SceneUi.Field("InputCmdField", group, "command", new Vector2(-90f, -80f), new Vector2(560f, 56f));
-        input.CharacterLimit = 0;
-        SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -80f), new Vector2(160f, 56f), c, "onClickConsoleEnter", primary: true);
+        ScreenTitle(s, "Console");
         BackButton(s, c);
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(820f, 420f));
+        var group = SceneUi.Node("Group", bg.Transform, Vector2.Zero, new Vector2(760f, 380f)).Transform;
+        SceneUi.Label("OutputCaption", group, "OUTPUT", UiStyle.SmallSize - 2f, new Vector2(0f, 172f), new Vector2(760f, 24f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        var output = SceneUi.Field("DebugDataField", group, "", new Vector2(0f, 80f), new Vector2(760f, 160f));
+        output.CharacterLimit = 0;
+        var outputText = output.TextComponent!;
+        outputText.Wrap = true;
+        outputText.Alignment = TextAnchor.UpperLeft;
+        outputText.RectTransform().Stretch(18f, 14f, 18f, 14f);
+        SceneUi.Label("InputCaption", group, "COMMAND", UiStyle.SmallSize - 2f, new Vector2(0f, -36f), new Vector2(760f, 24f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        var input = SceneUi.Field("InputCmdField", group, "fps, fps false, debug, removeads …", new Vector2(-96f, -82f), new Vector2(568f, 56f));
+        input.CharacterLimit = 0;
+        SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -82f), new Vector2(180f, 56f), c, "onClickConsoleEnter", primary: true);
+        SceneUi.Label("Hint", group, "Type a command and press ENTER.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
     }
 
     private static void BuildLoadingAd(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "LoadingAd");
-        SceneUi.Label("Text", s, "Loading...", UiStyle.HeadingSize, new Vector2(0f, -200f), new Vector2(400f, 60f));
+        var ring = SceneUi.Picture("LoadingRound", s, Vector2.Zero, new Vector2(64f, 64f));
+        ring.At(UiStyle.Bottom, new Vector2(0f, 110f));
+        ring.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
+        ring.RaycastTarget = false;
+        ring.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
+        var text = SceneUi.Label("Text", s, "Loading…", UiStyle.BodySize, Vector2.Zero, new Vector2(400f, 36f));
+        text.At(UiStyle.Bottom, new Vector2(0f, 64f));
+        text.Color = UiStyle.MutedText;
     }
 
     private static void BuildOnlinePopup(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "OnlinePopup");
-        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(620f, 300f));
-        SceneUi.Label("Text", bg.Transform, "NO INTERNET CONNECTION", UiStyle.HeadingSize, new Vector2(0f, 60f), new Vector2(580f, 80f));
-        SceneUi.Button("RetryBtn", bg.Transform, "RETRY", new Vector2(120f, -80f), new Vector2(200f, 56f), c, "OnlinePopUp", primary: true);
-        SceneUi.Button("BackBtn", bg.Transform, "BACK", new Vector2(-120f, -80f), new Vector2(200f, 56f), c, "onlinBack");
+        SceneUi.Dim("Dim", s);
+        var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(600f, 330f));
+        SceneUi.Icon("Icon", bg.Transform, "offline", new Vector2(0f, 100f), 64f, UiStyle.Accent);
+        SceneUi.Label("Text", bg.Transform, "No internet connection", UiStyle.HeadingSize, new Vector2(0f, 36f), new Vector2(540f, 44f)).Bold = true;
+        SceneUi.Paragraph("Sub", bg.Transform, "An online match needs a connection. Check your network and try again.", UiStyle.BodySize,
+            new Vector2(0f, -22f), new Vector2(500f, 60f), TextAnchor.UpperCenter);
+        SceneUi.Button("BackBtn", bg.Transform, "BACK", new Vector2(-120f, -110f), new Vector2(210f, 56f), c, "onlinBack");
+        SceneUi.Button("RetryBtn", bg.Transform, "TRY AGAIN", new Vector2(120f, -110f), new Vector2(210f, 56f), c, "OnlinePopUp", primary: true);
     }
 }

@@ -1,18 +1,25 @@
 using System.Numerics;
 using Korvane.Runtime;
+using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game.Scenes;
 
 // The canvas "Canvas/AllParent" with its 21 screens (in the order of the screen table) and the overlays that sit
 // beside them: the sliding game title, the searching notice, the promotion picture, the rating prompt and the frame
-// counter. Each group of screens has its own file.
+// counter. Each group of screens has its own file; this one holds what they share (titles, back buttons, the
+// screen-transition animators).
 public static partial class MainScene
 {
     /// <summary>Reference resolution of the canvas; the interface scales to the window from it.</summary>
     public static readonly Vector2 CanvasReference = new(1280f, 720f);
 
+    /// <summary>Top-level elements of a screen that keep their own opacity or position (the fade, the banner, the
+    /// blinking line) and so follow the screen transition by other means or not at all.</summary>
+    private static readonly HashSet<string> OwnAnimation = new(StringComparer.Ordinal) { "TurnSwitchFade", "NotificationParent", "BlinkingText" };
+
     private static void BuildCanvas(CS_mainScript c)
     {
+        UiArt.Register();
         var canvasObj = GameObject.CreateUI("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = CanvasReference;
@@ -40,62 +47,108 @@ public static partial class MainScene
         BuildConsole(all, c);
         BuildLoadingAd(all, c);
         BuildOnlinePopup(all, c);
+        foreach (var name in CS_mainScript.screensNameStringsArray) AnimateScreen(all.Find(name)!);
 
         BuildOverlays(all, c);
+    }
+
+    /// <summary>Every element of a screen follows the screen transition: it fades, and slides toward its anchor.</summary>
+    private static void AnimateScreen(Transform screen)
+    {
+        foreach (Transform element in screen)
+        {
+            if (OwnAnimation.Contains(element.GameObject.Name) || element.GameObject.GetComponent<CS_uiAnimator>() is not null) continue;
+            bool stretched = element is RectTransform rt && rt.AnchorMin != rt.AnchorMax;
+            SceneUi.Animate(element.GameObject, slide: !stretched);
+        }
     }
 
     /// <summary>A screen: a full-size child of "AllParent" named as in the screen table.</summary>
     private static Transform NewScreen(Transform all, string name) => SceneUi.Fill(name, all).Transform;
 
-    /// <summary>The back button of a screen, bound to the back action.</summary>
-    private static void BackButton(Transform screen, CS_mainScript c, string name = "BackBtn") =>
-        SceneUi.Button(name, screen, "BACK", new Vector2(-540f, -300f), new Vector2(160f, 56f), c, "backButtonFunctions");
+    /// <summary>The back button of a screen, at its top left, bound to the back action.</summary>
+    private static Button BackButton(Transform screen, CS_mainScript c, string name = "BackBtn") =>
+        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, "backButtonFunctions").At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -40f));
 
-    private static Text ScreenTitle(Transform screen, string value, float y = 290f) =>
-        SceneUi.Label("Title", screen, value, UiStyle.TitleSize, new Vector2(0f, y), new Vector2(900f, 70f));
+    /// <summary>A screen's title at its top left, beside the back button, with a short gold rule below.</summary>
+    private static Text ScreenTitle(Transform screen, string value, float width = 700f)
+    {
+        var title = SceneUi.Label("Title", screen, value, UiStyle.TitleSize, Vector2.Zero, new Vector2(width, 56f), TextAnchor.MiddleLeft);
+        title.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin + 72f, -38f));
+        title.Bold = true;
+        var rule = SceneUi.Picture("TitleRule", screen, Vector2.Zero, new Vector2(44f, 4f));
+        rule.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin + 74f, -98f));
+        rule.Color = UiStyle.Accent;
+        rule.CornerRadius = 2f;
+        rule.RaycastTarget = false;
+        return title;
+    }
+
+    /// <summary>A screen's primary action at its bottom right.</summary>
+    private static Button PrimaryAction(Transform screen, string name, string caption, CS_mainScript c, string operation, string icon = "play") =>
+        SceneUi.IconTextButton(name, screen, icon, caption, Vector2.Zero, new Vector2(220f, 60f), c, operation, primary: true)
+            .At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
 
     private static void BuildOverlays(Transform all, CS_mainScript c)
     {
-        // Anchored at the top left with its right edge as pivot, so that sliding out (x times -0.1) leaves the screen.
-        var title = SceneUi.Label("GameName", all, "KORVANE", 64f, Vector2.Zero, new Vector2(520f, 90f));
-        title.RectTransform().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(620f, -90f), new Vector2(520f, 90f), new Vector2(1f, 0.5f));
-        title.Bold = true;
-        title.Color = UiStyle.Accent;
-        var animator = title.GameObject.AddComponent<CS_uiAnimator>();
-        animator.isGameName = true;
+        // The title slides out to the left: anchored at the top left with its right edge as pivot, so that x times
+        // -0.1 leaves the screen.
+        var title = SceneUi.Picture("GameName", all, Vector2.Zero, new Vector2(392f, 112f));
+        title.RectTransform().Place(UiStyle.TopLeft, UiStyle.TopLeft, new Vector2(UiStyle.Margin - 6f + 392f, -86f), new Vector2(392f, 112f), new Vector2(1f, 0.5f));
+        title.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LogoPath);
+        title.RaycastTarget = false;
+        title.GameObject.AddComponent<CS_uiAnimator>().isGameName = true;
 
-        var searching = SceneUi.Panel("Searching", all, Vector2.Zero, new Vector2(520f, 200f));
-        SceneUi.Label("Text", searching.Transform, "Searching for an opponent...", UiStyle.HeadingSize, Vector2.Zero, new Vector2(480f, 160f));
-        searching.GameObject.SetActive(false);
+        // The search for an online opponent: a notice over the dimmed mode screen.
+        var searching = SceneUi.Fill("Searching", all);
+        SceneUi.Dim("Dim", searching.Transform);
+        var box = SceneUi.Panel("BG", searching.Transform, Vector2.Zero, new Vector2(520f, 240f));
+        var ring = SceneUi.Picture("LoadingRound", box.Transform, new Vector2(0f, 36f), new Vector2(72f, 72f));
+        ring.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
+        ring.RaycastTarget = false;
+        ring.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
+        SceneUi.Label("Text", box.Transform, "Searching for an opponent…", UiStyle.HeadingSize, new Vector2(0f, -50f), new Vector2(480f, 44f)).Bold = true;
+        SceneUi.Label("Sub", box.Transform, "Finding a player of your level", UiStyle.SmallSize, new Vector2(0f, -88f), new Vector2(480f, 28f)).Color = UiStyle.MutedText;
+        searching.SetActive(false);
 
+        BuildMoreGames(all);
+        BuildRateGameMsg(all);
+
+        var fps = SceneUi.Label("fps", all, "", UiStyle.SmallSize, Vector2.Zero, new Vector2(200f, 30f), TextAnchor.MiddleRight);
+        fps.At(UiStyle.BottomRight, new Vector2(-16f, 10f));
+        fps.Color = UiStyle.MutedText;
+        fps.GameObject.AddComponent<CS_fps>();
+        fps.GameObject.SetActive(false);
+    }
+
+    /// <summary>The promotion of another game (shown only when a promotion service answers).</summary>
+    private static void BuildMoreGames(Transform all)
+    {
         var more = SceneUi.Fill("MoreGames", all);
         var loading = SceneUi.Node("Loading", more.Transform, Vector2.Zero, new Vector2(300f, 120f));
-        SceneUi.Picture("Round", loading.Transform, Vector2.Zero, new Vector2(60f, 60f));
+        SceneUi.Picture("Round", loading.Transform, Vector2.Zero, new Vector2(60f, 60f)).Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         SceneUi.Label("ErrorText", loading.Transform, "Could not load.", UiStyle.BodySize, new Vector2(0f, -60f), new Vector2(300f, 40f));
-        var black = SceneUi.Picture("BGBlack", more.Transform, Vector2.Zero, Vector2.Zero);
-        black.RectTransform().Stretch();
-        black.Color = new Color(0f, 0f, 0f, 0.8f);
+        var black = SceneUi.Dim("BGBlack", more.Transform);
+        black.Color = new Color(0f, 0f, 0f, 0.82f);
         var imagePlace = SceneUi.Node("ImagePlace", black.Transform, Vector2.Zero, new Vector2(800f, 450f));
-        SceneUi.Picture("Image", imagePlace.Transform, Vector2.Zero, new Vector2(800f, 450f));
+        SceneUi.Picture("Image", imagePlace.Transform, Vector2.Zero, new Vector2(800f, 450f)).CornerRadius = UiStyle.CornerRadius;
         SceneUi.Button("GoToMoreGamesStore", more.Transform, "GET IT", new Vector2(0f, -280f), new Vector2(220f, 56f), primary: true);
-        SceneUi.Button("CloseBtn", more.Transform, "CLOSE", new Vector2(520f, 300f), new Vector2(160f, 56f));
+        SceneUi.IconButton("CloseBtn", more.Transform, "close", Vector2.Zero, 52f).At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -40f));
         more.AddComponent<CS_newGamePromo>();
         more.SetActive(false);
+    }
 
+    /// <summary>The request to rate the game (a box over a dimmed screen).</summary>
+    private static void BuildRateGameMsg(Transform all)
+    {
         var rate = SceneUi.Fill("RateGameMsg", all);
         rate.AddComponent<CS_rateGameMsgScript>();
-        var rateBg = SceneUi.Picture("BG", rate.Transform, Vector2.Zero, Vector2.Zero);
-        rateBg.RectTransform().Stretch();
-        rateBg.Color = new Color(0f, 0f, 0f, 0.55f);
+        var rateBg = SceneUi.Dim("BG", rate.Transform);
         rateBg.GameObject.AddComponent<CanvasGroup>();
         var box = SceneUi.Panel("Box", rateBg.Transform, Vector2.Zero, new Vector2(620f, 300f));
-        SceneUi.Label("Message", box.Transform, "", UiStyle.HeadingSize, new Vector2(0f, 50f), new Vector2(560f, 140f));
+        SceneUi.Label("Message", box.Transform, "", UiStyle.HeadingSize, new Vector2(0f, 50f), new Vector2(560f, 140f)).Wrap = true;
         SceneUi.Button("RateBtn", box.Transform, "RATE", new Vector2(120f, -90f), new Vector2(200f, 56f), primary: true);
         SceneUi.Button("LaterBtn", box.Transform, "LATER", new Vector2(-120f, -90f), new Vector2(200f, 56f));
         rateBg.GameObject.SetActive(false);
-
-        var fps = SceneUi.Label("fps", all, "", UiStyle.BodySize, new Vector2(560f, 330f), new Vector2(160f, 40f), TextAnchor.MiddleRight);
-        fps.GameObject.AddComponent<CS_fps>();
-        fps.GameObject.SetActive(false);
     }
 }

@@ -2,14 +2,21 @@ using Korvane.Runtime;
 
 namespace Korvane.Game;
 
-/// <summary>On "Canvas/AllParent/RateGameMsg": asks the player to rate the game, at most once per run.</summary>
+/// <summary>
+/// On "Canvas/AllParent/RateGameMsg": the request to rate the game. This desktop build has no app-store page to
+/// send the player to, so the request is never shown; the controller's calls only keep their bookkeeping.
+/// </summary>
 public sealed class CS_rateGameMsgScript : Component
 {
     public bool alreadyAskedToRate;
 
-    /// <summary>Offers the rating prompt (on the return to the main menu).</summary>
+    /// <summary>Offered on every return to the main menu.</summary>
     public void askToRate()
     {
-        // filled by: screens (a later issue builds the prompt)
     }
+
+    /// <summary>Hides the request at once (the controller's start).</summary>
+    public void disableMessage() => Transform.Find("BG")?.GameObject.SetActive(false);
+
+    protected override void RegisterOperations(OperationTable ops) => ops.Add("disableMessage", disableMessage);
 }

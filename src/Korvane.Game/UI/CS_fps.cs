@@ -2,7 +2,7 @@ using Korvane.Runtime;
 
 namespace Korvane.Game;
 
-/// <summary>A frame-rate counter on a text: the average over half a second of game time.</summary>
+/// <summary>A frame-rate counter on a text: the average over half a second of game time, with two decimals.</summary>
 public sealed class CS_fps : Component
 {
     public float updateInterval = 0.5f;
@@ -14,14 +14,24 @@ public sealed class CS_fps : Component
 
     protected override void Start()
     {
-        // filled by: screens
         textComp = GetComponent<Text>();
         timeleft = updateInterval;
     }
 
     protected override void Update()
     {
-        // filled by: screens
+        float dt = Time.DeltaTime;
+        // A paused game has no frame time: nothing is counted, so the figure stands still.
+        if (dt <= 0f) return;
+        timeleft -= dt;
+        accum += Time.TimeScale / dt;
+        frames += 1f;
+        if (timeleft > 0f) return;
+        if (textComp is not null)
+            textComp.Value = prefixForDebug + "  " + (accum / frames).ToString("f2", System.Globalization.CultureInfo.InvariantCulture);
+        accum = 0f;
+        frames = 0f;
+        timeleft = updateInterval;
     }
 
     private sealed class Prefix

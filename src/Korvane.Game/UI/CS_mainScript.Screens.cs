@@ -52,6 +52,8 @@ public sealed partial class CS_mainScript
         ops.Add("gameNameOut", gameNameOut);
         ops.Add("pauseGameFunction", pauseGameFunction);
         ops.Add("pauseUnpauseGame", pauseUnpauseGame);
+        ops.Add("pauseGame", pauseGame);
+        ops.Add("resumeGame", resumeGame);
         ops.Add("quitToMainMenu", quitToMainMenu);
         ops.Add("askCloseGame", askCloseGame);
     }
@@ -59,7 +61,6 @@ public sealed partial class CS_mainScript
     /// <summary>Builds the screen map and shows the first screen.</summary>
     public void setupMenuSystem()
     {
-        // filled by: screens
         curScreen = prevScreen = "MainMenu";
         for (int i = 0; i < screensNameStringsArray.Length; i++)
         {
@@ -77,7 +78,6 @@ public sealed partial class CS_mainScript
     /// <summary>Requests a change to another screen: the current one animates out first.</summary>
     public void switchScreen(string targetScreen)
     {
-        // filled by: screens
         if (btnAnimValue == 1f) btnAnimValue = 0f;
         btnAnimTarget = 1f;
         screenToGoAfterMenuAnim = targetScreen;
@@ -86,7 +86,6 @@ public sealed partial class CS_mainScript
 
     public void switchToPrevScreen()
     {
-        // filled by: screens
         if (btnAnimValue == 1f) btnAnimValue = 0f;
         btnAnimTarget = 1f;
         screenToGoAfterMenuAnim = prevScreen;
@@ -95,7 +94,6 @@ public sealed partial class CS_mainScript
     /// <summary>The current screen animates out, then the named operation runs.</summary>
     public void doThisAfterAnim(string action)
     {
-        // filled by: screens
         if (btnAnimValue == 1f) btnAnimValue = 0f;
         btnAnimTarget = 1f;
         whatToDoAfterMenuAnim = action;
@@ -104,7 +102,6 @@ public sealed partial class CS_mainScript
     /// <summary>One frame of the screen transition.</summary>
     public void updateMenuSystem()
     {
-        // filled by: screens
         dtTimeAtCurrentFrame = Time.RealTime;
         deltaTimeCustom = dtTimeAtCurrentFrame - dtTimeAtLastFrame;
         dtTimeAtLastFrame = dtTimeAtCurrentFrame;
@@ -138,7 +135,6 @@ public sealed partial class CS_mainScript
     /// <summary>The device back key (Escape), with its meaning in every screen.</summary>
     public void backButtonFunctions()
     {
-        // filled by: screens
         AdManager.Inter();
         switch (curScreen)
         {
@@ -162,7 +158,7 @@ public sealed partial class CS_mainScript
             case "HighScores": switchScreen("MainMenu"); gameNameIn(); break;
             case "Customize": saveCustomize(); switchScreen("MainMenu"); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
             case "InGame": pauseGameFunction(); break;
-            case "Pause": switchScreen("InGame"); doThisAfterAnim("pauseUnpauseGame"); break;
+            case "Pause": switchScreen("InGame"); doThisAfterAnim("resumeGame"); break;
             case "Help":
                 showHelpScreen = false;
                 if (!tossDone) { CancelInvoke("doToss"); Invoke("doToss", 1f); }
@@ -177,35 +173,48 @@ public sealed partial class CS_mainScript
     public void gameNameIn() => gameNameTargetPos = 0f;
     public void gameNameOut() => gameNameTargetPos = 1f;
 
+    /// <summary>The game's pause: the pause menu over the game, which stands still.</summary>
     public void pauseGameFunction()
     {
-        // filled by: screens
+        // A resume still waiting for the pause menu to animate out is called off: the game stays paused.
+        if (whatToDoAfterMenuAnim == "resumeGame") whatToDoAfterMenuAnim = "";
+        CancelInvoke("resumeGame");
         switchScreen("Pause");
-        pauseUnpauseGame();
+        pauseGame();
     }
 
-    /// <summary>Flips the pause: blur and time scale 0 while paused.</summary>
+    /// <summary>Flips the pause (bound by name); the game's own paths use <see cref="pauseGame"/> and <see cref="resumeGame"/>.</summary>
     public void pauseUnpauseGame()
     {
-        // filled by: screens
-        bGamePaused = !bGamePaused;
-        if (bGamePaused)
-        {
-            blurGameView(true);
-            Time.TimeScale = 0f;
-        }
-        else
-        {
-            if (cameraLockEnabled) resetCueAndCamDirection(true, true, true);
-            blurGameView(false);
-            Time.TimeScale = 1f;
-        }
+        if (bGamePaused) resumeGame();
+        else pauseGame();
+    }
+
+    /// <summary>Pauses: blur on, game time stands still. Pausing a paused game does nothing.</summary>
+    public void pauseGame()
+    {
+        if (bGamePaused) return;
+        bGamePaused = true;
+        blurGameView(true);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>
+    /// Resumes once the pause menu has animated out to the game. Resuming a running game does nothing, and so does
+    /// a resume that finds another screen than the game's (the player went on to another menu meanwhile).
+    /// </summary>
+    public void resumeGame()
+    {
+        if (!bGamePaused || curScreen != "InGame" || screenToGoAfterMenuAnim != "null") return;
+        bGamePaused = false;
+        if (cameraLockEnabled) resetCueAndCamDirection(true, true, true);
+        blurGameView(false);
+        Time.TimeScale = 1f;
     }
 
     /// <summary>Leaves a game for the main menu.</summary>
     public void quitToMainMenu()
     {
-        // filled by: screens
         settleGameForMenu();
         if (!bGameOver) saveCommonStats();
         bGamePaused = false;
@@ -240,11 +249,12 @@ public sealed partial class CS_mainScript
     /// <summary>Looks up the interface objects of every concern at start-up.</summary>
     public void findUIObjectsAndComponents()
     {
-        // filled by: screens
         const string root = "Canvas/AllParent/";
         continueGameBtnObj = GameObject.Find(root + "MainMenu/ButtonsParent/Contents/ContinueBtn");
         highScoresBtnBadge = GameObject.Find(root + "MainMenu/HighScoresBtn/Badge");
         rateGameMsgObj = GameObject.Find(root + "RateGameMsg");
+        rateGameMsgScriptComp = rateGameMsgObj?.GetComponent<CS_rateGameMsgScript>();
+        rateGameMsgScriptComp?.disableMessage();
         findUndoAndEndUIObjects();
         findOnlineUIObjects();
         findSetupUIObjects();

@@ -3,7 +3,8 @@ using Korvane.Runtime;
 
 namespace Korvane.Game;
 
-/// <summary>A spinning decoration: 7 times <see cref="rotationDir"/> degrees per second about its own axes.</summary>
+/// <summary>A spinning decoration: 7 times <see cref="rotationDir"/> degrees per second about its own axes; with
+/// <see cref="scaleAnim"/> it also breathes between 0.8 and 1.2 on x and y (real time).</summary>
 public sealed class CS_rotateObject : Component
 {
     public Vector3 rotationDir;
@@ -11,6 +12,9 @@ public sealed class CS_rotateObject : Component
 
     protected override void Update()
     {
-        // filled by: screens
+        Transform.Rotate(rotationDir * 7f * Time.DeltaTime);
+        if (!scaleAnim) return;
+        float s = 0.8f + Mathx.PingPong(Time.RealTime / 3f, 0.4f);
+        Transform.LocalScale = Transform.LocalScale with { X = s, Y = s };
     }
 }

@@ -1,8 +1,9 @@
+using System.Numerics;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
 
-/// <summary>Pulses or rocks an attention-drawing button or icon.</summary>
+/// <summary>Pulses or rocks an attention-drawing button or icon, on game time.</summary>
 public sealed class CS_uiBobAnim : Component
 {
     public bool animScale, animRotate;
@@ -10,6 +11,12 @@ public sealed class CS_uiBobAnim : Component
 
     protected override void Update()
     {
-        // filled by: screens
+        float t = Time.GameTime;
+        if (animScale)
+        {
+            float s = 1f + scaleAmount * MathF.Sin(t * scaleSpeed);
+            Transform.LocalScale = new Vector3(s, s, 0f);
+        }
+        if (animRotate) Transform.SetLocalEulerAnglesZ(rotateAmount * MathF.Sin(t * rotateSpeed));
     }
 }

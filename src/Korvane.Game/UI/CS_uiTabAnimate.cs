@@ -2,19 +2,50 @@ using Korvane.Runtime;
 
 namespace Korvane.Game;
 
-/// <summary>Tab contents fade in and the selected-tab arrow grows in each time they are activated.</summary>
+/// <summary>
+/// Tab contents fade in (in 0.3 s) and the selected-tab arrow grows in width (in 0.1 s) each time they are
+/// activated; on real frame time, so also in the pause menu.
+/// </summary>
 public sealed class CS_uiTabAnimate : Component
 {
     public bool forGroup;
     public float comingAnimValue, comingAnimVel, comingAnimTarget = 1f, comingAnimTime = 0.1f;
+    private CanvasGroup? _group;
 
     protected override void OnEnable()
     {
-        // filled by: screens
+        comingAnimValue = 0f;
+        comingAnimVel = 0f;
+        comingAnimTarget = 1f;
+        if (forGroup)
+        {
+            _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+            comingAnimTime = 0.3f;
+        }
+        else comingAnimTime = 0.1f;
+        Apply();
+    }
+
+    // A component added to an active object is enabled before the scene sets forGroup: the first start puts
+    // the object in the state its setting asks for.
+    protected override void Start()
+    {
+        if (!forGroup) return;
+        Transform.SetScaleX(1f);
+        _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        comingAnimTime = 0.3f;
+        Apply();
     }
 
     protected override void Update()
     {
-        // filled by: screens
+        comingAnimValue = Mathx.SmoothDamp(comingAnimValue, comingAnimTarget, ref comingAnimVel, comingAnimTime, CS_mainScript.deltaTimeCustom);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (forGroup) { if (_group is not null) _group.Alpha = comingAnimValue; }
+        else Transform.SetScaleX(comingAnimValue);
     }
 }

@@ -12,7 +12,7 @@ public sealed class Text : Graphic
     private float _fontSize = 24f, _lineSpacing = 1f, _minFontSize = 10f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wrap = true, _bold, _bestFit;
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private int _layoutStamp = -1;
     private float _layoutWidth = -1, _layoutHeight = -1;
 
@@ -32,6 +32,13 @@ public sealed class Text : Graphic
     public float PreferredHeight => GetLayout().PreferredHeight;
     public float PreferredWidth => GetLayout().PreferredWidth;
     public TextLayout Layout => GetLayout();
+
+    // A copy lays out its own text: the template's layout is not shared.
+    protected override void OnCloned(CloneMap map)
+    {
+        _layout = new TextLayout();
+        _layoutStamp = -1;
+    }
 
     private void Invalidate()
     {

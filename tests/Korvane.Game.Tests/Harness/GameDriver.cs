@@ -74,9 +74,9 @@ public sealed class GameDriver : IDisposable
             throw new Xunit.Sdk.XunitException($"Timed out after {maxRealSeconds} s waiting for {what} (screen {Screen}).");
     }
 
-    /// <summary>Waits until the given screen is shown and its in-animation has ended.</summary>
+    /// <summary>Waits until the given screen is shown and its in-animation has ended (its elements are at rest).</summary>
     public void WaitForScreen(string name, float maxSeconds = 5f) =>
-        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui, maxSeconds, $"screen {name}");
+        StepUntil(() => Screen == name && !CS_mainScript.bAnimateGui && CS_mainScript.btnAnimValue == 0f, maxSeconds, $"screen {name}");
 
     // ---- interface ----
 
@@ -111,12 +111,12 @@ public sealed class GameDriver : IDisposable
 
     // ---- board ----
 
-    /// <summary>The screen pixel of a square's centre through the game camera.</summary>
-    public Vector2 ScreenPointOf(string square)
+    /// <summary>The screen pixel of a square's centre through the game camera (or of a point above it).</summary>
+    public Vector2 ScreenPointOf(string square, float height = 0f)
     {
         var place = GameObject.Find("BoardPlaces/Place_" + square) ?? throw new InvalidOperationException("No square " + square);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
-        var p = camera.WorldToScreenPoint(place.Transform.Position);
+        var p = camera.WorldToScreenPoint(place.Transform.Position + new Vector3(0f, height, 0f));
         return new Vector2(p.X, p.Y);
     }
 

@@ -29,7 +29,12 @@ public sealed class GameWindowTests
             points[path] = ToWindow(game.Host.ScreenCenterOf("Canvas/AllParent/" + path));
         game.StartGame(MODE_TYPE.TWO_PLAYER, "Anna", "Will");
         game.WaitForCameraToSettle();
-        foreach (var square in new[] { "e2", "e4" }) points[square] = ToWindow(game.ScreenPointOf(square));
+        foreach (var square in new[] { "e2", "e4" })
+        {
+            points[square] = ToWindow(game.ScreenPointOf(square));
+            // Where a pawn on the square shows: its head, which the piece in front of it does not hide.
+            points[square + "-pawn"] = ToWindow(game.ScreenPointOf(square, 0.5f));
+        }
         using var again = new GameDriver();
         again.WaitForScreen("MainMenu");
         again.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
@@ -87,7 +92,7 @@ public sealed class GameWindowTests
         Thread.Sleep(3000);
         var after = app.Shoot("06-after-e2-e4");
 
-        Assert.True(RegionDifference(before, after, at["e2"], 18) > 80, "the pawn left e2\n" + app.Log);
-        Assert.True(RegionDifference(before, after, at["e4"], 18) > 80, "a pawn stands on e4\n" + app.Log);
+        Assert.True(RegionDifference(before, after, at["e2-pawn"], 14) > 80, "the pawn left e2\n" + app.Log);
+        Assert.True(RegionDifference(before, after, at["e4-pawn"], 14) > 80, "a pawn stands on e4\n" + app.Log);
     }
 }
