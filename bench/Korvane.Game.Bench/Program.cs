@@ -26,6 +26,8 @@ public static class Program
             "window-nomirror" => Window(seconds, "nomirror"),
             "window-notable" => Window(seconds, "notable"),
             "window-small" => Window(seconds, "small"),
+            "game" => GameFrameBench.Headless(seconds),
+            "game-window" => GameFrameBench.Window(seconds),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
         };
@@ -33,7 +35,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window [seconds]]");
+        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds]]");
         return 64;
     }
 

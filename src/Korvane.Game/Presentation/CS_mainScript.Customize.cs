@@ -28,6 +28,8 @@ public sealed partial class CS_mainScript
         new(1f, 0.9372549f, 0.827451f, 1f), new(0.45490196f, 0.37254903f, 0.30980393f, 1f),
     };
 
+    private const string CustomizePanel = "Canvas/AllParent/Customize/BG/";
+
     private void registerCustomizeOperations(OperationTable ops)
     {
         ops.Add("goToCustomize", goToCustomize);
@@ -41,7 +43,6 @@ public sealed partial class CS_mainScript
 
     public void goToCustomize()
     {
-        // filled by: presentation
         switchScreen("Customize");
         gameNameTargetPos = 1f;
         cameraSwitchMode(CAMERA_MODE.CUSTOMIZE);
@@ -49,61 +50,97 @@ public sealed partial class CS_mainScript
 
     public void onClickTableSelection()
     {
-        // filled by: presentation
+        selectedTable = Next(selectedTable, TOTAL_TABLES);
+        cameraSwitchMode(CAMERA_MODE.CUSTOMIZE);
+        changeTable();
     }
 
     public void onClickBoardBorderSelection()
     {
-        // filled by: presentation
+        selectedBoardBorder = Next(selectedBoardBorder, TOTAL_BOARDS_BORDERS);
+        cameraSwitchMode(CAMERA_MODE.BOARD_CUSTOMIZE);
+        changeBoardBorder();
     }
 
     public void onClickCheckersSelection()
     {
-        // filled by: presentation
+        selectedCheckers = Next(selectedCheckers, TOTAL_CHECKERS);
+        cameraSwitchMode(CAMERA_MODE.BOARD_CUSTOMIZE);
+        changeCheckers();
     }
 
     public void onClickChangePiecesTexture()
     {
-        // filled by: presentation
+        selectedPieceType = Next(selectedPieceType, TOTAL_PIECE_TYPES);
+        cameraSwitchMode(CAMERA_MODE.BOARD_CUSTOMIZE);
+        changePieceType();
     }
+
+    /// <summary>The next choice, after the last the first (also from a value out of range).</summary>
+    private static int Next(int value, int count) => value + 1 >= count || value < 0 ? 0 : value + 1;
 
     public void onTableExtrasEnabledToggle(bool val)
     {
-        // filled by: presentation
         tableExtrasEnabled = val;
+        tableExtrasParentObj?.SetActive(val);
     }
 
     public void onBoardNumberingToggle(bool val)
     {
-        // filled by: presentation
         boardNumberingEnabled = val;
+        if (boardNumberingCanvasObj is null) return;
+        boardNumberingCanvasObj.SetActive(val);
+        cameraSwitchMode(CAMERA_MODE.BOARD_CUSTOMIZE);
     }
 
     public void changeTable()
     {
-        // filled by: presentation
+        for (int i = 0; i < tablesObjArray.Length; i++) tablesObjArray[i]?.SetActive(i == selectedTable);
     }
 
+    /// <summary>Shows the selected border and raises the squares, their markers and the pieces on the board to its height.</summary>
     public void changeBoardBorder()
     {
-        // filled by: presentation
+        int border = Math.Clamp(selectedBoardBorder, 0, TOTAL_BOARDS_BORDERS - 1);
+        for (int i = 0; i < boardBorderObjArray.Length; i++) boardBorderObjArray[i]?.SetActive(i == border);
+        float h = piecesYPosArray[border];
+        if (boardPlacesParentTrans is { } places) places.Position = places.Position with { Y = h };
+        if (checkersParentTrans is { } squares) squares.Position = squares.Position with { Y = h - 0.001f };
+        if (textColorBoardMat is not null) textColorBoardMat.Color = textColorBoardColor[border];
+        if (piecesParentTrans is null) return;
+        foreach (Transform piece in piecesParentTrans) piece.Position = piece.Position with { Y = h };
     }
 
     public void changeCheckers()
     {
-        // filled by: presentation
+        checkersTexture = Resources.Load<Texture>("CheckersTextures/checkers" + (Math.Clamp(selectedCheckers, 0, TOTAL_CHECKERS - 1) + 1));
+        if (checkersRenderer?.SharedMaterial is { } material) material.MainTexture = checkersTexture;
     }
 
     /// <summary>Rebuilds the position and the captured rows from the selected piece set.</summary>
     public void changePieceType()
     {
-        // filled by: presentation
+        piecesParentTrans?.DestroyChildren();
+        piecesOutParentTrans?.DestroyChildren();
+        positionToOutBoard();
+        positionToBoard(false);
     }
 
     /// <summary>Start-up: finds the tables, borders and squares and applies the loaded choices.</summary>
     public void customizeInit()
     {
-        // filled by: presentation
+        tableExtrasParentObj = GameObject.Find("TableExtras");
+        tableExtrasParentObj?.SetActive(tableExtrasEnabled);
+        for (int i = 0; i < TOTAL_TABLES; i++) tablesObjArray[i] = GameObject.Find("table" + (i + 1) + "parent");
+        for (int i = 0; i < TOTAL_BOARDS_BORDERS; i++) boardBorderObjArray[i] = GameObject.Find("boardBorder" + (i + 1) + "parent");
+        checkersRenderer = GameObject.Find("checkersParent/checkers")?.GetComponent<MeshRenderer>();
+        textColorBoardMat ??= GameObject.Find("checkersParent/CanvasBoardNumbers")?.GetComponent<MeshRenderer>()?.SharedMaterial;
+        changeTable();
+        changeBoardBorder();
+        changeCheckers();
+        // The screen's toggles show the loaded choices (setting them must not run their handlers).
+        GameObject.TryFind(CustomizePanel + "TableExtrasToggle")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(tableExtrasEnabled);
+        GameObject.TryFind(CustomizePanel + "BoardNumberingToggle")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(boardNumberingEnabled);
     }
 
     /// <summary>There is no room option.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Korvane.Chess;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -24,28 +26,82 @@ public sealed partial class CS_mainScript
     /// <summary>Switches every piece on and beside the board to its "2d" icon or its "3d" model.</summary>
     public void activate_2d_3d(string val)
     {
-        // filled by: presentation
+        bool flat;
+        if (val == "2d") flat = true;
+        else if (val == "3d") flat = false;
+        else return;
+        showFlatPieces(piecesParentTrans, flat);
+        showFlatPieces(piecesOutParentTrans, flat);
+    }
+
+    private static void showFlatPieces(Transform? parent, bool flat)
+    {
+        if (parent is null) return;
+        foreach (Transform piece in parent)
+        {
+            piece.Find("innerMesh")?.GameObject.SetActive(!flat);
+            piece.Find("piecesShadow")?.GameObject.SetActive(!flat);
+            piece.Find("2dPiece")?.GameObject.SetActive(flat);
+        }
     }
 
     /// <summary>Turns every flat icon to the world rotation (0, rotVal, 0).</summary>
     public void rotate2dPiecesForTurnSwitch(int rotVal)
     {
-        // filled by: presentation
         current2dPiecesRotation = rotVal;
+        var rotation = Rotation.Euler(0f, rotVal, 0f);
+        turnFlatIcons(piecesParentTrans, rotation);
+        turnFlatIcons(piecesOutParentTrans, rotation);
     }
 
+    private static void turnFlatIcons(Transform? parent, Quaternion rotation)
+    {
+        if (parent is null) return;
+        foreach (Transform piece in parent)
+            if (piece.Find("2dPiece") is { } icon) icon.Rotation = rotation;
+    }
+
+    /// <summary>The view changes sides at a turn switch of a two-player game: at once in the top view, else behind a fade.</summary>
     public void startTurnSwitchFadeEffect()
     {
-        // filled by: presentation
+        if (cameraMode == CAMERA_MODE.TOP)
+        {
+            rotate2dPiecesForTurnSwitch(cgManager.humanPlayerSide == TURN.PLAYER_2 ? 180 : 0);
+            resetCueAndCamDirection(false, false, false);
+            return;
+        }
+        // A switch during a running fade starts over from a clear screen: neither phase of the earlier one may go on.
+        CancelInvoke("turnSwitchFadeInInvoke");
+        CancelInvoke("turnSwitchFadeOutInvoke");
+        turnSwitchFadeObj?.SetActive(true);
+        turnSwitchFadeAlphaVal = 0f;
+        if (turnSwitchFadeCanvasGrp is not null) turnSwitchFadeCanvasGrp.Alpha = 0f;
+        InvokeRepeating("turnSwitchFadeInInvoke", 0f, 0.01f);
     }
 
+    /// <summary>The fade-in: once the screen is covered the orbit jumps to the new player's side, then it fades out.</summary>
     public void turnSwitchFadeInInvoke()
     {
-        // filled by: presentation
+        turnSwitchFadeAlphaVal += Time.DeltaTime * 1.2f;
+        if (turnSwitchFadeAlphaVal >= 1f)
+        {
+            resetCueAndCamDirection(false, false, false);
+            turnSwitchFadeAlphaVal = 1f;
+            CancelInvoke("turnSwitchFadeInInvoke");
+            InvokeRepeating("turnSwitchFadeOutInvoke", 0.2f, 0.01f);
+        }
+        if (turnSwitchFadeCanvasGrp is not null) turnSwitchFadeCanvasGrp.Alpha = turnSwitchFadeAlphaVal;
     }
 
     public void turnSwitchFadeOutInvoke()
     {
-        // filled by: presentation
+        turnSwitchFadeAlphaVal -= Time.DeltaTime * 1.2f;
+        if (turnSwitchFadeAlphaVal <= 0f)
+        {
+            turnSwitchFadeAlphaVal = 0f;
+            turnSwitchFadeObj?.SetActive(false);
+            CancelInvoke("turnSwitchFadeOutInvoke");
+        }
+        if (turnSwitchFadeCanvasGrp is not null) turnSwitchFadeCanvasGrp.Alpha = turnSwitchFadeAlphaVal;
     }
 }

@@ -1,49 +1,67 @@
 using System.Numerics;
+using Korvane.Game.Art;
 using Korvane.Game.Art.Geometry;
+using Korvane.Game.Art.Library;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game.Scenes;
 
-// The four board borders, the squares with their coordinates, the 64 square markers, the piece parents and the
-// 32 places of captured pieces.
+// The four board borders, the squares with their reflection and coordinates, the 64 square markers, the piece parents
+// and the 32 places of captured pieces.
 public static partial class MainScene
 {
     /// <summary>Top height of each border (the height pieces stand at), by border index.</summary>
-    public static readonly float[] BorderHeights = { 0.572f, 0.251f, 0.502f, 0.502f };
+    public static readonly float[] BorderHeights = BoardLayout.BorderHeights;
 
-    private static readonly Color[] BorderColors =
-    {
-        new(0.36f, 0.16f, 0.10f), new(0.22f, 0.15f, 0.10f), new(0.80f, 0.66f, 0.46f), new(0.28f, 0.19f, 0.13f),
-    };
+    /// <summary>How strongly the squares mirror the pieces.</summary>
+    public const float BoardReflectivity = 0.26f;
 
     private static void BuildBoard()
     {
         for (int i = 0; i < 4; i++)
         {
             var border = new GameObject("boardBorder" + (i + 1) + "parent");
-            float h = BorderHeights[i];
-            float width = 8f * SquareSize + (i == 1 ? 0.5f : 1.1f);
-            Solid("Frame", border.Transform, RoundedBox.Create(new Vector3(width, h, width), 0.06f), BorderColors[i], new Vector3(0f, TableTop + h / 2f - 0.002f, 0f));
+            Generated("Frame", border.Transform, ArtCatalogue.BorderPath(i));
         }
 
+        float h = BorderHeights[3];
         var checkersParent = new GameObject("checkersParent");
-        checkersParent.Transform.Position = new Vector3(0f, BorderHeights[3] - 0.001f, 0f);
+        checkersParent.Transform.Position = new Vector3(0f, h - BoardLayout.SquaresBelowBoard, 0f);
         var checkers = new GameObject("checkers", checkersParent.Transform);
         var squares = checkers.AddComponent<MeshRenderer>();
-        squares.Mesh = new Mesh(Primitives.QuadUp(8f * SquareSize, 8f * SquareSize), "checkers");
-        squares.SharedMaterial = new Material(ShaderKind.Lit, "checkers");
+        squares.Mesh = Resources.Load<Mesh>(ArtCatalogue.SquaresQuadPath);
+        var squaresMaterial = new Material(ShaderKind.Reflective, "checkers")
+        {
+            MainTexture = Resources.Load<Texture>(ArtCatalogue.CheckersPath(2)),
+            Specular = new Color(0.22f, 0.21f, 0.2f),
+            Shininess = 40f,
+        };
+        squaresMaterial.SetFloat("_Reflectivity", BoardReflectivity);
+        squares.SharedMaterial = squaresMaterial;
+        var mirror = checkers.AddComponent<CS_DiffuseReflection>();
+        // Only the pieces stand above the board: drawing nothing else into the mirror keeps its pass cheap.
+        mirror.m_ReflectLayers = 1 << PiecesLayer;
+        mirror.m_TextureSize = 512;
+        // The mirror plane a hair above the squares: a larger offset would lift the images off the pieces' feet.
+        mirror.m_ClipPlaneOffset = 0.002f;
 
+        // The coordinates lie a hair above the frame's top, lit like the wood they are printed on.
         var numbers = new GameObject("CanvasBoardNumbers", checkersParent.Transform);
-        var numbersMaterial = new Material(ShaderKind.Unlit, "textColorBoard") { Color = new Color(0.4549f, 0.3725f, 0.3098f) };
-        float edge = 4f * SquareSize + 0.27f;
-        for (int f = 0; f < 8; f++)
-            BoardLabel(numbers.Transform, ((char)('a' + f)).ToString(), SquareCentre(f, 0) with { Z = edge }, numbersMaterial);
-        for (int r = 0; r < 8; r++)
-            BoardLabel(numbers.Transform, ((char)('1' + r)).ToString(), SquareCentre(0, r) with { X = edge }, numbersMaterial);
+        numbers.Transform.LocalPosition = new Vector3(0f, 2f * BoardLayout.SquaresBelowBoard, 0f);
+        var numbering = numbers.AddComponent<MeshRenderer>();
+        numbering.Mesh = new Mesh(NumberingBand(), "numbering");
+        numbering.SharedMaterial = new Material(ShaderKind.Lit, "textColorBoard")
+        {
+            MainTexture = Resources.Load<Texture>(ArtCatalogue.NumberingPath),
+            Color = ArtResources.ToColor(BoardBorders.NumberingColour(3)),
+            Specular = new Color(0.1f, 0.1f, 0.1f),
+            Shininess = 20f,
+            RenderMode = RenderMode.Transparent,
+        };
 
         var places = new GameObject("BoardPlaces");
-        places.Transform.Position = new Vector3(0f, BorderHeights[3], 0f);
+        places.Transform.Position = new Vector3(0f, h, 0f);
         for (int r = 0; r < 8; r++)
             for (int f = 0; f < 8; f++)
             {
@@ -57,10 +75,35 @@ public static partial class MainScene
         new GameObject("PiecesParent");
         new GameObject("PiecesOutParent");
 
-        // Captured white pieces stand in two rows beside file a, black ones beside file h.
+        // Captured white pieces stand in two rows on the table beside file a, black ones beside file h.
         OutPlaces("moveOutPlacesWhite", +1f);
         OutPlaces("moveOutPlacesBlack", -1f);
     }
+
+    /// <summary>
+    /// The coordinate overlay's picture on a square ring over the frames' bands only (the squares inside stay
+    /// uncovered: a see-through quad over the whole board would be shaded pixel by pixel for nothing). Texture
+    /// coordinates are those of the art library's full overlay quad, which reads upright from white's side.
+    /// </summary>
+    private static MeshData NumberingBand()
+    {
+        const float outer = BoardLayout.NumberingHalfSize, inner = BoardLayout.HalfBoard;
+        var builder = new MeshBuilder();
+        void Rect(float x0, float z0, float x1, float z1)
+        {
+            int V(float x, float z) => builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((outer - x) / (2 * outer), (outer + z) / (2 * outer)));
+            int a = V(x0, z0), d = V(x0, z1), c = V(x1, z1), b = V(x1, z0);
+            builder.AddQuad(a, d, c, b);
+        }
+        Rect(-outer, inner, outer, outer);
+        Rect(-outer, -outer, outer, -inner);
+        Rect(-outer, -inner, -inner, inner);
+        Rect(inner, -inner, outer, inner);
+        return builder.ToMeshData();
+    }
+
+    /// <summary>Distance of the first row of captured pieces from the board's middle, clear of the widest frame.</summary>
+    private const float OutRowDistance = BoardLayout.HalfBoard + 0.62f + 0.5f;
 
     private static void OutPlaces(string name, float side)
     {
@@ -68,20 +111,10 @@ public static partial class MainScene
         for (int i = 0; i < 16; i++)
         {
             var place = new GameObject(i.ToString(), parent.Transform);
-            float x = side * (4f * SquareSize + 1.05f + (i / 8) * 0.8f);
-            float z = side * (3.5f - (i % 8)) * 0.85f * SquareSize;
+            float x = side * (OutRowDistance + (i / 8) * 0.82f);
+            // The first captured piece stands at its owner's end (white's at +z), the rows fill toward the other.
+            float z = side * (3.5f - (i % 8)) * 0.84f * SquareSize;
             place.Transform.Position = new Vector3(x, TableTop, z);
         }
-    }
-
-    private static void BoardLabel(Transform parent, string value, Vector3 position, Material material)
-    {
-        var label = new GameObject(value, parent);
-        label.Transform.LocalPosition = position with { Y = 0.002f };
-        label.Transform.LocalEulerAngles = new Vector3(90f, 180f, 0f);
-        var text = label.AddComponent<WorldText>();
-        text.Text = value;
-        text.Size = 0.28f;
-        text.SharedMaterial = material;
     }
 }

@@ -291,7 +291,7 @@ public static partial class MainScene
             ("ShowLegalMovesToggle", "Show the moves of a selected piece", "onShowLegalMovesToggle"),
             ("ShowLastMoveToggle", "Mark the last move", "onShowLastMoveToggle"),
             ("CameraLockToggle", "Lock the camera (dragging does not turn it)", "onCameraLockToggle"),
-            ("TurnOrientationToggle", "Turn the top view for the player to move", "onTurnOrientationToggle"),
+            ("TurnOrientationToggle", "Turn the screen round for each player (two players)", "onTurnOrientationToggle"),
             ("SoundToggle", "Sound effects", "onSoundEnabledToggle"),
         };
         for (int i = 0; i < rows.Length; i++)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korvane.Game.Art.Geometry;
+using Korvane.Game.Art;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -9,40 +9,57 @@ namespace Korvane.Game.Scenes;
 // its two end markers.
 public static partial class MainScene
 {
+    /// <summary>Height of the indicators above the board: over the squares and the shadows, under the flat icons.</summary>
+    private const float IndicatorLift = 0.006f;
+
+    /// <summary>The check line runs this far above the board (the board code raises its ends by it).</summary>
+    private const float CheckLineHeight = 0.25f;
+
     private static void BuildIndicators()
     {
         new GameObject("MoveIndicatorsParent");
-        var quad = new Mesh(Primitives.QuadUp(0.96f * SquareSize, 0.96f * SquareSize), "indicator");
-        Indicator("IndicatorBlueObj", quad, new Color(0.30f, 0.62f, 1f, 0.55f));
-        Indicator("IndicatorGreenObj", quad, new Color(0.36f, 0.85f, 0.45f, 0.45f));
-        Indicator("IndicatorRedObj", quad, new Color(0.95f, 0.35f, 0.30f, 0.40f));
+        var quad = Resources.Load<Mesh>(ArtCatalogue.SquareQuadPath);
+        Indicator("IndicatorBlueObj", quad, ArtCatalogue.SelectedPath);
+        Indicator("IndicatorGreenObj", quad, ArtCatalogue.TargetPath);
+        Indicator("IndicatorRedObj", quad, ArtCatalogue.LastMovePath);
 
         var check = new GameObject("IndicatorCheckParent");
-        var lineObj = new GameObject("IndicatorCheck", check.Transform);
+        var lineObj = new GameObject("IndicatorCheck", check.Transform) { Layer = PiecesLayer };
         var line = lineObj.AddComponent<LineRenderer>();
         line.PositionCount = 2;
-        line.Width = 0.06f;
-        line.Color = new Color(1f, 0.25f, 0.2f, 0.9f);
-        var disc = new Mesh(Primitives.Cylinder(0.18f, 0f, 0.01f, 24), "checkRound");
-        var discMaterial = new Material(ShaderKind.Unlit, "checkRound") { Color = new Color(1f, 0.25f, 0.2f, 0.9f), RenderMode = RenderMode.Transparent };
+        line.Width = 0.07f;
+        line.Color = new Color(1f, 0.36f, 0.3f, 0.85f);
+        var markerMaterial = new Material(ShaderKind.Unlit, "checkRound")
+        {
+            MainTexture = Resources.Load<Texture>(ArtCatalogue.CheckMarkerPath),
+            RenderMode = RenderMode.Transparent,
+        };
         foreach (var name in new[] { "Round1", "Round2" })
         {
+            // The markers stand at the line's ends; their rings lie on the board below them.
             var round = new GameObject(name, check.Transform);
-            var r = round.AddComponent<MeshRenderer>();
-            r.Mesh = disc;
-            r.SharedMaterial = discMaterial;
+            var ring = new GameObject("Ring", round.Transform);
+            ring.Transform.LocalPosition = new Vector3(0f, IndicatorLift + 0.001f - CheckLineHeight, 0f);
+            ring.Transform.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+            var r = ring.AddComponent<MeshRenderer>();
+            r.Mesh = quad;
+            r.SharedMaterial = markerMaterial;
         }
         check.SetActive(false);
     }
 
-    private static void Indicator(string name, Mesh quad, Color color)
+    private static void Indicator(string name, Mesh? quad, string picture)
     {
         var template = new GameObject(name);
         var inner = new GameObject("Quad", template.Transform);
-        inner.Transform.LocalPosition = new Vector3(0f, 0.004f, 0f);
+        inner.Transform.LocalPosition = new Vector3(0f, IndicatorLift, 0f);
         var renderer = inner.AddComponent<MeshRenderer>();
         renderer.Mesh = quad;
-        renderer.SharedMaterial = new Material(ShaderKind.Unlit, name) { Color = color, RenderMode = RenderMode.Transparent };
+        renderer.SharedMaterial = new Material(ShaderKind.Unlit, name)
+        {
+            MainTexture = Resources.Load<Texture>(picture),
+            RenderMode = RenderMode.Transparent,
+        };
         template.SetActive(false);
     }
 }

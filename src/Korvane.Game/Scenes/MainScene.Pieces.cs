@@ -1,5 +1,6 @@
 using System.Numerics;
-using Korvane.Game.Art.Geometry;
+using Korvane.Game.Art;
+using Korvane.Game.Art.Library;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -10,6 +11,9 @@ namespace Korvane.Game.Scenes;
 // particles. Templates are inactive; clones are switched on by the controller.
 public static partial class MainScene
 {
+    /// <summary>Layer of the piece models: the only layer the board's mirror draws.</summary>
+    public const int PiecesLayer = 9;
+
     /// <summary>Template names in the order of the piece type index used by the board code.</summary>
     public static readonly string[] PieceTemplateNames =
     {
@@ -17,67 +21,86 @@ public static partial class MainScene
         "PrefabRookBlack", "PrefabKnightBlack", "PrefabBishopBlack", "PrefabQueenBlack", "PrefabKingBlack", "PrefabPawnBlack",
     };
 
-    private static readonly float[] PieceHeights = { 0.75f, 0.85f, 0.95f, 1.10f, 1.25f, 0.62f };
+    /// <summary>Heights of the flat pieces above the board: icons over the squares' indicators, shadows under them.</summary>
+    private const float ShadowLift = 0.002f, IconLift = 0.012f;
 
-    private static readonly (Color light, Color dark)[] SetColors =
-    {
-        (new Color(0.93f, 0.88f, 0.78f), new Color(0.12f, 0.10f, 0.09f)),
-        (new Color(0.90f, 0.90f, 0.88f), new Color(0.22f, 0.22f, 0.24f)),
-        (new Color(0.86f, 0.90f, 0.94f, 0.9f), new Color(0.20f, 0.20f, 0.24f, 0.9f)),
-    };
+    /// <summary>Side of a piece's blob shadow, a little wider than its base (the art library's shadow quad).</summary>
+    private const float ShadowQuadSize = 1.05f;
 
     private static void BuildPieceTemplates()
     {
-        var shadowMesh = new Mesh(Primitives.QuadUp(0.8f, 0.8f), "pieceShadow");
-        var shadowMaterial = new Material(ShaderKind.Unlit, "pieceShadow") { Color = new Color(0f, 0f, 0f, 0.35f), RenderMode = RenderMode.Transparent };
-        var iconMesh = new Mesh(FlatIcon(0.86f), "pieceIcon");
-        var models = new Mesh[6];
-        for (int t = 0; t < 6; t++) models[t] = new Mesh(Primitives.Cylinder(0.3f, 0f, PieceHeights[t], 24), PieceTemplateNames[t]);
-
-        for (int set = 0; set < 3; set++)
+        var shadowMaterial = new Material(ShaderKind.Unlit, "piecesShadow")
         {
-            var root = new GameObject("PiecePrefabs" + (set + 1));
-            root.SetActive(false);
-            var light = new Material(ShaderKind.Lit, "pieces" + set + "w") { Color = SetColors[set].light, Specular = new Color(0.4f, 0.4f, 0.4f), Shininess = 24f };
-            var dark = new Material(ShaderKind.Lit, "pieces" + set + "b") { Color = SetColors[set].dark, Specular = new Color(0.4f, 0.4f, 0.4f), Shininess = 24f };
-            var iconLight = new Material(ShaderKind.Unlit, "icons" + set + "w") { Color = SetColors[set].light };
-            var iconDark = new Material(ShaderKind.Unlit, "icons" + set + "b") { Color = SetColors[set].dark };
+            MainTexture = Resources.Load<Texture>(ArtCatalogue.ShadowPath),
+            Color = new Color(1f, 1f, 1f, 0.9f),
+            RenderMode = RenderMode.Transparent,
+        };
+        var iconMesh = Resources.Load<Mesh>(ArtCatalogue.SquareQuadPath);
+        // The blob falls a little away from the key light, which comes from white's left.
+        var shadowOffset = new Vector3(-0.05f, ShadowLift, -0.04f);
+
+        foreach (var style in Enum.GetValues<PieceStyle>())
+        {
+            var root = new GameObject("PiecePrefabs" + (int)style);
+            var looks = new[] { PieceMaterial(style, true), PieceMaterial(style, false) };
             for (int type = 0; type < 12; type++)
             {
-                bool black = type >= 6;
+                bool white = type < 6;
+                var kind = (PieceKind)(type % 6);
                 var template = new GameObject(PieceTemplateNames[type], root.Transform);
-                var inner = new GameObject("innerMesh", template.Transform);
+
+                var inner = new GameObject("innerMesh", template.Transform) { Layer = PiecesLayer };
+                // The two knights face each other.
+                if (kind == PieceKind.Knight && !white) inner.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
                 var model = inner.AddComponent<MeshRenderer>();
-                model.Mesh = models[type % 6];
-                model.SharedMaterial = black ? dark : light;
+                model.Mesh = PieceMesh(style, kind);
+                model.SharedMaterial = looks[white ? 0 : 1];
+
+                // The shadows of all pieces are drawn together by "PieceShadows" (below).
                 var shadow = new GameObject("piecesShadow", template.Transform);
-                shadow.Transform.LocalPosition = new Vector3(0f, 0.003f, 0f);
-                var shadowRenderer = shadow.AddComponent<MeshRenderer>();
-                shadowRenderer.Mesh = shadowMesh;
-                shadowRenderer.SharedMaterial = shadowMaterial;
+                shadow.Transform.LocalPosition = shadowOffset;
+
                 var icon = new GameObject("2dPiece", template.Transform);
-                icon.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+                icon.Transform.LocalPosition = new Vector3(0f, IconLift, 0f);
                 var iconRenderer = icon.AddComponent<MeshRenderer>();
                 iconRenderer.Mesh = iconMesh;
-                iconRenderer.SharedMaterial = black ? iconDark : iconLight;
+                iconRenderer.SharedMaterial = new Material(ShaderKind.Unlit, "icon" + (int)style + PieceTemplateNames[type])
+                {
+                    MainTexture = Resources.Load<Texture>(ArtCatalogue.PieceIconPath(style, kind, white)),
+                    RenderMode = RenderMode.Transparent,
+                };
                 icon.SetActive(false);
             }
+            // Switched off once built: objects made under an inactive parent would start out active themselves.
+            root.SetActive(false);
         }
 
+        // Far below the room, so that the shadows are drawn first of all see-through things (under the indicators).
+        var shadows = new GameObject("PieceShadows");
+        shadows.Transform.Position = new Vector3(0f, -500f, 0f);
+        var batch = shadows.AddComponent<MeshRenderer>();
+        batch.SharedMaterial = shadowMaterial;
+        var shadowBatch = shadows.AddComponent<CS_pieceShadowBatch>();
+        shadowBatch.piecesParent = GameObject.Find("PiecesParent")?.Transform;
+        shadowBatch.piecesOutParent = GameObject.Find("PiecesOutParent")?.Transform;
+        shadowBatch.quadSize = ShadowQuadSize;
+
         var particles = new GameObject("ParticlePromotion");
-        particles.AddComponent<ParticleEmitter>();
+        var emitter = particles.AddComponent<ParticleEmitter>();
+        emitter.Texture = Resources.Load<Texture>(ArtCatalogue.SparklePath);
+        emitter.Count = 48;
+        emitter.StartSize = 0.16f;
         particles.SetActive(false);
     }
 
-    /// <summary>
-    /// A flat square facing up whose picture reads upright for a camera looking toward −z (white at the bottom) when
-    /// the icon has no rotation; the controller turns it by 180 degrees for the other side.
-    /// </summary>
-    private static MeshData FlatIcon(float size)
+    /// <summary>A set's model of a kind, with its lower-detail model for the board's mirror.</summary>
+    private static Mesh? PieceMesh(PieceStyle style, PieceKind kind)
     {
-        var quad = Primitives.QuadUp(size, size);
-        var positions = new Vector3[quad.VertexCount];
-        for (int i = 0; i < positions.Length; i++) positions[i] = new Vector3(-quad.Positions[i].X, quad.Positions[i].Y, -quad.Positions[i].Z);
-        return new MeshData(positions, quad.Normals, quad.TexCoords, quad.Indices);
+        var mesh = Resources.Load<Mesh>(ArtCatalogue.PieceMeshPath(style, kind, false));
+        if (mesh is not null) mesh.LowDetail ??= Resources.Load<Mesh>(ArtCatalogue.PieceMeshPath(style, kind, true));
+        return mesh;
     }
+
+    private static Material PieceMaterial(PieceStyle style, bool white) =>
+        ArtResources.Material(PieceLibrary.Look(style, white), "pieces" + (int)style + (white ? "w" : "b"));
 }

@@ -5,8 +5,8 @@ using Korvane.Runtime.Rendering;
 namespace Korvane.Game.Scenes;
 
 /// <summary>
-/// Plain stand-ins for the resources the scene and the controller load by path, registered only where the art
-/// library has not registered its own, so the scene is complete before the art is.
+/// The resources the scene and the controller load by path: the art library's, and plain stand-ins only where it has
+/// none, so the scene is always complete.
 /// </summary>
 public static class PlaceholderResources
 {
@@ -20,6 +20,7 @@ public static class PlaceholderResources
 
     public static void RegisterMissing()
     {
+        ArtResources.Register();
         for (int i = 0; i < AvatarCount; i++)
         {
             int index = i;

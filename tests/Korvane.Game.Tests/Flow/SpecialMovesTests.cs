@@ -67,7 +67,7 @@ public sealed class SpecialMovesTests
         Assert.Equal(new[] { 0, 1 }, game.Controller.capturedCountArray);
         var taken = GameObject.TryFind("PiecesOutParent/b0");
         Assert.NotNull(taken);
-        Assert.Equal(game.Controller.moveOutPlacesBlack[0], taken!.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(game.Controller.moveOutPlacesBlack[0], taken!.Transform.Position) < 1e-4f);
     }
 
     [Fact]

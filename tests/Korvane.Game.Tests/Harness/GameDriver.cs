@@ -133,6 +133,8 @@ public sealed class GameDriver : IDisposable
         var camera = GameObject.Find("Camera")!.Transform;
         var last = camera.Position;
         var lastRotation = camera.Rotation;
+        // The first look comes before any frame has run: still only after frames have run and it did not move.
+        int stillFrames = 0;
         StepUntil(() =>
         {
             var now = camera.Position;
@@ -140,7 +142,8 @@ public sealed class GameDriver : IDisposable
             bool still = Vector3.Distance(now, last) < 1e-3f && System.Numerics.Quaternion.Dot(rotation, lastRotation) > 0.999999f;
             last = now;
             lastRotation = rotation;
-            return still;
+            stillFrames = still ? stillFrames + 1 : 0;
+            return stillFrames >= 3;
         }, maxSeconds, "the camera to settle");
     }
 

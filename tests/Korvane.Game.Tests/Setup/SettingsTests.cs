@@ -136,13 +136,18 @@ public sealed class SettingsTests
         game.StepUntil(() => game.BoardIdle, 8f, "the move");
         game.Step();
         Assert.Equal(on ? 2 : 0, Indicators("red"));
+
+        // Switched off in the middle of a game, the marks go at once.
+        game.Controller.onShowLastMoveToggle(false);
+        game.Step();
+        Assert.Equal(0, Indicators("red"));
     }
 
     private static int Indicators(string name)
     {
         int n = 0;
         foreach (Transform child in GameObject.Find("MoveIndicatorsParent")!.Transform)
-            if (child.GameObject.Name == name && child.GameObject.ActiveSelf) n++;
+            if (child.GameObject.Name == name && child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) n++;
         return n;
     }
 

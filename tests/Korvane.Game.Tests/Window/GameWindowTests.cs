@@ -6,7 +6,7 @@ using Korvane.Runtime.Rendering;
 namespace Korvane.Game.Tests.Window;
 
 /// <summary>
-/// The real app in a window (under xvfb-run in CI): through the menus to a two-player game, and a move made by
+/// The real app in a window (under xvfb-run in CI): through the menus to a game against the computer, and a move made by
 /// clicking on the board. Where to click is taken from the same scene built headless at the window's size.
 /// Screenshots of every screen passed are kept in game-window-shots/ beside the tests.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class GameWindowTests
         game.WaitForScreen("MainMenu");
         foreach (var path in new[] { "MainMenu/NamePlayer1", "MainMenu/ButtonsParent/Contents/PlayBtn" })
             points[path] = ToWindow(game.Host.ScreenCenterOf("Canvas/AllParent/" + path));
-        game.StartGame(MODE_TYPE.TWO_PLAYER, "Anna", "Will");
+        game.StartGame(MODE_TYPE.SINGLE_PLAYER, "Anna", "Will");
         game.WaitForCameraToSettle();
         foreach (var square in new[] { "e2", "e4" })
         {
@@ -39,8 +39,8 @@ public sealed class GameWindowTests
         again.WaitForScreen("MainMenu");
         again.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
         again.WaitForScreen("ModeTypeSelect");
-        points["ModeTypeSelect/TwoPlayerBtn"] = ToWindow(again.Host.ScreenCenterOf("Canvas/AllParent/ModeTypeSelect/TwoPlayerBtn"));
-        again.Click("ModeTypeSelect/TwoPlayerBtn");
+        points["ModeTypeSelect/SinglePlayerBtn"] = ToWindow(again.Host.ScreenCenterOf("Canvas/AllParent/ModeTypeSelect/SinglePlayerBtn"));
+        again.Click("ModeTypeSelect/SinglePlayerBtn");
         again.WaitForScreen("EnterName");
         points["EnterName/StartGameBtn"] = ToWindow(again.Host.ScreenCenterOf("Canvas/AllParent/EnterName/StartGameBtn"));
         return new Layout(points);
@@ -76,7 +76,8 @@ public sealed class GameWindowTests
         app.Click(at["MainMenu/ButtonsParent/Contents/PlayBtn"].X, at["MainMenu/ButtonsParent/Contents/PlayBtn"].Y);
         Thread.Sleep(1200);
         app.Shoot("02-mode-select");
-        app.Click(at["ModeTypeSelect/TwoPlayerBtn"].X, at["ModeTypeSelect/TwoPlayerBtn"].Y);
+        // Against the computer the view stays on white's side (in a two-player game it turns to black's).
+        app.Click(at["ModeTypeSelect/SinglePlayerBtn"].X, at["ModeTypeSelect/SinglePlayerBtn"].Y);
         Thread.Sleep(1200);
         app.Shoot("03-enter-name");
         app.Click(at["EnterName/StartGameBtn"].X, at["EnterName/StartGameBtn"].Y);

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using Korvane.Game.Scenes;
+using Korvane.Runtime;
+using Korvane.Runtime.Headless;
+using Korvane.Runtime.Raylib;
+
+namespace Korvane.Game.Bench;
+
+/// <summary>
+/// Frame figures of the running game (the main scene, a two-player game under way): the frame time and the bytes
+/// allocated per frame, headless (the game's own work) and in a window (through the real renderer; run it under
+/// xvfb-run for the software renderer). Three situations: the board at rest (the 3D view is reused and only the
+/// interface is drawn), the camera orbiting (the 3D view and the board's mirror pass drawn every frame), and a
+/// piece moving (the same, plus the move animation).
+/// </summary>
+public static class GameFrameBench
+{
+    public static readonly string[] Situations = { "rest", "orbit", "move" };
+
+    public static int Headless(float seconds)
+    {
+        foreach (var situation in Situations)
+        {
+            using var host = new HeadlessHost(reachable: false);
+            var game = Start(() => host.Step());
+            int frames = Math.Max(60, (int)(seconds * 60));
+            // Warm up: every path of the frame has run (and allocated its buffers) before counting.
+            for (int i = 0; i < 120; i++) { Drive(game, situation, i); host.Step(); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) { Drive(game, situation, i); host.Step(); }
+            double ms = watch.Elapsed.TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine(Invariant($"game headless ({situation}): {frames} frames, {ms / frames:0.000} ms per frame, {(double)bytes / frames:0.0} bytes allocated per frame"));
+        }
+        return 0;
+    }
+
+    public static int Window(float seconds)
+    {
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"window benchmark: {reason}");
+            return 3;
+        }
+        using var backend = new RaylibBackend(new RaylibOptions { Audio = false });
+        var data = Path.Combine(Path.GetTempPath(), "korvane-game-bench-" + Environment.ProcessId);
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { StateDirectory = "", DataDirectory = data, LogToStandardError = false });
+        Application.TargetFrameRate = 0;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        void Frame()
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            runtime.Step(now - last);
+            last = now;
+        }
+        var game = Start(Frame);
+        string off = SwitchOff(Environment.GetEnvironmentVariable("KORVANE_BENCH_OFF") ?? "");
+        foreach (var situation in Situations)
+        {
+            for (int i = 0; i < 30; i++) { Drive(game, situation, i); Frame(); }
+            var times = new List<double>(4096);
+            int drawnBefore = runtime.SceneRenders;
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            double start = clock.Elapsed.TotalSeconds, prev = start;
+            for (int i = 0; clock.Elapsed.TotalSeconds - start < seconds; i++)
+            {
+                Drive(game, situation, i);
+                Frame();
+                double t = clock.Elapsed.TotalSeconds;
+                times.Add((t - prev) * 1000.0);
+                prev = t;
+            }
+            double total = clock.Elapsed.TotalSeconds - start;
+            long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            times.Sort();
+            int n = times.Count;
+            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {(double)alloc / n:0.0} bytes allocated per frame"));
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
+
+    /// <summary>Builds the main scene and starts a two-player game (names set, help skipped), past its announcement.</summary>
+    private static CS_mainScript Start(Action frame)
+    {
+        MainScene.Register();
+        SceneManager.LoadScene(MainScene.SceneName);
+        frame();
+        frame();
+        var game = CS_mainScript.Instance ?? throw new InvalidOperationException("The main scene has no controller.");
+        game.modeType = MODE_TYPE.TWO_PLAYER;
+        game.playerNames[0] = "Anna";
+        game.playerNames[1] = "Ben";
+        game.showHelpScreen = false;
+        game.startNewGame(false);
+        var until = Stopwatch.StartNew();
+        while (!game.tossDone && until.Elapsed.TotalSeconds < 20) frame();
+        for (int i = 0; i < 60; i++) frame();
+        return game;
+    }
+
+    /// <summary>Switches parts of the scene off to see what they cost (KORVANE_BENCH_OFF=mirror,ui,room,extras,shadows,numbering).</summary>
+    private static string SwitchOff(string parts)
+    {
+        foreach (var part in parts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            switch (part)
+            {
+                case "mirror": GameObject.Find("checkersParent/checkers")!.GetComponent<CS_DiffuseReflection>()!.Enabled = false; break;
+                case "ui": GameObject.Find("Canvas")!.SetActive(false); break;
+                case "room": GameObject.Find("Room")!.SetActive(false); break;
+                case "extras": GameObject.Find("TableExtras")!.SetActive(false); break;
+                case "numbering": GameObject.Find("checkersParent/CanvasBoardNumbers")!.SetActive(false); break;
+                case "shadows":
+                    foreach (Transform piece in GameObject.Find("PiecesParent")!.Transform) piece.Find("piecesShadow")?.GameObject.SetActive(false);
+                    break;
+                case "pieces": GameObject.Find("PiecesParent")!.SetActive(false); break;
+                case "walls": GameObject.Find("Room/Walls")!.SetActive(false); break;
+                case "floor": GameObject.Find("Room/Floor")!.SetActive(false); break;
+                case "table":
+                    GameObject.Find("table1parent")!.SetActive(false);
+                    GameObject.Find("table2parent")!.SetActive(false);
+                    break;
+            }
+        }
+        return parts.Length > 0 ? ", without " + parts : "";
+    }
+
+    /// <summary>What the player does in this frame of a situation.</summary>
+    private static void Drive(CS_mainScript game, string situation, int frame)
+    {
+        switch (situation)
+        {
+            case "orbit":
+                game.inputToRotTarget.X += 0.5f;
+                break;
+            case "move" when game.bGameOver:
+                game.startNewGame(false);
+                break;
+            case "move" when !game.bCurrentlyAnimMoving && game.waitingForMove && frame % 2 == 0:
+                // The knights' trips back and forth keep a piece in the air (the repetition ends a game now and then).
+                bool white = game.cgManager.curMovingSide == Korvane.Chess.TURN.PLAYER_1;
+                string home = white ? "g1" : "g8", out_ = white ? "f3" : "f6";
+                bool atHome = game.cgManager.whatAt(home).Length == 2;
+                game.selectedPieceAt = atHome ? home : out_;
+                game.currentClickedAt = atHome ? out_ : home;
+                game.moveNextStep();
+                break;
+        }
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

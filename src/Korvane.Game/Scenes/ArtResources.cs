@@ -1,0 +1,77 @@
+using System.Collections.Concurrent;
+using Korvane.Game.Art;
+using Korvane.Game.Art.Library;
+using Korvane.Game.Art.Vector;
+using Korvane.Runtime;
+using Korvane.Runtime.Audio;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Game.Scenes;
+
+/// <summary>
+/// Registers every generated asset of the art library with the current runtime's resources, with the sampling each
+/// kind of picture needs (mipmaps for what is seen small or at a slant, repeat for the tileable woods). The generated
+/// pixels, meshes and samples are pure data, so they are made once per process and shared by every runtime (tests
+/// start many); each runtime still makes its own texture, mesh and clip objects around them.
+/// </summary>
+public static class ArtResources
+{
+    private static readonly ConcurrentDictionary<string, Lazy<object>> s_generated = new(StringComparer.Ordinal);
+
+    /// <summary>Registers the catalogue (once per runtime; later calls do nothing).</summary>
+    public static void Register()
+    {
+        if (Resources.Exists(ArtCatalogue.CheckersPath(1))) return;
+        foreach (var entry in ArtCatalogue.Entries)
+        {
+            var e = entry;
+            switch (e.Kind)
+            {
+                case ArtKind.Image:
+                    var (filter, wrap) = Sampling(e.Path);
+                    Resources.RegisterImage(e.Path, () => (ImageData)Generated(e), filter, wrap);
+                    break;
+                case ArtKind.Mesh:
+                    Resources.RegisterMesh(e.Path, () => (MeshData)Generated(e));
+                    break;
+                case ArtKind.Sound:
+                    Resources.RegisterSound(e.Path, () => (PcmData)Generated(e));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The generated data of an entry, made on first use in this process.</summary>
+    private static object Generated(ArtEntry entry) =>
+        s_generated.GetOrAdd(entry.Path, _ => new Lazy<object>(entry.Generate, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private static (TextureFilter, TextureWrap) Sampling(string path)
+    {
+        // The board and its coordinates are seen at a slant; the woods tile over large surfaces.
+        if (path.StartsWith("CheckersTextures/", StringComparison.Ordinal) || path == ArtCatalogue.NumberingPath)
+            return (TextureFilter.Trilinear, TextureWrap.Clamp);
+        if (path.StartsWith("Textures/", StringComparison.Ordinal))
+            return (TextureFilter.MipmappedBilinear, TextureWrap.Repeat);
+        // Icons, indicators, shadows and the clock's dial are drawn much smaller than their pictures.
+        if (path.StartsWith("PieceIcons/", StringComparison.Ordinal) || path.StartsWith("Indicators/", StringComparison.Ordinal)
+            || path.StartsWith("Shadows/", StringComparison.Ordinal) || path == ArtCatalogue.ClockDialPath)
+            return (TextureFilter.MipmappedBilinear, TextureWrap.Clamp);
+        return (TextureFilter.Bilinear, TextureWrap.Clamp);
+    }
+
+    /// <summary>A material for a generated mesh's look: lit, its colour, its highlight and its texture if it has one.</summary>
+    public static Material Material(MaterialLook look, string name)
+    {
+        var material = new Material(ShaderKind.Lit, name)
+        {
+            Color = ToColor(look.Colour),
+            Specular = new Color(look.Specular, look.Specular, look.Specular),
+            Shininess = look.Shininess,
+        };
+        if (look.Texture is { } texture) material.MainTexture = Resources.Load<Texture>(texture);
+        if (look.Colour.A < 1f) material.RenderMode = RenderMode.Transparent;
+        return material;
+    }
+
+    public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,76 @@
+using Korvane.Game.Scenes;
+using Korvane.Game.Tests.Harness;
+using Korvane.Runtime;
+using Korvane.Runtime.Rendering;
+
+namespace Korvane.Game.Tests.Presentation;
+
+/// <summary>The board's planar reflection: one mirror pass per camera into one texture, layer 4 never in it.</summary>
+public sealed class ReflectionTests
+{
+    private static CS_DiffuseReflection Mirror => GameObject.Find("checkersParent/checkers")!.GetComponent<CS_DiffuseReflection>()!;
+
+    [Fact]
+    public void Before_the_camera_draws_the_board_its_mirror_camera_draws_the_pieces_into_the_boards_texture()
+    {
+        using var game = new GameDriver();
+        game.Step(2);
+        var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
+        var mirror = Mirror.MirrorCameraFor(camera);
+        Assert.NotNull(mirror);
+        Assert.False(mirror!.GameObject.ActiveSelf);
+        var cameras = game.Host.Backend.LastCameras;
+        Assert.True(cameras.IndexOf(mirror) >= 0 && cameras.IndexOf(mirror) < cameras.IndexOf(camera));
+        Assert.Equal(1 << MainScene.PiecesLayer, mirror.CullingMask);
+        Assert.True(mirror.UseLowDetailMeshes);
+        var texture = Mirror.ReflectionTexture!;
+        Assert.Equal((512, 512), (texture.Width, texture.Height));
+        Assert.Same(texture, GameObject.Find("checkersParent/checkers")!.GetComponent<MeshRenderer>()!.SharedMaterial!.GetTexture("_ReflectionTex"));
+        // The mirror camera sees a point above the board where the game camera sees its image below the board.
+        float plane = GameObject.Find("checkersParent/checkers")!.Transform.Position.Y + Mirror.m_ClipPlaneOffset;
+        var above = new System.Numerics.Vector3(1.5f, plane + 0.8f, -2.5f);
+        var seen = mirror.WorldToCameraMatrix.MultiplyPoint3x4(above);
+        var image = camera.WorldToCameraMatrix.MultiplyPoint3x4(above with { Y = plane - 0.8f });
+        Assert.True(System.Numerics.Vector3.Distance(seen, image) < 1e-3f, $"{seen} against {image}");
+    }
+
+    [Fact]
+    public void Layer_4_is_never_reflected_a_new_size_replaces_the_texture_and_disabling_releases_everything()
+    {
+        using var game = new GameDriver();
+        var mirror = Mirror;
+        mirror.m_ReflectLayers = -1;
+        game.Step(2);
+        var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
+        Assert.Equal(~(1 << 4), mirror.MirrorCameraFor(camera)!.CullingMask);
+
+        var first = mirror.ReflectionTexture;
+        mirror.m_TextureSize = 128;
+        GameObject.Find("Camera")!.Transform.Position += new System.Numerics.Vector3(0f, 0.01f, 0f);
+        game.Step(2);
+        Assert.NotSame(first, mirror.ReflectionTexture);
+        Assert.Equal(128, mirror.ReflectionTexture!.Width);
+
+        var mirrorObject = mirror.MirrorCameraFor(camera)!.GameObject;
+        mirror.Enabled = false;
+        game.Step();
+        Assert.Null(mirror.ReflectionTexture);
+        Assert.Null(mirror.MirrorCameraFor(camera));
+        Assert.True(mirrorObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_a_visible_surface_nothing_is_rendered_or_made()
+    {
+        using var game = new GameDriver();
+        var surface = GameObject.Find("checkersParent/checkers")!.GetComponent<MeshRenderer>()!;
+        var mirror = Mirror;
+        mirror.Enabled = false;
+        game.Step();
+        surface.Enabled = false;
+        mirror.Enabled = true;
+        game.Step(3);
+        Assert.Null(mirror.ReflectionTexture);
+        Assert.Null(mirror.MirrorCameraFor(GameObject.Find("Camera")!.GetComponent<Camera>()!));
+    }
+}
