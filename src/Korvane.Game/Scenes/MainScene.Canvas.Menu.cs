@@ -27,6 +27,17 @@ public static partial class MainScene
         SceneUi.IconTextButton("ContinueBtn", contents, "play", "CONTINUE", Vector2.Zero, size, c, "onClickContinueBtn", primary: true);
         var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, "switchScreen", "ModeTypeSelect", primary: true);
         play.OnClick.Bind(c, "gameNameOut");
+        var accent = s.GameObject.AddComponent<CS_menuAccent>();
+        accent.continueButton = contents.Find("ContinueBtn")!.GameObject;
+        accent.newGameImage = play.GetComponent<Image>();
+        accent.newGameText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        accent.newGameIcon = play.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        accent.primaryColor = UiStyle.Accent;
+        accent.primaryText = UiStyle.AccentText;
+        accent.secondaryColor = UiStyle.ButtonColor;
+        accent.secondaryText = UiStyle.TextColor;
+        accent.secondaryIcon = UiStyle.Accent;
+        accent.secondaryOutline = UiStyle.ButtonOutline;
         SceneUi.IconTextButton("CustomizeBtn", contents, "view", "CUSTOMIZE", Vector2.Zero, size, c, "goToCustomize");
         SceneUi.IconTextButton("SettingsBtn", contents, "settings", "SETTINGS", Vector2.Zero, size, c, "goToSettings");
         var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, "switchScreen", "Stats");
@@ -209,15 +220,16 @@ public static partial class MainScene
     private static void BuildLoadingAd(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "LoadingAd");
+        var pill = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(240f, 64f));
+        pill.At(UiStyle.Bottom, new Vector2(0f, 56f));
+        pill.CornerRadius = 32f;
         // Centred on its pivot: the ring spins about its middle.
-        var ring = SceneUi.Picture("LoadingRound", s, Vector2.Zero, new Vector2(64f, 64f));
-        ring.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 142f), new Vector2(64f, 64f));
+        var ring = SceneUi.Picture("LoadingRound", pill.Transform, new Vector2(-76f, 0f), new Vector2(40f, 40f));
         ring.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
-        var text = SceneUi.Label("Text", s, "Loading…", UiStyle.BodySize, Vector2.Zero, new Vector2(400f, 36f));
-        text.At(UiStyle.Bottom, new Vector2(0f, 64f));
-        text.Color = UiStyle.MutedText;
+        var text = SceneUi.Label("Text", pill.Transform, "Loading…", UiStyle.BodySize, new Vector2(20f, 0f), new Vector2(150f, 36f), TextAnchor.MiddleLeft);
+        text.Bold = true;
     }
 
     private static void BuildOnlinePopup(Transform all, CS_mainScript c)
