@@ -51,15 +51,23 @@ public static partial class MainScene
         score.Bold = true;
         score.Color = UiStyle.Accent;
 
-        // The online match's badge: both players, the opponent's portrait and name copied in every frame.
-        var online = SceneUi.Panel("OnlinePlayer", s, Vector2.Zero, new Vector2(420f, 72f));
+        // The online match's badge: both players, the opponent's portrait and name copied in every frame; laid out
+        // as the players card, in whose place it shows.
+        var online = SceneUi.Panel("OnlinePlayer", s, Vector2.Zero, new Vector2(240f, 112f));
         s.GameObject.GetComponent<CS_turnIndicator>()!.onlineBadge = online.GameObject;
         online.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
-        SceneUi.Portrait("Player1", online.Transform, Vector2.Zero, 52f).At(UiStyle.Left, new Vector2(10f, 0f));
-        SceneUi.Label("Text1", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleLeft).At(UiStyle.Left, new Vector2(72f, 0f)).Bold = true;
-        SceneUi.Label("Versus", online.Transform, "vs", UiStyle.SmallSize, Vector2.Zero, new Vector2(30f, 30f)).Color = UiStyle.MutedText;
-        SceneUi.Portrait("Player2", online.Transform, Vector2.Zero, 52f).At(UiStyle.Right, new Vector2(-10f, 0f));
-        SceneUi.Label("Text2", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleRight).At(UiStyle.Right, new Vector2(-72f, 0f)).Bold = true;
+        for (int row = 0; row < 2; row++)
+        {
+            float y = 28f - row * 50f;
+            var portrait = SceneUi.Portrait("Player" + (row + 1), online.Transform, new Vector2(-94f, y), 36f);
+            portrait.OutlineWidth = 2f;
+            portrait.RaycastTarget = false;
+            var name = SceneUi.Label("Text" + (row + 1), online.Transform, "", UiStyle.BodySize - 2f, new Vector2(20f, y), new Vector2(170f, 30f), TextAnchor.MiddleLeft);
+            name.Bold = true;
+            name.Wrap = false;
+            name.BestFit = true;
+            name.MinFontSize = 12f;
+        }
 
         // The banner hangs from the top edge, below the advertising strip: at rest 176 units down, and 10 % past
         // its anchor (out of sight) when hidden.
