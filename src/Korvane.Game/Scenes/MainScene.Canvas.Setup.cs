@@ -83,12 +83,7 @@ public static partial class MainScene
 
         // The online opponent: the spinning reel under a veil, then the chosen portrait and its name.
         var reel = BuildOpponentReel(s, new Vector2(side, avatarY), avatarSize);
-        var opponent = SceneUi.Picture("AvatarPlayer02", s, new Vector2(side, avatarY), new Vector2(avatarSize, avatarSize));
-        opponent.Color = Color.Clear;
-        opponent.CornerRadius = avatarSize / 2f;
-        opponent.OutlineWidth = 3f;
-        opponent.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-        opponent.RaycastTarget = false;
+        var opponent = SceneUi.Ring("AvatarPlayer02", s, new Vector2(side, avatarY), avatarSize, Color.Clear, 3f, new Color(1f, 1f, 1f, 0.85f));
         var playerImage = SceneUi.Node("PlayerImage", opponent.Transform, Vector2.Zero, new Vector2(avatarSize, avatarSize));
         var veil = SceneUi.Picture("ImageMask", playerImage.Transform, Vector2.Zero, new Vector2(avatarSize, avatarSize));
         veil.Color = new Color(0.05f, 0.05f, 0.07f, 0.72f);
@@ -146,12 +141,7 @@ public static partial class MainScene
     {
         var reel = SceneUi.Node("lodeScean", screen, position, new Vector2(size, size));
         var manager = reel.AddComponent<CS_Scroll_manager>();
-        var glow = SceneUi.Picture("Glow", reel.Transform, Vector2.Zero, new Vector2(size + 22f, size + 22f));
-        glow.Color = UiStyle.AccentSoft;
-        glow.CornerRadius = (size + 22f) / 2f;
-        glow.OutlineWidth = 4f;
-        glow.OutlineColor = UiStyle.Accent;
-        glow.RaycastTarget = false;
+        var glow = SceneUi.Ring("Glow", reel.Transform, Vector2.Zero, size + 22f, UiStyle.AccentSoft, 4f, UiStyle.Accent);
         var viewport = SceneUi.Node("Viewport", reel.Transform, Vector2.Zero, new Vector2(size, size));
         viewport.AddComponent<RectMask>();
         var content = SceneUi.Node("Content", viewport.Transform, Vector2.Zero, Vector2.Zero).Transform;
@@ -173,12 +163,7 @@ public static partial class MainScene
         var picture = SceneUi.Picture("StaticImg", reel.Transform, Vector2.Zero, new Vector2(size, size));
         picture.CornerRadius = size / 2f;
         picture.RaycastTarget = false;
-        var ring = SceneUi.Picture("RevealRing", reel.Transform, Vector2.Zero, new Vector2(size + 10f, size + 10f));
-        ring.Color = Color.Clear;
-        ring.CornerRadius = (size + 10f) / 2f;
-        ring.OutlineWidth = 3f;
-        ring.OutlineColor = UiStyle.Accent;
-        ring.RaycastTarget = false;
+        var ring = SceneUi.Ring("RevealRing", reel.Transform, Vector2.Zero, size + 10f, Color.Clear, 3f, UiStyle.Accent);
         manager.scrollRect = scroll;
         manager.glow = glow.GameObject;
         manager.StaticImg = picture.GameObject;
