@@ -107,6 +107,10 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>Softens the 3D view: half size, two separable Gaussian passes twice.</summary>
     private void BlurScene()
     {
+        // The 3D pass leaves the depth test on, and these targets' depth is never cleared: without this the
+        // passes' quads fail the test and the blurred view stays black.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         int w = Math.Max(1, _sceneW / 2), h = Math.Max(1, _sceneH / 2);
         if (w != _blurW || h != _blurH)
         {

@@ -223,6 +223,33 @@ public class UiTests
     }
 
     [Fact]
+    public void Wrapped_lines_start_with_their_first_word_and_a_copied_text_keeps_its_own_lines()
+    {
+        using var host = new HeadlessHost();
+        var (canvas, _) = Canvas(host);
+        var obj = GameObject.CreateUI("Para", canvas.Transform);
+        // Four letters fill the width and the space after them is the first thing that does not fit.
+        obj.RectTransform!.Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(50, 400));
+        var text = obj.AddComponent<Text>();
+        text.FontSize = 20;
+        text.Value = "aaaa aaaa aaaa aaaa";
+        var copy = GameObject.Instantiate(obj, canvas.Transform).GetComponent<Text>()!;
+        copy.Value = "one";
+        host.Step();
+        var layout = text.Layout;
+        Assert.True(layout.LineCount >= 4);
+        for (int line = 1; line < layout.LineCount; line++)
+        {
+            int first = layout.LineStart(line);
+            Assert.NotEqual(' ', layout.Source[first]);
+            Assert.Equal(0f, layout.GlyphX(first));
+        }
+        Assert.Equal(1, copy.Layout.LineCount);
+        Assert.Equal("one", copy.Layout.Source);
+        Assert.NotEqual("one", text.Layout.Source);
+    }
+
+    [Fact]
     public void Scroll_view_follows_its_scroll_bar_and_the_wheel()
     {
         using var host = new HeadlessHost();

@@ -44,27 +44,38 @@ public static partial class MainScene
         blinkingPill.GameObject.AddComponent<CanvasGroup>();
         blinkingPill.GameObject.AddComponent<CS_blinkingText>();
 
+        BuildPlayersCard(s);
+
         var score = SceneUi.Label("GuiScoreDisplay", s, "0", UiStyle.HeadingSize, Vector2.Zero, new Vector2(200f, 50f), TextAnchor.MiddleLeft);
-        score.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -36f));
+        score.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -200f));
         score.Bold = true;
         score.Color = UiStyle.Accent;
 
-        // The online match's badge: both players, the opponent's portrait and name copied in every frame.
-        var online = SceneUi.Panel("OnlinePlayer", s, Vector2.Zero, new Vector2(420f, 72f));
-        online.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -28f));
-        SceneUi.Portrait("Player1", online.Transform, Vector2.Zero, 52f).At(UiStyle.Left, new Vector2(10f, 0f));
-        SceneUi.Label("Text1", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleLeft).At(UiStyle.Left, new Vector2(72f, 0f)).Bold = true;
-        SceneUi.Label("Versus", online.Transform, "vs", UiStyle.SmallSize, Vector2.Zero, new Vector2(30f, 30f)).Color = UiStyle.MutedText;
-        SceneUi.Portrait("Player2", online.Transform, Vector2.Zero, 52f).At(UiStyle.Right, new Vector2(-10f, 0f));
-        SceneUi.Label("Text2", online.Transform, "", UiStyle.BodySize, Vector2.Zero, new Vector2(130f, 36f), TextAnchor.MiddleRight).At(UiStyle.Right, new Vector2(-72f, 0f)).Bold = true;
+        // The online match's badge: both players, the opponent's portrait and name copied in every frame; laid out
+        // as the players card, in whose place it shows.
+        var online = SceneUi.Panel("OnlinePlayer", s, Vector2.Zero, new Vector2(240f, 112f));
+        s.GameObject.GetComponent<CS_turnIndicator>()!.onlineBadge = online.GameObject;
+        online.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
+        for (int row = 0; row < 2; row++)
+        {
+            float y = 28f - row * 50f;
+            var portrait = SceneUi.Portrait("Player" + (row + 1), online.Transform, new Vector2(-94f, y), 36f);
+            portrait.OutlineWidth = 2f;
+            portrait.RaycastTarget = false;
+            var name = SceneUi.Label("Text" + (row + 1), online.Transform, "", UiStyle.BodySize - 2f, new Vector2(20f, y), new Vector2(170f, 30f), TextAnchor.MiddleLeft);
+            name.Bold = true;
+            name.Wrap = false;
+            name.BestFit = true;
+            name.MinFontSize = 12f;
+        }
 
         // The banner hangs from the top edge, below the advertising strip: at rest 176 units down, and 10 % past
         // its anchor (out of sight) when hidden.
         var notificationParent = SceneUi.Fill("NotificationParent", s).Transform;
-        var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(600f, 96f));
-        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -176f), new Vector2(600f, 96f), new Vector2(0.5f, 0f));
+        var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(520f, 96f));
+        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -176f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
         banner.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.35f);
-        var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 2f, Vector2.Zero, new Vector2(420f, 80f));
+        var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 4f, Vector2.Zero, new Vector2(336f, 80f));
         bannerText.Bold = true;
         bannerText.Wrap = true;
         bannerText.BestFit = true;
@@ -73,6 +84,46 @@ public static partial class MainScene
         SceneUi.Portrait("Avatar1", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Left, new Vector2(16f, 0f));
         SceneUi.Portrait("Avatar2", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Right, new Vector2(-16f, 0f));
         banner.GameObject.AddComponent<CS_notificationScript>();
+    }
+
+    /// <summary>The players at the top left: white above black, each with portrait, name and king, the one to move marked.</summary>
+    private static void BuildPlayersCard(Transform screen)
+    {
+        var card = SceneUi.Panel("PlayersCard", screen, Vector2.Zero, new Vector2(240f, 112f));
+        card.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
+        var indicator = screen.GameObject.AddComponent<CS_turnIndicator>();
+        indicator.card = card.GameObject;
+        for (int row = 0; row < 2; row++)
+        {
+            var r = SceneUi.Node("Row" + row, card.Transform, UiStyle.Top, new Vector2(0f, -6f - row * 50f), new Vector2(228f, 50f)).Transform;
+            var highlight = SceneUi.Picture("Highlight", r, Vector2.Zero, new Vector2(228f, 46f));
+            highlight.Color = UiStyle.AccentSoft;
+            highlight.CornerRadius = 12f;
+            highlight.RaycastTarget = false;
+            var avatar = SceneUi.Portrait("Avatar", r, Vector2.Zero, 36f);
+            avatar.At(UiStyle.Left, new Vector2(8f, 0f));
+            avatar.OutlineWidth = 2f;
+            avatar.RaycastTarget = false;
+            var name = SceneUi.Label("Name", r, "", UiStyle.BodySize - 2f, Vector2.Zero, new Vector2(124f, 30f), TextAnchor.MiddleLeft);
+            name.At(UiStyle.Left, new Vector2(54f, 0f));
+            name.Bold = true;
+            name.Wrap = false;
+            name.BestFit = true;
+            name.MinFontSize = 12f;
+            var king = SceneUi.Picture("King", r, Vector2.Zero, new Vector2(30f, 30f));
+            king.At(UiStyle.Right, new Vector2(-10f, 0f));
+            king.RaycastTarget = false;
+            var marker = SceneUi.Picture("ToMove", r, Vector2.Zero, new Vector2(8f, 8f));
+            marker.At(UiStyle.Right, new Vector2(-46f, 0f));
+            marker.Color = UiStyle.Accent;
+            marker.CornerRadius = 4f;
+            marker.RaycastTarget = false;
+            indicator.highlights[row] = highlight;
+            indicator.avatars[row] = avatar;
+            indicator.names[row] = name;
+            indicator.kings[row] = king;
+            indicator.markers[row] = marker.GameObject;
+        }
     }
 
     private static void BuildPromoteAsk(Transform all, CS_mainScript c)
@@ -222,8 +273,8 @@ public static partial class MainScene
         var s = NewScreen(all, "Rules");
         ScreenTitle(s, "Rules of chess");
         BackButton(s, c);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -36f), new Vector2(960f, 500f)).Transform;
-        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 206f), new Vector2(900f, 52f)).Transform;
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -50f), new Vector2(960f, 510f)).Transform;
+        var tabs = SceneUi.Node("TabGroup", bg, new Vector2(0f, 216f), new Vector2(900f, 52f)).Transform;
         string[] tabNames = { "THE BOARD", "THE PIECES", "SPECIAL MOVES", "CHECK AND MATE", "DRAWS" };
         for (int i = 0; i < 5; i++)
         {
@@ -234,10 +285,10 @@ public static partial class MainScene
             tab.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
             if (i == 0) TabArrow(tab.Transform);
         }
-        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 178f), 900f);
+        SceneUi.Divider("TabDivider", bg, new Vector2(0f, 188f), 900f);
         for (int i = 0; i < 5; i++)
         {
-            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -32f), new Vector2(900f, 400f));
+            var group = SceneUi.Node("Group" + i, bg, new Vector2(0f, -28f), new Vector2(900f, 420f));
             group.AddComponent<CanvasGroup>();
             group.AddComponent<CS_uiTabAnimate>().forGroup = true;
             RulesPage.Build(i, group.Transform);

@@ -11,9 +11,15 @@ public static partial class MainScene
     private static void BuildMainMenu(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "MainMenu");
+        // A soft shade behind the title and the menu column, fading out toward the board.
+        var shade = SceneUi.Picture("Shade", s, Vector2.Zero, Vector2.Zero);
+        shade.RectTransform().Place(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f));
+        shade.Texture = UiArt.ShadeLeft();
+        shade.Color = new Color(0.02f, 0.02f, 0.03f, 0.7f);
+        shade.RaycastTarget = false;
 
         // The menu: a column under the title; a hidden Continue leaves no gap.
-        var buttonsParent = SceneUi.Node("ButtonsParent", s, UiStyle.TopLeft, new Vector2(UiStyle.Margin, -170f), new Vector2(320f, 470f));
+        var buttonsParent = SceneUi.Node("ButtonsParent", s, UiStyle.TopLeft, new Vector2(UiStyle.Margin, -190f), new Vector2(320f, 470f));
         var contents = SceneUi.Node("Contents", buttonsParent.Transform, UiStyle.TopLeft, Vector2.Zero, new Vector2(320f, 470f)).Transform;
         var column = contents.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 10f;
@@ -21,6 +27,17 @@ public static partial class MainScene
         SceneUi.IconTextButton("ContinueBtn", contents, "play", "CONTINUE", Vector2.Zero, size, c, "onClickContinueBtn", primary: true);
         var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, "switchScreen", "ModeTypeSelect", primary: true);
         play.OnClick.Bind(c, "gameNameOut");
+        var accent = s.GameObject.AddComponent<CS_menuAccent>();
+        accent.continueButton = contents.Find("ContinueBtn")!.GameObject;
+        accent.newGameImage = play.GetComponent<Image>();
+        accent.newGameText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>();
+        accent.newGameIcon = play.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        accent.primaryColor = UiStyle.Accent;
+        accent.primaryText = UiStyle.AccentText;
+        accent.secondaryColor = UiStyle.ButtonColor;
+        accent.secondaryText = UiStyle.TextColor;
+        accent.secondaryIcon = UiStyle.Accent;
+        accent.secondaryOutline = UiStyle.ButtonOutline;
         SceneUi.IconTextButton("CustomizeBtn", contents, "view", "CUSTOMIZE", Vector2.Zero, size, c, "goToCustomize");
         SceneUi.IconTextButton("SettingsBtn", contents, "settings", "SETTINGS", Vector2.Zero, size, c, "goToSettings");
         var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, "switchScreen", "Stats");
@@ -30,20 +47,21 @@ public static partial class MainScene
         SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, "switchScreen", "About");
 
         // The player's card at the top right: avatar (opens the avatar grid) and name.
-        var card = SceneUi.Panel("PlayerCard", s, Vector2.Zero, new Vector2(372f, 112f));
-        card.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
+        // Clear of the advertising strip at the top centre.
+        var card = SceneUi.Panel("PlayerCard", s, Vector2.Zero, new Vector2(336f, 112f));
+        card.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -UiStyle.TopBand - 14f));
         var avatar = SceneUi.Portrait("AvatarPlayer1", s, Vector2.Zero, 84f);
-        avatar.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 372f + 98f, -46f));
+        avatar.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 336f + 98f, -UiStyle.TopBand - 28f));
         var avatarButton = avatar.GameObject.AddComponent<Button>();
         avatarButton.TargetGraphic = avatar;
         avatarButton.OnClick.Bind(c, "goToSelectAvatar", 0);
-        var fieldSize = new Vector2(246f, 50f);
-        var caption = SceneUi.Label("PlayerCaption", s, "PLAYER", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(246f, 22f), TextAnchor.MiddleLeft);
-        caption.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -42f));
+        var fieldSize = new Vector2(210f, 50f);
+        var caption = SceneUi.Label("PlayerCaption", s, "PLAYER", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(210f, 22f), TextAnchor.MiddleLeft);
+        caption.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -UiStyle.TopBand - 24f));
         caption.Color = UiStyle.MutedText;
         caption.Bold = true;
-        var name = SceneUi.Field("NamePlayer1", s, "Enter your name", Vector2.Zero, fieldSize, "Text2", c, "onPlayerNameInputChange1");
-        name.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -70f));
+        var name = SceneUi.Field("NamePlayer1", s, "Your name", Vector2.Zero, fieldSize, "Text2", c, "onPlayerNameInputChange1");
+        name.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -UiStyle.TopBand - 52f));
         SceneUi.ErrorMarker(name.Transform, fieldSize);
 
         var scores = SceneUi.IconTextButton("HighScoresBtn", s, "trophy", "HIGH SCORES", Vector2.Zero, new Vector2(230f, 52f), c, "goToHighScores");
@@ -98,7 +116,7 @@ public static partial class MainScene
         var s = NewScreen(all, "Stats");
         ScreenTitle(s, "Statistics");
         BackButton(s, c);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(1040f, 470f));
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -30f), new Vector2(1040f, 470f));
         var rows = SceneUi.Node("Rows", bg.Transform, Vector2.Zero, new Vector2(1000f, 430f)).Transform;
         (string Key, string Caption)[] cards =
         {
@@ -134,7 +152,7 @@ public static partial class MainScene
         ScreenTitle(s, "High scores");
         BackButton(s, c);
         var parent = SceneUi.Fill("HighScoresParent", s).Transform;
-        var panel = SceneUi.Panel("Panel", parent, new Vector2(0f, -24f), new Vector2(720f, 500f));
+        var panel = SceneUi.Panel("Panel", parent, new Vector2(0f, -40f), new Vector2(720f, 500f));
         SceneUi.Label("Caption", panel.Transform, "WORLD TOP TEN  ·  GAMES WON", UiStyle.SmallSize - 2f, new Vector2(0f, 224f), new Vector2(660f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         var area = SceneUi.Node("ScrollArea", panel.Transform, new Vector2(0f, 0f), new Vector2(660f, 410f));
         area.AddComponent<RectMask>();
@@ -202,14 +220,16 @@ public static partial class MainScene
     private static void BuildLoadingAd(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "LoadingAd");
-        var ring = SceneUi.Picture("LoadingRound", s, Vector2.Zero, new Vector2(64f, 64f));
-        ring.At(UiStyle.Bottom, new Vector2(0f, 110f));
+        var pill = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(240f, 64f));
+        pill.At(UiStyle.Bottom, new Vector2(0f, 56f));
+        pill.CornerRadius = 32f;
+        // Centred on its pivot: the ring spins about its middle.
+        var ring = SceneUi.Picture("LoadingRound", pill.Transform, new Vector2(-76f, 0f), new Vector2(40f, 40f));
         ring.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
-        var text = SceneUi.Label("Text", s, "Loading…", UiStyle.BodySize, Vector2.Zero, new Vector2(400f, 36f));
-        text.At(UiStyle.Bottom, new Vector2(0f, 64f));
-        text.Color = UiStyle.MutedText;
+        var text = SceneUi.Label("Text", pill.Transform, "Loading…", UiStyle.BodySize, new Vector2(20f, 0f), new Vector2(150f, 36f), TextAnchor.MiddleLeft);
+        text.Bold = true;
     }
 
     private static void BuildOnlinePopup(Transform all, CS_mainScript c)

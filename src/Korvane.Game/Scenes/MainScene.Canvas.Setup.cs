@@ -83,12 +83,7 @@ public static partial class MainScene
 
         // The online opponent: the spinning reel under a veil, then the chosen portrait and its name.
         var reel = BuildOpponentReel(s, new Vector2(side, avatarY), avatarSize);
-        var opponent = SceneUi.Picture("AvatarPlayer02", s, new Vector2(side, avatarY), new Vector2(avatarSize, avatarSize));
-        opponent.Color = Color.Clear;
-        opponent.CornerRadius = avatarSize / 2f;
-        opponent.OutlineWidth = 3f;
-        opponent.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
-        opponent.RaycastTarget = false;
+        var opponent = SceneUi.Ring("AvatarPlayer02", s, new Vector2(side, avatarY), avatarSize, Color.Clear, 3f, new Color(1f, 1f, 1f, 0.85f));
         var playerImage = SceneUi.Node("PlayerImage", opponent.Transform, Vector2.Zero, new Vector2(avatarSize, avatarSize));
         var veil = SceneUi.Picture("ImageMask", playerImage.Transform, Vector2.Zero, new Vector2(avatarSize, avatarSize));
         veil.Color = new Color(0.05f, 0.05f, 0.07f, 0.72f);
@@ -146,12 +141,7 @@ public static partial class MainScene
     {
         var reel = SceneUi.Node("lodeScean", screen, position, new Vector2(size, size));
         var manager = reel.AddComponent<CS_Scroll_manager>();
-        var glow = SceneUi.Picture("Glow", reel.Transform, Vector2.Zero, new Vector2(size + 22f, size + 22f));
-        glow.Color = UiStyle.AccentSoft;
-        glow.CornerRadius = (size + 22f) / 2f;
-        glow.OutlineWidth = 4f;
-        glow.OutlineColor = UiStyle.Accent;
-        glow.RaycastTarget = false;
+        var glow = SceneUi.Ring("Glow", reel.Transform, Vector2.Zero, size + 22f, UiStyle.AccentSoft, 4f, UiStyle.Accent);
         var viewport = SceneUi.Node("Viewport", reel.Transform, Vector2.Zero, new Vector2(size, size));
         viewport.AddComponent<RectMask>();
         var content = SceneUi.Node("Content", viewport.Transform, Vector2.Zero, Vector2.Zero).Transform;
@@ -173,12 +163,7 @@ public static partial class MainScene
         var picture = SceneUi.Picture("StaticImg", reel.Transform, Vector2.Zero, new Vector2(size, size));
         picture.CornerRadius = size / 2f;
         picture.RaycastTarget = false;
-        var ring = SceneUi.Picture("RevealRing", reel.Transform, Vector2.Zero, new Vector2(size + 10f, size + 10f));
-        ring.Color = Color.Clear;
-        ring.CornerRadius = (size + 10f) / 2f;
-        ring.OutlineWidth = 3f;
-        ring.OutlineColor = UiStyle.Accent;
-        ring.RaycastTarget = false;
+        var ring = SceneUi.Ring("RevealRing", reel.Transform, Vector2.Zero, size + 10f, Color.Clear, 3f, UiStyle.Accent);
         manager.scrollRect = scroll;
         manager.glow = glow.GameObject;
         manager.StaticImg = picture.GameObject;
@@ -250,10 +235,10 @@ public static partial class MainScene
     private static void BuildSelectAvatar(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, "SelectAvatar");
-        var panel = SceneUi.Panel("BG", s, new Vector2(0f, -52f), new Vector2(900f, 500f));
-        var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 160f), new Vector2(820f, 44f));
+        var panel = SceneUi.Panel("BG", s, new Vector2(0f, -62f), new Vector2(900f, 480f));
+        var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 136f), new Vector2(820f, 44f));
         title.Bold = true;
-        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, -52f), new Vector2(820f, 330f)).Transform;
+        var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, -72f), new Vector2(820f, 330f)).Transform;
         var names = c.avatarNames;
         const float size = 118f, pitchX = 160f, pitchY = 162f;
         for (int i = 0; i < 10; i++)
@@ -265,7 +250,7 @@ public static partial class MainScene
             var caption = SceneUi.Label("Name", slot.Transform, names[i], UiStyle.SmallSize, new Vector2(0f, -size / 2f - 16f), new Vector2(pitchX, 24f));
             caption.Color = UiStyle.MutedText;
         }
-        SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -258f), new Vector2(240f, 52f), c, "onAvatarSelected", 10);
+        SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -264f), new Vector2(240f, 50f), c, "onAvatarSelected", 10);
         BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
@@ -291,7 +276,7 @@ public static partial class MainScene
             ("ShowLegalMovesToggle", "Show the moves of a selected piece", "onShowLegalMovesToggle"),
             ("ShowLastMoveToggle", "Mark the last move", "onShowLastMoveToggle"),
             ("CameraLockToggle", "Lock the camera (dragging does not turn it)", "onCameraLockToggle"),
-            ("TurnOrientationToggle", "Turn the top view for the player to move", "onTurnOrientationToggle"),
+            ("TurnOrientationToggle", "Turn the screen round for each player (two players)", "onTurnOrientationToggle"),
             ("SoundToggle", "Sound effects", "onSoundEnabledToggle"),
         };
         for (int i = 0; i < rows.Length; i++)
@@ -330,7 +315,7 @@ public static partial class MainScene
         ScreenTitle(s, "Customize");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(360f, 500f));
-        bg.At(UiStyle.Left, new Vector2(UiStyle.Margin, -36f));
+        bg.At(UiStyle.Left, new Vector2(UiStyle.Margin, -46f));
         var size = new Vector2(320f, 64f);
         (string Name, string Caption, string Operation)[] choices =
         {

@@ -68,16 +68,16 @@ public static partial class MainScene
 
     /// <summary>The back button of a screen, at its top left, bound to the back action.</summary>
     private static Button BackButton(Transform screen, CS_mainScript c, string name = "BackBtn") =>
-        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, "backButtonFunctions").At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -40f));
+        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, "backButtonFunctions").At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
 
     /// <summary>A screen's title at its top left, beside the back button, with a short gold rule below.</summary>
     private static Text ScreenTitle(Transform screen, string value, float width = 700f)
     {
         var title = SceneUi.Label("Title", screen, value, UiStyle.TitleSize, Vector2.Zero, new Vector2(width, 56f), TextAnchor.MiddleLeft);
-        title.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin + 72f, -38f));
+        title.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin + 72f, -UiStyle.TopBand - 6f));
         title.Bold = true;
         var rule = SceneUi.Picture("TitleRule", screen, Vector2.Zero, new Vector2(44f, 4f));
-        rule.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin + 74f, -98f));
+        rule.At(UiStyle.TopLeft, new Vector2(UiStyle.Margin + 74f, -UiStyle.TopBand - 64f));
         rule.Color = UiStyle.Accent;
         rule.CornerRadius = 2f;
         rule.RaycastTarget = false;
@@ -93,8 +93,8 @@ public static partial class MainScene
     {
         // The title slides out to the left: anchored at the top left with its right edge as pivot, so that x times
         // -0.1 leaves the screen.
-        var title = SceneUi.Picture("GameName", all, Vector2.Zero, new Vector2(392f, 112f));
-        title.RectTransform().Place(UiStyle.TopLeft, UiStyle.TopLeft, new Vector2(UiStyle.Margin - 6f + 392f, -86f), new Vector2(392f, 112f), new Vector2(1f, 0.5f));
+        var title = SceneUi.Picture("GameName", all, Vector2.Zero, new Vector2(340f, 97f));
+        title.RectTransform().Place(UiStyle.TopLeft, UiStyle.TopLeft, new Vector2(UiStyle.Margin - 6f + 340f, -UiStyle.TopBand - 48f), new Vector2(340f, 97f), new Vector2(1f, 0.5f));
         title.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LogoPath);
         title.RaycastTarget = false;
         title.GameObject.AddComponent<CS_uiAnimator>().isGameName = true;

@@ -103,6 +103,18 @@ public static class SceneUi
         return image;
     }
 
+    /// <summary>A round shape with a rim (a frame, a glow), which never takes the pointer.</summary>
+    public static Image Ring(string name, Transform parent, Vector2 position, float diameter, Color fill, float rim, Color rimColor)
+    {
+        var image = Picture(name, parent, position, new Vector2(diameter, diameter));
+        image.Color = fill;
+        image.CornerRadius = diameter / 2f;
+        image.OutlineWidth = rim;
+        image.OutlineColor = rimColor;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>One of the interface's line icons, tinted.</summary>
     public static Image Icon(string name, Transform parent, string icon, Vector2 position, float size, Color? color = null)
     {

@@ -33,6 +33,7 @@ public static class UiArt
             IfMissing(IconRoot + n, () => Icon(n));
         }
         IfMissing(ShadowPath, ShadowImage);
+        IfMissing(ShadeLeftPath, ShadeImage);
         IfMissing(SwitchOnPath, () => SwitchImage(true));
         IfMissing(SwitchOffPath, () => SwitchImage(false));
         IfMissing(ArtCatalogue.LogoPath, () => ArtCatalogue.Image(ArtCatalogue.LogoPath));
@@ -62,6 +63,28 @@ public static class UiArt
 
     /// <summary>A soft shadow to lay under a panel, stretched over the panel and a margin around it.</summary>
     public static Texture? Shadow() => Resources.Load<Texture>(ShadowPath);
+
+    public const string ShadeLeftPath = "UI/ShadeLeft";
+
+    /// <summary>A horizontal fade from opaque at the left edge to clear, eased, for shading behind a menu column.</summary>
+    public static Texture? ShadeLeft() => Resources.Load<Texture>(ShadeLeftPath);
+
+    private static ImageData ShadeImage()
+    {
+        const int w = 256, h = 4;
+        var image = new ImageData(w, h);
+        for (int x = 0; x < w; x++)
+        {
+            float t = x / (w - 1f);
+            float a = 1f - t * t * (3f - 2f * t);
+            for (int y = 0; y < h; y++)
+            {
+                int o = (y * w + x) * 4;
+                image.Pixels[o + 3] = (byte)(a * 255f + 0.5f);
+            }
+        }
+        return image;
+    }
 
     public const string SwitchOnPath = "UI/SwitchOn", SwitchOffPath = "UI/SwitchOff";
 

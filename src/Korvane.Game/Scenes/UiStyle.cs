@@ -47,6 +47,9 @@ public static class UiStyle
     public const float ButtonRadius = 12f;
     public const float FieldRadius = 10f;
     public const float Margin = 48f;
+    /// <summary>The top band that the advertising strip takes at the centre: nothing at the top goes above it
+    /// (the strip widens with the window's height, so on narrower screens it reaches toward the corners).</summary>
+    public const float TopBand = 66f;
     public const float Gap = 14f;
     public const float ButtonHeight = 56f;
     public const float RoundButton = 60f;

@@ -259,16 +259,19 @@ public sealed partial class CS_mainScript
         playSoundFX(buttonClickSound, 1f);
     }
 
-    /// <summary>The grid rings the avatar the player has now.</summary>
+    /// <summary>The grid rings the avatar the player has now in the accent colour; the others keep the scene's ring.</summary>
     private void markChosenAvatar(int avatar)
     {
         for (int i = 0; i < avatarGridImages.Length; i++)
         {
             if (avatarGridImages[i] is not { } image) continue;
-            image.OutlineWidth = i == avatar ? 5f : 0f;
-            image.OutlineColor = UiStyle.Accent;
+            bool chosen = i == avatar;
+            image.OutlineWidth = chosen ? MathF.Max(5f, avatarGridRing.width + 2f) : avatarGridRing.width;
+            image.OutlineColor = chosen ? UiStyle.Accent : avatarGridRing.color;
         }
     }
+
+    private (float width, Color color) avatarGridRing;
 
     /// <summary>The neutral avatar ("Player"), which both players may have.</summary>
     public const int NEUTRAL_AVATAR = 10;
@@ -336,8 +339,25 @@ public sealed partial class CS_mainScript
         cameraMatrixInit();
     }
 
-    public void onShowLegalMovesToggle(bool val) => showLegalMovesEnabled = val;
-    public void onShowLastMoveToggle(bool val) => showLastMoveEnabled = val;
+    public void onShowLegalMovesToggle(bool val)
+    {
+        showLegalMovesEnabled = val;
+        if (!val) removeIndicators("green");
+    }
+
+    public void onShowLastMoveToggle(bool val)
+    {
+        showLastMoveEnabled = val;
+        if (!val) removeIndicators("red");
+    }
+
+    // Switched off during a game (from the pause menu), the marks go at once, not at the next move.
+    private void removeIndicators(string colourWord)
+    {
+        if (moveIndicatorsParentTrans is null) return;
+        foreach (Transform child in moveIndicatorsParentTrans)
+            if (child.GameObject.Name == colourWord) GameObject.Destroy(child.GameObject);
+    }
     public void onCameraLockToggle(bool val) => cameraLockEnabled = val;
     public void onRoomEnabledToggle(bool val) { }
     public void switchSettingsGroup(int val) { }
@@ -395,6 +415,7 @@ public sealed partial class CS_mainScript
             avatarGridImages[i] = GameObject.Find(UiRoot + "SelectAvatar/Avatars/" + i)?.GetComponent<Image>();
             setAvatarImage(avatarGridImages[i], i);
         }
+        if (avatarGridImages[0] is { } first) avatarGridRing = (first.OutlineWidth, first.OutlineColor);
         setAvatarImage(enterNameAvatars[0], chosenAvatar[0]);
         setAvatarImage(enterSoloNameAvatarImg, chosenAvatar[0]);
         setAvatarImage(enterNameAvatars[1], chosenAvatar[1]);

@@ -101,6 +101,12 @@ public sealed class Text : Graphic
                     lineStart = lastBreak + 1;
                     x = 0f;
                     for (int j = lineStart; j < i; j++) { l._glyphX[j] = x; x += metrics.Advance(s[j], size, _bold); }
+                    // The line broke at this very space: it belongs to neither line and takes no width.
+                    if (lastBreak == i)
+                    {
+                        lastBreak = -1;
+                        continue;
+                    }
                 }
                 else
                 {

@@ -24,6 +24,8 @@ public sealed class SettingsTests
         PrefKeys.musicVol.Write(flipped ? 0.25f : 0.75f);
         PrefKeys.toPromoteVal.Write(flipped ? 3 : 0);
         PrefKeys.chessDifficulty.Write(flipped ? 1 : 3);
+        PrefKeys.tableExtrasEnabled.Write(!flipped);
+        PrefKeys.boardNumberingEnabled.Write(!flipped);
         game.Restart();
 
         var c = game.Controller;
@@ -38,6 +40,8 @@ public sealed class SettingsTests
         Assert.Equal(flipped ? "KNIGHT" : "QUEEN", c.toPromoteValueText!.Value);
         Assert.Equal(flipped ? 1 : 3, c.aiLevelSliderComp!.Value);
         Assert.Equal(flipped ? "EASY" : "HARD", c.aiLevelValueText!.Value);
+        Assert.Equal(!flipped, GameObject.Find("Canvas/AllParent/Customize/BG/TableExtrasToggle")!.GetComponent<Toggle>()!.IsOn);
+        Assert.Equal(!flipped, GameObject.Find("Canvas/AllParent/Customize/BG/BoardNumberingToggle")!.GetComponent<Toggle>()!.IsOn);
         // Full screen is not offered on the settings screen (F11 serves).
         Assert.False(c.fullscreenToggleComp!.GameObject.ActiveSelf);
     }
@@ -96,6 +100,7 @@ public sealed class SettingsTests
         var c = game.Controller;
         var music = c.musicAudioSource!;
         Assert.Equal(0.75f, music.Volume, 4);
+        game.StepUntilReal(() => music.IsPlaying, 20f, "the music to start");
         game.WaitForScreen("MainMenu");
         game.Click("MainMenu/ButtonsParent/Contents/SettingsBtn");
         game.WaitForScreen("Settings");
@@ -136,13 +141,18 @@ public sealed class SettingsTests
         game.StepUntil(() => game.BoardIdle, 8f, "the move");
         game.Step();
         Assert.Equal(on ? 2 : 0, Indicators("red"));
+
+        // Switched off in the middle of a game, the marks go at once.
+        game.Controller.onShowLastMoveToggle(false);
+        game.Step();
+        Assert.Equal(0, Indicators("red"));
     }
 
     private static int Indicators(string name)
     {
         int n = 0;
         foreach (Transform child in GameObject.Find("MoveIndicatorsParent")!.Transform)
-            if (child.GameObject.Name == name && child.GameObject.ActiveSelf) n++;
+            if (child.GameObject.Name == name && child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed) n++;
         return n;
     }
 

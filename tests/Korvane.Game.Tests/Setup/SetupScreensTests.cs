@@ -105,7 +105,7 @@ public sealed class SetupScreensTests
         game.WaitForScreen("SelectAvatar");
         Assert.Equal("Choose Avatar [ Will ]", c.selectAvatarTitleText!.Value);
         // The grid rings the avatar the player has now.
-        for (int i = 0; i < 10; i++) Assert.Equal(i == 7, c.avatarGridImages[i]!.OutlineWidth > 0f);
+        for (int i = 0; i < 10; i++) Assert.Equal(i == 7, c.avatarGridImages[i]!.OutlineColor == Korvane.Game.Scenes.UiStyle.Accent);
         game.Click("SelectAvatar/Avatars/3");
         game.WaitForScreen("MainMenu");
         Assert.Equal("David", c.playerNames[1]);

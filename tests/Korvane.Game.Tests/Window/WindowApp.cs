@@ -19,12 +19,15 @@ internal sealed class WindowApp : IDisposable
     private readonly string _dir;
     private readonly string _shots;
 
-    public WindowApp(string shotsDirectory)
+    /// <param name="prepareDataDirectory">Writes a store into the app's data directory before it starts.</param>
+    /// <param name="environment">More environment variables for the app.</param>
+    public WindowApp(string shotsDirectory, Action<string>? prepareDataDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         _shots = shotsDirectory;
         Directory.CreateDirectory(_shots);
         _dir = Path.Combine(Path.GetTempPath(), "korvane-game-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
+        prepareDataDirectory?.Invoke(_dir);
         (_server, _display) = StartPrivateDisplay();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (_display is not null) psi.Environment["DISPLAY"] = _display;
@@ -34,6 +37,8 @@ internal sealed class WindowApp : IDisposable
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;
         psi.Environment["KORVANE_AUDIO"] = "0";
+        if (environment is not null)
+            foreach (var (key, value) in environment) psi.Environment[key] = value;
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) _lines.Enqueue(e.Data); };
         _process.OutputDataReceived += (_, e) => { if (e.Data is not null) _lines.Enqueue(e.Data); };
