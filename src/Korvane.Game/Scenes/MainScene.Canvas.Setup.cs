@@ -60,7 +60,12 @@ public static partial class MainScene
     {
         var s = NewScreen(all, "EnterName");
         ScreenTitle(s, "New game");
-        SceneUi.Chip("Title2", s, "HUMAN vs CPU", UiStyle.SmallSize, Vector2.Zero, new Vector2(220f, 34f), UiStyle.Accent).At(UiStyle.Top, new Vector2(0f, -112f));
+        // The two players face each other on one panel; the kind of game sits on its top edge.
+        SceneUi.Panel("PlayersPanel", s, new Vector2(0f, 118f), new Vector2(780f, 236f));
+        var title2 = SceneUi.Chip("Title2", s, "HUMAN vs CPU", UiStyle.SmallSize, Vector2.Zero, new Vector2(220f, 34f), UiStyle.Accent).At(UiStyle.Top, new Vector2(0f, -107f));
+        var chip = title2.GetComponent<Image>()!;
+        chip.OutlineWidth = 1.5f;
+        chip.OutlineColor = UiStyle.Accent;
 
         const float avatarY = 150f, nameY = 52f, side = 300f, avatarSize = 132f;
         // Player 1, shown as entered in the main menu.
