@@ -186,10 +186,10 @@ public static partial class MainScene
         var winnerText = SceneUi.Label("Text", winner.Transform, "WINNER", UiStyle.SmallSize, new Vector2(14f, 0f), new Vector2(100f, 30f));
         winnerText.Bold = true;
         winnerText.Color = UiStyle.AccentText;
-        var draw = SceneUi.Label("DrawText", group, "DRAW", UiStyle.TitleSize, new Vector2(0f, 20f), new Vector2(200f, 60f));
+        var draw = SceneUi.Label("DrawText", group, "DRAW", UiStyle.TitleSize, new Vector2(0f, 84f), new Vector2(200f, 60f));
         draw.Bold = true;
         draw.Color = UiStyle.Accent;
-        SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, -40f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
+        SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, 20f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
         SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, "quitToMainMenu");
         SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
     }

@@ -60,13 +60,21 @@ public static partial class MainScene
     {
         var s = NewScreen(all, "EnterName");
         ScreenTitle(s, "New game");
-        SceneUi.Chip("Title2", s, "HUMAN vs CPU", UiStyle.SmallSize, Vector2.Zero, new Vector2(220f, 34f), UiStyle.Accent).At(UiStyle.Top, new Vector2(0f, -112f));
+        // The two players face each other on one panel; the kind of game sits on its top edge.
+        SceneUi.Panel("PlayersPanel", s, new Vector2(0f, 118f), new Vector2(820f, 236f));
+        var title2 = SceneUi.Chip("Title2", s, "HUMAN vs CPU", UiStyle.SmallSize, Vector2.Zero, new Vector2(220f, 34f), UiStyle.Accent).At(UiStyle.Top, new Vector2(0f, -107f));
+        var chip = title2.GetComponent<Image>()!;
+        chip.OutlineWidth = 1.5f;
+        chip.OutlineColor = UiStyle.Accent;
 
-        const float avatarY = 150f, nameY = 52f, side = 300f, avatarSize = 132f;
+        const float avatarY = 150f, nameY = 52f, side = 270f, avatarSize = 132f;
         // Player 1, shown as entered in the main menu.
         SceneUi.Portrait("AvatarPlayer1", s, new Vector2(-side, avatarY), avatarSize).RaycastTarget = false;
-        var name1 = SceneUi.Node("NamePlayer1", s, new Vector2(-side, nameY), new Vector2(280f, 50f)).Transform;
-        SceneUi.Label("Text", name1, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(280f, 50f)).Bold = true;
+        var name1 = SceneUi.Node("NamePlayer1", s, new Vector2(-side, nameY), new Vector2(240f, 50f)).Transform;
+        var name1Text = SceneUi.Label("Text", name1, "", UiStyle.HeadingSize, Vector2.Zero, new Vector2(240f, 50f));
+        name1Text.Bold = true;
+        name1Text.Wrap = false;
+        name1Text.BestFit = true;
         ColourBadge(s, "ColorPlayer1", new Vector2(-side + 56f, avatarY - 50f), c);
 
         // Player 2: a portrait that opens the avatar grid, and a name field.
@@ -74,7 +82,7 @@ public static partial class MainScene
         var avatar2Button = avatar2.GameObject.AddComponent<Button>();
         avatar2Button.TargetGraphic = avatar2;
         avatar2Button.OnClick.Bind(c, "goToSelectAvatar", 1);
-        var fieldSize = new Vector2(280f, 50f);
+        var fieldSize = new Vector2(240f, 50f);
         var name2 = SceneUi.Field("NamePlayer2", s, "Player 2", new Vector2(side, nameY), fieldSize, "Placeholder", c, "onPlayerNameInputChange2");
         name2.TextComponent!.Alignment = TextAnchor.MiddleCenter;
         name2.Placeholder!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
@@ -91,7 +99,7 @@ public static partial class MainScene
         veil.RaycastTarget = false;
         SceneUi.Label("Mark", veil.Transform, "?", 56f, Vector2.Zero, new Vector2(avatarSize, avatarSize)).Bold = true;
         opponent.GameObject.SetActive(false);
-        var opponentName = SceneUi.Label("Onlineplayername", s, "", UiStyle.HeadingSize, new Vector2(side, nameY), new Vector2(280f, 50f));
+        var opponentName = SceneUi.Label("Onlineplayername", s, "", UiStyle.HeadingSize, new Vector2(side, nameY), new Vector2(240f, 50f));
         opponentName.Bold = true;
         opponentName.GameObject.SetActive(false);
         reel.Onlineplayername = opponentName;

@@ -127,6 +127,7 @@ public sealed partial class CS_mainScript
             btnAnimTarget = 0f;
             curScreen = screenToGoAfterMenuAnim;
             screenObject(curScreen)?.SetActive(true);
+            Log.Info("Screen " + curScreen);
         }
         whatToDoAfterMenuAnim = "";
         screenToGoAfterMenuAnim = "null";

@@ -34,11 +34,11 @@ public sealed class EveryScreenWindowTests
     private static List<Step> Route()
     {
         var r = new List<Step>();
-        void Click(string path, string screen = "", float wait = 1.3f) => r.Add(new Step(Kind.Click, path, screen, wait));
+        void Click(string path, string screen = "", float wait = 1.0f) => r.Add(new Step(Kind.Click, path, screen, wait));
         void Back(string path, string screen)
         {
-            r.Add(path.Length == 0 ? new Step(Kind.Escape, "", screen, 1.3f) : new Step(Kind.Click, path, screen, 1.3f));
-            r.Add(new Step(Kind.CloseAd, "", "", 0.8f));
+            r.Add(path.Length == 0 ? new Step(Kind.Escape, "", screen, 1.0f) : new Step(Kind.Click, path, screen, 1.0f));
+            r.Add(new Step(Kind.CloseAd, "", "", 0.5f));
         }
         void Shot(string name, string screen) => r.Add(new Step(Kind.Shot, name, screen, 0.3f));
         void Move(string from, string to, float wait = 3.2f)
@@ -92,7 +92,7 @@ public sealed class EveryScreenWindowTests
         Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "Help", 2f);
         Shot("15-Help", "Help");
         r.Add(new Step(Kind.Anywhere, "", "InGame", 3.5f));
-        r.Add(new Step(Kind.CloseAd, "", "", 0.8f));
+        r.Add(new Step(Kind.CloseAd, "", "", 0.5f));
         Shot("09-InGame", "InGame");
         Move("e7", "e8", 1.5f);
         Shot("10-PromoteAsk", "PromoteAsk");
@@ -218,6 +218,17 @@ public sealed class EveryScreenWindowTests
         }
         foreach (var name in CS_mainScript.screensNameStringsArray)
             Assert.Contains(taken, t => t.EndsWith("-" + name, StringComparison.Ordinal));
+        // The app went through the screens the route expects, in its order (each change is a log line).
+        var shown = app.Log.Split('\n').Where(l => l.Contains(" Screen ", StringComparison.Ordinal))
+            .Select(l => l[(l.LastIndexOf(" Screen ", StringComparison.Ordinal) + 8)..].Trim()).ToList();
+        // The first screen is shown without a change; a screen named by several steps in a row is one change.
+        var expected = new List<string>();
+        foreach (var step in route)
+            if (step.Screen.Length > 0 && (expected.Count == 0 || expected[^1] != step.Screen)) expected.Add(step.Screen);
+        expected.RemoveAt(0);
+        int at = 0;
+        foreach (var screen in shown) if (at < expected.Count && screen == expected[at]) at++;
+        Assert.True(at == expected.Count, $"the window stopped following the route at {(at < expected.Count ? expected[at] : "")}: {string.Join(", ", shown)}");
         Assert.DoesNotContain("Exception", app.Log, StringComparison.Ordinal);
     }
 }
