@@ -64,6 +64,8 @@ public static class GameFrameBench
             var times = new List<double>(4096);
             int drawnBefore = runtime.SceneRenders;
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            double mainBefore = ThreadProcessorMs();
             double start = clock.Elapsed.TotalSeconds, prev = start;
             for (int i = 0; clock.Elapsed.TotalSeconds - start < seconds; i++)
             {
@@ -75,12 +77,29 @@ public static class GameFrameBench
             }
             double total = clock.Elapsed.TotalSeconds - start;
             long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            double main = ThreadProcessorMs() - mainBefore;
             times.Sort();
             int n = times.Count;
-            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {(double)alloc / n:0.0} bytes allocated per frame"));
+            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {main / n:0.0} ms of processor time per frame on the main thread ({cpu / n:0.0} on all), {(double)alloc / n:0.0} bytes allocated per frame"));
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>
+    /// Processor time of the calling thread in milliseconds (Linux: /proc/thread-self/stat, in clock ticks of 10 ms).
+    /// Other programs on the machine slow the frame rate down, but not this: it compares variants on a busy machine.
+    /// </summary>
+    private static double ThreadProcessorMs()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+        }
+        catch (IOException) { return 0; }
     }
 
     /// <summary>Builds the main scene and starts a two-player game (names set, help skipped), past its announcement.</summary>
@@ -120,6 +139,7 @@ public static class GameFrameBench
                 case "pieces": GameObject.Find("PiecesParent")!.SetActive(false); break;
                 case "walls": GameObject.Find("Room/Walls")!.SetActive(false); break;
                 case "floor": GameObject.Find("Room/Floor")!.SetActive(false); break;
+                case "batch": BatchExperiment(); break;
                 case "table":
                     GameObject.Find("table1parent")!.SetActive(false);
                     GameObject.Find("table2parent")!.SetActive(false);
@@ -127,6 +147,28 @@ public static class GameFrameBench
             }
         }
         return parts.Length > 0 ? ", without " + parts : "";
+    }
+
+    private static void BatchExperiment()
+    {
+        var groups = new Dictionary<Korvane.Runtime.Rendering.Material, (Korvane.Game.Art.Geometry.MeshBuilder main, Korvane.Game.Art.Geometry.MeshBuilder lod)>();
+        foreach (Transform piece in GameObject.Find("PiecesParent")!.Transform)
+        {
+            var r = piece.Find("innerMesh")!.GameObject.GetComponent<Korvane.Runtime.Rendering.MeshRenderer>()!;
+            if (!groups.TryGetValue(r.SharedMaterial!, out var g)) groups[r.SharedMaterial!] = g = (new(), new());
+            var m = r.Transform.LocalToWorldMatrix;
+            var nm = new System.Numerics.Matrix4x4(m.M00, m.M10, m.M20, m.M30, m.M01, m.M11, m.M21, m.M31, m.M02, m.M12, m.M22, m.M32, m.M03, m.M13, m.M23, m.M33);
+            g.main.Append(r.Mesh!.Data, nm);
+            g.lod.Append(r.Mesh.LowDetail!.Data, nm);
+            r.Enabled = false;
+        }
+        foreach (var (mat, (main, lod)) in groups)
+        {
+            var go = new GameObject("batch") { Layer = Korvane.Game.Scenes.MainScene.PiecesLayer };
+            var br = go.AddComponent<Korvane.Runtime.Rendering.MeshRenderer>();
+            br.Mesh = new Korvane.Runtime.Rendering.Mesh(main.ToMeshData()) { LowDetail = new Korvane.Runtime.Rendering.Mesh(lod.ToMeshData()) };
+            br.SharedMaterial = mat;
+        }
     }
 
     /// <summary>What the player does in this frame of a situation.</summary>

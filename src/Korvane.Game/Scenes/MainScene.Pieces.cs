@@ -25,19 +25,18 @@ public static partial class MainScene
     private const float ShadowLift = 0.002f, IconLift = 0.012f;
 
     /// <summary>Side of a piece's blob shadow, a little wider than its base (the art library's shadow quad).</summary>
-    private const float ShadowQuadSize = 1.05f;
+    private const float ShadowQuadSize = 1.5f;
 
     private static void BuildPieceTemplates()
     {
         var shadowMaterial = new Material(ShaderKind.Unlit, "piecesShadow")
         {
             MainTexture = Resources.Load<Texture>(ArtCatalogue.ShadowPath),
-            Color = new Color(1f, 1f, 1f, 0.9f),
             RenderMode = RenderMode.Transparent,
         };
         var iconMesh = Resources.Load<Mesh>(ArtCatalogue.SquareQuadPath);
         // The blob falls a little away from the key light, which comes from white's left.
-        var shadowOffset = new Vector3(-0.05f, ShadowLift, -0.04f);
+        var shadowOffset = new Vector3(-0.08f, ShadowLift, -0.06f);
 
         foreach (var style in Enum.GetValues<PieceStyle>())
         {
@@ -84,6 +83,12 @@ public static partial class MainScene
         shadowBatch.piecesParent = GameObject.Find("PiecesParent")?.Transform;
         shadowBatch.piecesOutParent = GameObject.Find("PiecesOutParent")?.Transform;
         shadowBatch.quadSize = ShadowQuadSize;
+
+        // The pieces that stand still are drawn together, one draw per material (and the same for the mirror).
+        var pieceBatch = new GameObject("PieceBatch").AddComponent<CS_pieceBatch>();
+        pieceBatch.piecesParent = shadowBatch.piecesParent;
+        pieceBatch.piecesOutParent = shadowBatch.piecesOutParent;
+        pieceBatch.layer = PiecesLayer;
 
         var particles = new GameObject("ParticlePromotion");
         var emitter = particles.AddComponent<ParticleEmitter>();

@@ -26,12 +26,12 @@ public static partial class MainScene
     private static void BuildRoom()
     {
         // One warm key light from the left of white's side and above; the ambient light is the room's warm fill.
-        RenderSettings.AmbientLight = new Color(0.34f, 0.29f, 0.25f);
+        RenderSettings.AmbientLight = new Color(0.27f, 0.225f, 0.19f);
         var key = new GameObject("KeyLight");
         key.Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(new Vector3(-0.55f, -0.78f, -0.42f)), Vector3.UnitY);
         var keyLight = key.AddComponent<Light>();
         keyLight.Color = new Color(1f, 0.90f, 0.76f);
-        keyLight.Intensity = 0.92f;
+        keyLight.Intensity = 1.08f;
 
         var room = new GameObject("Room");
         var floor = Solid("Floor", room.Transform, RoomArt.FloorMesh(), Color.White, new Vector3(0f, Tables.FloorY, 0f));
@@ -120,8 +120,8 @@ public static partial class MainScene
         // (half height 5) frame the board alike, so the projection blend keeps the board's size.
         Anchor("cameraParentTop", new Vector3(0f, BoardCentre.Y + TopViewDistance, 0f), new Vector3(90f, 180f, 0f));
         // The customization views keep the board right of the screen's middle, clear of the panel on the left.
-        LookAnchor("cameraParentCustomize", new Vector3(-1.5f, 15.5f, 20.5f), new Vector3(4.6f, -0.8f, -0.5f));
-        LookAnchor("cameraParentBoardCustomize", new Vector3(-0.8f, 9.4f, 10.6f), new Vector3(2.9f, 0.1f, 0.3f));
+        LookAnchor("cameraParentCustomize", new Vector3(-1.5f, 17f, 22f), new Vector3(5.2f, -1.2f, -0.5f));
+        LookAnchor("cameraParentBoardCustomize", new Vector3(-0.5f, 12.6f, 13.2f), new Vector3(3.0f, 0.3f, 0.6f));
 
         var cameraObj = new GameObject("Camera");
         cameraObj.Transform.Position = new Vector3(1.6f, 7.1f, -7.5f);
