@@ -12,18 +12,26 @@ namespace Korvane.Game.Bench;
 /// allocated per frame, headless (the game's own work) and in a window (through the real renderer; run it under
 /// xvfb-run for the software renderer). Three situations: the board at rest (the 3D view is reused and only the
 /// interface is drawn), the camera orbiting (the 3D view and the board's mirror pass drawn every frame), and a
-/// piece moving (the same, plus the move animation).
+/// piece moving (the same, plus the move animation); then the pause menu over the blurred game, and the main menu
+/// (its camera sways, so the 3D view is drawn every frame, close to the pieces). A third argument picks situations
+/// ("orbit,menu"); KORVANE_BENCH_SHOTS=dir keeps a screenshot of each. In the window, every situation also prints the triangles and draws per frame of the main view and
+/// of the mirror; KORVANE_BENCH_PROFILE=1 adds the time of each pass (the device drained around each: read the
+/// shares, not the frame rate), =2 also the main view's time by material.
 /// </summary>
 public static class GameFrameBench
 {
-    public static readonly string[] Situations = { "rest", "orbit", "move" };
+    public static readonly string[] Situations = { "rest", "orbit", "move", "pause", "menu" };
 
-    public static int Headless(float seconds)
+    private static string[] Chosen(string? list) =>
+        string.IsNullOrEmpty(list) ? Situations : list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public static int Headless(float seconds, string? situations = null)
     {
-        foreach (var situation in Situations)
+        foreach (var situation in Chosen(situations))
         {
             using var host = new HeadlessHost(reachable: false);
             var game = Start(() => host.Step());
+            Enter(game, situation);
             int frames = Math.Max(60, (int)(seconds * 60));
             // Warm up: every path of the frame has run (and allocated its buffers) before counting.
             for (int i = 0; i < 120; i++) { Drive(game, situation, i); host.Step(); }
@@ -37,7 +45,7 @@ public static class GameFrameBench
         return 0;
     }
 
-    public static int Window(float seconds)
+    public static int Window(float seconds, string? situations = null)
     {
         if (!DisplayCheck.HasDisplay(out var reason))
         {
@@ -58,9 +66,15 @@ public static class GameFrameBench
         }
         var game = Start(Frame);
         string off = SwitchOff(Environment.GetEnvironmentVariable("KORVANE_BENCH_OFF") ?? "");
-        foreach (var situation in Situations)
+        string profileLevel = Environment.GetEnvironmentVariable("KORVANE_BENCH_PROFILE") ?? "";
+        var profile = backend.Profile;
+        foreach (var situation in Chosen(situations))
         {
-            for (int i = 0; i < 30; i++) { Drive(game, situation, i); Frame(); }
+            Enter(game, situation);
+            for (int i = 0; i < (situation is "menu" or "pause" ? 150 : 30); i++) { Drive(game, situation, i); Frame(); }
+            profile.Reset();
+            profile.Timed = profileLevel is "1" or "2";
+            profile.ByMaterialTimed = profileLevel == "2";
             var times = new List<double>(4096);
             int drawnBefore = runtime.SceneRenders;
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -82,7 +96,67 @@ public static class GameFrameBench
             times.Sort();
             int n = times.Count;
             Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {main / n:0.0} ms of processor time per frame on the main thread ({cpu / n:0.0} on all), {(double)alloc / n:0.0} bytes allocated per frame"));
+            PrintProfile(profile);
+            profile.Timed = profile.ByMaterialTimed = false;
+            if (Environment.GetEnvironmentVariable("KORVANE_BENCH_SHOTS") is { Length: > 0 } shots)
+            {
+                backend.RequestScreenshot(Path.Combine(shots, $"game-{situation}.png"));
+                Frame();
+            }
         }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
+
+    private static void PrintProfile(RenderProfile p)
+    {
+        int scenes = Math.Max(1, p.ScenePasses), mirrors = Math.Max(1, p.MirrorPasses), frames = Math.Max(1, p.Frames);
+        Console.WriteLine(Invariant($"  per 3D view: main {p.SceneTriangles / scenes} triangles in {p.SceneDraws / scenes} draws, mirror {p.MirrorTriangles / mirrors} triangles in {p.MirrorDraws / mirrors} draws ({p.ScenePasses} views, {p.MirrorPasses} mirror passes, {p.Frames} frames drawn)"));
+        if (!p.Timed) return;
+        Console.WriteLine(Invariant($"  drained times: main view {p.SceneMs / scenes:0.00} ms, mirror {p.MirrorMs / mirrors:0.00} ms, blur {p.BlurMs / frames:0.00} ms per frame, interface (with the kept view) {p.InterfaceMs / frames:0.00} ms, present {p.PresentMs / frames:0.00} ms"));
+        foreach (var (name, (ms, tris, draws)) in p.ByMaterial.OrderByDescending(kv => kv.Value.ms))
+            Console.WriteLine(Invariant($"    {name,-28} {ms / scenes,6:0.00} ms  {tris / scenes,7} triangles  {(double)draws / scenes,5:0.0} draws"));
+    }
+
+    /// <summary>
+    /// Screenshots of the same moments on every run (fixed frame steps and random seed), to compare the picture before
+    /// and after a change of the drawing: the game from white's side, orbited, with a piece in the air, the pause menu,
+    /// the main menu.
+    /// </summary>
+    public static int Shots(string dir)
+    {
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"window benchmark: {reason}");
+            return 3;
+        }
+        Directory.CreateDirectory(dir);
+        using var backend = new RaylibBackend(new RaylibOptions { Audio = false });
+        var data = Path.Combine(Path.GetTempPath(), "korvane-game-shots-" + Environment.ProcessId);
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { StateDirectory = "", DataDirectory = data, LogToStandardError = false, RandomSeed = 7 });
+        Application.TargetFrameRate = 0;
+        void Frame() => runtime.Step(1.0 / 60);
+        void Shot(string name)
+        {
+            backend.RequestScreenshot(Path.Combine(dir, name + ".png"));
+            Frame();
+        }
+        var game = Start(Frame);
+        for (int i = 0; i < 120; i++) Frame();
+        Shot("game-white");
+        for (int i = 0; i < 90; i++) { Drive(game, "orbit", i); Frame(); }
+        for (int i = 0; i < 60; i++) Frame();
+        Shot("game-orbit");
+        for (int i = 0; i < 2; i++) { Drive(game, "move", 0); Frame(); }
+        for (int i = 0; i < 12; i++) Frame();
+        Shot("game-move");
+        for (int i = 0; i < 120; i++) Frame();
+        Enter(game, "pause");
+        for (int i = 0; i < 120; i++) Frame();
+        Shot("game-pause");
+        Enter(game, "menu");
+        for (int i = 0; i < 240; i++) Frame();
+        Shot("game-menu");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
@@ -168,6 +242,19 @@ public static class GameFrameBench
             var br = go.AddComponent<Korvane.Runtime.Rendering.MeshRenderer>();
             br.Mesh = new Korvane.Runtime.Rendering.Mesh(main.ToMeshData()) { LowDetail = new Korvane.Runtime.Rendering.Mesh(lod.ToMeshData()) };
             br.SharedMaterial = mat;
+        }
+    }
+
+    /// <summary>Sets a situation up once, before its warm-up: the pause menu, the main menu.</summary>
+    private static void Enter(CS_mainScript game, string situation)
+    {
+        switch (situation)
+        {
+            case "pause": game.pauseGameFunction(); break;
+            case "menu":
+                if (game.bGamePaused) game.resumeGame();
+                game.quitToMainMenu();
+                break;
         }
     }
 

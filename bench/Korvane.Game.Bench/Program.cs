@@ -17,7 +17,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string mode = args.Length > 0 ? args[0] : "headless";
-        float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 5f;
+        float seconds = args.Length > 1 && float.TryParse(args[1], CultureInfo.InvariantCulture, out var s) ? s : 5f;
         return mode switch
         {
             "headless" => Headless(),
@@ -26,8 +26,9 @@ public static class Program
             "window-nomirror" => Window(seconds, "nomirror"),
             "window-notable" => Window(seconds, "notable"),
             "window-small" => Window(seconds, "small"),
-            "game" => GameFrameBench.Headless(seconds),
-            "game-window" => GameFrameBench.Window(seconds),
+            "game" => GameFrameBench.Headless(seconds, args.Length > 2 ? args[2] : null),
+            "game-window" => GameFrameBench.Window(seconds, args.Length > 2 ? args[2] : null),
+            "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
         };
@@ -35,7 +36,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds]]");
+        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]]]");
         return 64;
     }
 

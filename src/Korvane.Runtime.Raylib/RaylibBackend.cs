@@ -48,6 +48,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public ITextMetrics TextMetrics => _fonts;
     public IAudioBackend Audio => _audio;
     public IRenderBackend Renderer => _renderer;
+    /// <summary>Triangles, draws and times of the drawing passes (for benchmarks).</summary>
+    public RenderProfile Profile => _renderer.Profile;
     public string FontDescription => _fonts.Description;
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
     /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>

@@ -11,17 +11,37 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>Shows the kept 3D view and draws the interface over it.</summary>
     public void DrawInterface(UiDrawList list)
     {
+        if (Profile.Timed) Profile.Begin();
+        DrawInterfaceAndScene(list);
+        if (Profile.Timed) Profile.InterfaceMs += Profile.End();
+    }
+
+    private void DrawInterfaceAndScene(UiDrawList list)
+    {
         int W = RL.GetRenderWidth(), H = RL.GetRenderHeight();
         bool flipped = list.Flipped;
         if (_direct) { }
         else
         {
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            if (!_sceneValid) goto Interface;
-            var tex = _blurred ? _blurA.Texture : _scene.Texture;
-            float tw = _blurred ? _blurW : _sceneW, th = _blurred ? _blurH : _sceneH;
-            var src = flipped ? new Rectangle(0, 0, -tw, th) : new Rectangle(0, 0, tw, -th);
-            RL.DrawTexturePro(tex, src, new Rectangle(0, 0, W, H), Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (!_sceneValid) { RL.ClearBackground(Raylib_cs.Color.Black); goto Interface; }
+            if (!_blurred && _sceneW == W && _sceneH == H)
+            {
+                // A straight copy of the kept view: no filtering, no blending, no shading of a full-screen quad.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.BindFramebuffer(GlReadFramebuffer, _scene.Id);
+                Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+                if (flipped) BlitFramebuffer(0, 0, W, H, W, H, 0, 0, GlColorBufferBit);
+                else BlitFramebuffer(0, 0, W, H, 0, 0, W, H, GlColorBufferBit);
+                Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            }
+            else
+            {
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                var tex = _blurred ? _blurA.Texture : _scene.Texture;
+                float tw = _blurred ? _blurW : _sceneW, th = _blurred ? _blurH : _sceneH;
+                var src = flipped ? new Rectangle(0, 0, -tw, th) : new Rectangle(0, 0, tw, -th);
+                RL.DrawTexturePro(tex, src, new Rectangle(0, 0, W, H), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
         }
         Interface:
         Rlgl.DrawRenderBatchActive();
@@ -156,4 +176,11 @@ internal sealed unsafe partial class RaylibRenderer
     }
 
     private bool _inTextShader;
+
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    // raylib 5.5 takes the rectangles (its binding here still declares the older form without them); nearest filter.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }

@@ -24,9 +24,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private Vector2 _lastWindowPos;
     private readonly RaylibBackend _backend;
     private readonly RaylibFonts _fonts;
-    private readonly Shader _lit, _rounded, _blur;
+    private readonly Shader _rounded, _blur;
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[16];
     private Raylib_cs.Material _material;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locSpec, _locShininess, _locEye, _locMode, _locUseSpec, _locTexScale, _locScreen, _locReflectivity;
     private readonly int _locRoundSize, _locRoundRadius, _locRoundUv, _locBlurTexel;
     private readonly List<Renderer> _deferred = new(64);
     private readonly List<(float dist, MeshRenderer r)> _transparent = new(64);
@@ -44,28 +44,18 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _backend = backend;
         _multisampled = multisampled;
         _fonts = fonts;
-        _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _rounded = RL.LoadShaderFromMemory(null, Shaders.RoundedTextureFragment);
         _blur = RL.LoadShaderFromMemory(null, Shaders.BlurFragment);
         _material = RL.LoadMaterialDefault();
-        _material.Shader = _lit;
         _white = Rlgl.GetTextureIdDefault();
-        _locLightDir = RL.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = RL.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
-        _locSpec = RL.GetShaderLocation(_lit, "specColor");
-        _locShininess = RL.GetShaderLocation(_lit, "shininess");
-        _locEye = RL.GetShaderLocation(_lit, "eyePos");
-        _locMode = RL.GetShaderLocation(_lit, "mode");
-        _locUseSpec = RL.GetShaderLocation(_lit, "useSpecular");
-        _locTexScale = RL.GetShaderLocation(_lit, "texScale");
-        _locScreen = RL.GetShaderLocation(_lit, "screenSize");
-        _locReflectivity = RL.GetShaderLocation(_lit, "reflectivity");
         _locRoundSize = RL.GetShaderLocation(_rounded, "size");
         _locRoundRadius = RL.GetShaderLocation(_rounded, "radius");
         _locRoundUv = RL.GetShaderLocation(_rounded, "uvRect");
         _locBlurTexel = RL.GetShaderLocation(_blur, "texel");
     }
+
+    /// <summary>Triangles, draws and (when asked) times of the passes, for benchmarks.</summary>
+    public RenderProfile Profile { get; } = new();
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
     public ImageData? CaptureScreen() => _lastCapture;
@@ -119,7 +109,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public void EndScene()
     {
         _blurred = _wantBlur && !_direct && _sceneValid;
-        if (_blurred) BlurScene();
+        if (!_blurred) return;
+        if (Profile.Timed) Profile.Begin();
+        BlurScene();
+        if (Profile.Timed) Profile.BlurMs += Profile.End();
     }
 
     private static Matrix4x4 ToRl(in Matrix4 m) => new(
@@ -131,6 +124,22 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private static Raylib_cs.Color ToRl(RColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void DrawCamera(CameraDrawList draw)
+    {
+        var profile = Profile;
+        if (profile.Timed) profile.Begin();
+        _passTriangles = 0;
+        _passDraws = 0;
+        DrawCameraPass(draw);
+        bool mirror = draw.Target is not null;
+        double ms = profile.Timed ? profile.End() : 0;
+        if (mirror) { profile.MirrorPasses++; profile.MirrorTriangles += _passTriangles; profile.MirrorDraws += _passDraws; profile.MirrorMs += ms; }
+        else { profile.ScenePasses++; profile.SceneTriangles += _passTriangles; profile.SceneDraws += _passDraws; profile.SceneMs += ms; }
+    }
+
+    private long _passTriangles;
+    private int _passDraws;
+
+    private void DrawCameraPass(CameraDrawList draw)
     {
         RenderTexture2D target = default;
         int tw, th;
@@ -218,15 +227,21 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         var dir = light is null ? new Vector3(0.3f, -1f, 0.4f) : light.Transform.Forward;
         var lc = light is null ? RColor.Black : light.Color * light.Intensity;
         var amb = draw.Ambient;
-        RL.SetShaderValue(_lit, _locLightDir, Vector3.Normalize(dir), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locLightColor, new Vector3(lc.R, lc.G, lc.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locAmbient, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locEye, draw.EyePosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locScreen, new Vector2(tw, th), ShaderUniformDataType.Vec2);
+        _passStamp++;
+        _toLight = -Vector3.Normalize(dir);
+        _lightColor = new Vector3(lc.R, lc.G, lc.B);
+        _ambient = new Vector3(amb.R, amb.G, amb.B);
+        _eye = draw.EyePosition;
+        _screenSize = new Vector2(tw, th);
         _pixelLights = draw.PixelLightCount > 0;
     }
 
     private bool _pixelLights;
+    private int _passStamp;
+    private Vector3 _toLight, _lightColor, _ambient, _eye;
+    private Vector2 _screenSize;
+
+    private SurfaceProgram Program(SurfaceFeatures features) => _programs[(int)features] ??= new SurfaceProgram(features);
 
     private readonly List<(int queue, float dist, MeshRenderer r)> _opaque = new(128);
     private static readonly Comparison<(int queue, float dist, MeshRenderer r)> s_nearFirst = static (a, b) =>
@@ -240,26 +255,35 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         var gpu = Upload(mesh);
         if (mat != _lastMaterial) SetMaterial(mat);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        bool timed = Profile.ByMaterialTimed && draw.Target is null;
+        if (timed) Profile.Begin();
         RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
+        if (timed) Profile.AddMaterial(mat.Name, Profile.End(), mesh.TriangleCount);
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+        _passTriangles += mesh.TriangleCount;
+        _passDraws++;
     }
 
     private void SetMaterial(RMaterial mat)
     {
         _lastMaterial = mat;
-        int mode = mat.Shader switch { ShaderKind.Unlit => 1, ShaderKind.Reflective => 2, _ => 0 };
+        var s = mat.Specular;
+        var features = mat.MainTexture is null ? SurfaceFeatures.None : SurfaceFeatures.Textured;
+        if (mat.Shader != ShaderKind.Unlit)
+        {
+            features |= SurfaceFeatures.Lit;
+            // No highlight to draw (black, or the pixel lights off for a mirror pass): none of its per-pixel cost.
+            if (_pixelLights && (s.R > 0 || s.G > 0 || s.B > 0)) features |= SurfaceFeatures.Specular;
+            if (mat.Shader == ShaderKind.Reflective) features |= SurfaceFeatures.Reflective;
+        }
+        var program = Program(features);
+        if (program.PassStamp != _passStamp) program.SetPass(_passStamp, _toLight, _lightColor, _ambient, _eye, _screenSize);
+        _material.Shader = program.Shader;
         var maps = _material.Maps;
         maps[0].Texture = mat.MainTexture is { } tex ? Texture(tex) : WhiteTexture();
         maps[0].Color = ToRl(mat.Color);
-        maps[1].Texture = mode == 2 && mat.GetTexture("_ReflectionTex") is RRenderTexture refl ? Target(refl).Target.Texture : WhiteTexture();
-        RL.SetShaderValue(_lit, _locMode, mode, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_lit, _locTexScale, mat.TextureScale, ShaderUniformDataType.Vec2);
-        var s = mat.Specular;
-        RL.SetShaderValue(_lit, _locSpec, new Vector3(s.R, s.G, s.B), ShaderUniformDataType.Vec3);
-        // No highlight to draw: skip its per-pixel cost.
-        RL.SetShaderValue(_lit, _locUseSpec, _pixelLights && (s.R > 0 || s.G > 0 || s.B > 0) ? 1 : 0, ShaderUniformDataType.Int);
-        RL.SetShaderValue(_lit, _locShininess, mat.Shininess, ShaderUniformDataType.Float);
-        RL.SetShaderValue(_lit, _locReflectivity, mat.GetFloat("_Reflectivity", 0.35f), ShaderUniformDataType.Float);
+        maps[1].Texture = mat.Shader == ShaderKind.Reflective && mat.GetTexture("_ReflectionTex") is RRenderTexture refl ? Target(refl).Target.Texture : WhiteTexture();
+        program.SetMaterial(mat.TextureScale, new Vector3(s.R, s.G, s.B), mat.Shininess, mat.GetFloat("_Reflectivity", 0.35f));
     }
 
     private Texture2D WhiteTexture() => new() { Id = _white, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -355,7 +379,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             catch (IOException e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); }
         }
         _backend.BeforeFramePoll();
+        if (Profile.Timed) Profile.Begin();
         RL.EndDrawing();
+        if (Profile.Timed) Profile.PresentMs += Profile.End();
+        Profile.Frames++;
         _drawing = false;
         _backend.FramePolledInput();
     }
@@ -364,7 +391,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         if (_sceneValid) RL.UnloadRenderTexture(_scene);
         if (_blurW > 0) { RL.UnloadRenderTexture(_blurA); RL.UnloadRenderTexture(_blurB); }
-        RL.UnloadShader(_lit);
+        foreach (var program in _programs) program?.Dispose();
         RL.UnloadShader(_rounded);
         RL.UnloadShader(_blur);
     }

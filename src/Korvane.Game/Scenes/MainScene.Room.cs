@@ -51,8 +51,7 @@ public static partial class MainScene
             // The grain at furniture scale: finer than one repeat of the wood per tile of the mesh's coordinates.
             top.SharedMaterial.TextureScale = new Vector2(TableGrainScale, TableGrainScale);
             // The board's soft shadow on the table top, and the table's own on the floor is in the floor's picture.
-            var shadow = Decal("BoardShadow", table.Transform, RoomArt.BoardShadowTexture(), 11.6f, TableTop + 0.003f);
-            shadow.SharedMaterial!.Color = new Color(1f, 1f, 1f, 0.85f);
+            Decal("BoardShadow", table.Transform, RoomArt.BoardShadowTexture(), 11.6f, TableTop + 0.003f);
         }
 
         BuildDecorations();

@@ -98,7 +98,7 @@ internal static class RoomArt
             float wx = ((x + 0.5f) / size - 0.5f) * extent, wz = ((y + 0.5f) / size - 0.5f) * extent;
             float box = MathF.Pow(MathF.Pow(MathF.Abs(wx), 8f) + MathF.Pow(MathF.Abs(wz), 8f), 1f / 8f);
             float a = 1f - PixelImage.SmoothStep(4.35f, 5.7f, box);
-            return new Rgba(0.05f, 0.03f, 0.02f, 0.6f * a * a);
+            return new Rgba(0.05f, 0.03f, 0.02f, BasicTextures.ShadowStrength(0.51f * a * a));
         });
     }
 

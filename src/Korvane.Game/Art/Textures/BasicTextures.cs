@@ -46,7 +46,13 @@ public static class BasicTextures
             float dx = (x - c) / c, dy = (y - c) / c;
             float r = MathF.Sqrt(dx * dx + dy * dy);
             float a = r >= 1 ? 0 : MathF.Pow(1 - PixelImage.SmoothStep(0, 1, r), 1.6f) * peakAlpha;
-            return new Rgba(0, 0, 0, a);
+            return new Rgba(0, 0, 0, ShadowStrength(a));
         });
     }
+
+    /// <summary>
+    /// The opacity of a soft black shadow for a profile value: strong in the core, soft at the fringe
+    /// (what is below keeps (1 − a)(1 − a + a²) of its light).
+    /// </summary>
+    public static float ShadowStrength(float a) => 1f - (1f - a) * (1f - a + a * a);
 }
