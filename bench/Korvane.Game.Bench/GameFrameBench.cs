@@ -111,7 +111,7 @@ public static class GameFrameBench
     private static void PrintProfile(RenderProfile p)
     {
         int scenes = Math.Max(1, p.ScenePasses), mirrors = Math.Max(1, p.MirrorPasses), frames = Math.Max(1, p.Frames);
-        Console.WriteLine(Invariant($"  per 3D view: main {p.SceneTriangles / scenes} triangles in {p.SceneDraws / scenes} draws, mirror {p.MirrorTriangles / mirrors} triangles in {p.MirrorDraws / mirrors} draws ({p.ScenePasses} views, {p.MirrorPasses} mirror passes, {p.Frames} frames drawn)"));
+        Console.WriteLine(Invariant($"  per 3D view: main {p.SceneTriangles / scenes} triangles in {p.SceneDraws / scenes} draws, mirror {p.MirrorTriangles / mirrors} triangles in {p.MirrorDraws / mirrors} draws ({p.ScenePasses} views, {p.DirectViews} of them straight to the screen, {p.MirrorPasses} mirror passes, {p.Frames} frames drawn)"));
         if (!p.Timed) return;
         Console.WriteLine(Invariant($"  drained times: main view {p.SceneMs / scenes:0.00} ms, mirror {p.MirrorMs / mirrors:0.00} ms, blur {p.BlurMs / frames:0.00} ms per frame, interface (with the kept view) {p.InterfaceMs / frames:0.00} ms, present {p.PresentMs / frames:0.00} ms"));
         foreach (var (name, (ms, tris, draws)) in p.ByMaterial.OrderByDescending(kv => kv.Value.ms))
@@ -150,6 +150,18 @@ public static class GameFrameBench
         for (int i = 0; i < 2; i++) { Drive(game, "move", 0); Frame(); }
         for (int i = 0; i < 12; i++) Frame();
         Shot("game-move");
+        // The screen turned for the second player: a piece in the air (the view drawn straight to the screen), then
+        // the same moment from the kept view.
+        Screen.Orientation = ScreenOrientation.LandscapeRight;
+        for (int i = 0; i < 2; i++) Frame();
+        Shot("game-turned-move");
+        game.Enabled = false;
+        Frame();
+        Frame();
+        game.inputToRotTarget.X += 0.01f;
+        Shot("game-turned-kept");
+        game.Enabled = true;
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
         for (int i = 0; i < 120; i++) Frame();
         Enter(game, "pause");
         for (int i = 0; i < 120; i++) Frame();
@@ -165,7 +177,7 @@ public static class GameFrameBench
     /// Processor time of the calling thread in milliseconds (Linux: /proc/thread-self/stat, in clock ticks of 10 ms).
     /// Other programs on the machine slow the frame rate down, but not this: it compares variants on a busy machine.
     /// </summary>
-    private static double ThreadProcessorMs()
+    internal static double ThreadProcessorMs()
     {
         try
         {
@@ -175,6 +187,8 @@ public static class GameFrameBench
         }
         catch (IOException) { return 0; }
     }
+
+    internal static CS_mainScript StartForBench(Action frame) => Start(frame);
 
     /// <summary>Builds the main scene and starts a two-player game (names set, help skipped), past its announcement.</summary>
     private static CS_mainScript Start(Action frame)
@@ -214,6 +228,7 @@ public static class GameFrameBench
                 case "walls": GameObject.Find("Room/Walls")!.SetActive(false); break;
                 case "floor": GameObject.Find("Room/Floor")!.SetActive(false); break;
                 case "batch": BatchExperiment(); break;
+                case "detail": Korvane.Runtime.Rendering.Camera.Main!.UseLowDetailMeshes = true; break;
                 case "table":
                     GameObject.Find("table1parent")!.SetActive(false);
                     GameObject.Find("table2parent")!.SetActive(false);

@@ -28,6 +28,8 @@ public static class Program
             "window-small" => Window(seconds, "small"),
             "game" => GameFrameBench.Headless(seconds, args.Length > 2 ? args[2] : null),
             "game-window" => GameFrameBench.Window(seconds, args.Length > 2 ? args[2] : null),
+            "game-cost" => DrawCostBench.Run(args.Length > 1 ? args[1] : "game", args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 120),
+            "game-scene" => SceneStats.Run(),
             "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),

@@ -75,22 +75,31 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || now - _lastDraw > RefreshSeconds;
         if (!draw) return false;
         _lastDraw = now;
+        _direct = false;
+        _movingFrames = sceneChanged ? _movingFrames + 1 : 0;
         RL.BeginDrawing();
         _drawing = true;
         return true;
     }
 
-    /// <summary>Multisampling works on the screen only: the 3D view is then drawn straight to it in every frame
-    /// (and into the kept texture only when it is to be blurred).</summary>
-    public bool KeepsSceneImage => !_multisampled;
+    /// <summary>
+    /// Whether the kept texture holds the last 3D view. While the view changes in frame after frame (the camera
+    /// moves, a piece flies), it is drawn straight to the screen: copying it into the kept texture and back would
+    /// cost a full-screen pass each frame for a picture that the next frame replaces anyway. The first frame that
+    /// needs it again draws it once more into the texture. Multisampling works on the screen only: the 3D view is
+    /// then drawn straight to it in every frame (and into the kept texture only when it is to be blurred).
+    /// </summary>
+    public bool KeepsSceneImage => !_multisampled && _keptCurrent;
     private readonly bool _multisampled;
-    private bool _direct;
+    private bool _direct, _keptCurrent;
+    private int _movingFrames;
 
     public void BeginScene(bool blur)
     {
-        _direct = _multisampled && !blur;
+        _direct = !blur && (_multisampled || _movingFrames >= 2);
         _wantBlur = blur;
-        if (_direct) { _blurred = false; return; }
+        if (_direct) { _blurred = false; _keptCurrent = false; Profile.DirectViews++; return; }
+        _keptCurrent = true;
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
@@ -114,6 +123,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         BlurScene();
         if (Profile.Timed) Profile.BlurMs += Profile.End();
     }
+
+    private static readonly Matrix4 s_halfTurn = Matrix4.Scale(new Vector3(-1f, -1f, 1f));
 
     private static Matrix4x4 ToRl(in Matrix4 m) => new(
         m.M00, m.M01, m.M02, m.M03,
@@ -166,7 +177,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             RL.ClearBackground(ToRl(draw.Target is null ? bg.WithAlpha(1f) : bg.WithAlpha(0f)));
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(ToRl(draw.Projection));
+        // Drawn straight to a turned screen: turn the view (and its mirrors, which the surfaces look up in screen space).
+        Rlgl.SetMatrixProjection(ToRl(_direct && draw.Flipped ? s_halfTurn * draw.Projection : draw.Projection));
         Rlgl.SetMatrixModelView(ToRl(draw.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();

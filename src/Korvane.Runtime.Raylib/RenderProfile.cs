@@ -16,6 +16,8 @@ public sealed class RenderProfile
     public int Frames { get; internal set; }
     public int MirrorPasses { get; internal set; }
     public int ScenePasses { get; internal set; }
+    /// <summary>3D views drawn straight to the screen (not into the kept texture).</summary>
+    public int DirectViews { get; internal set; }
     public long MirrorTriangles { get; internal set; }
     public long SceneTriangles { get; internal set; }
     public long MirrorDraws { get; internal set; }
@@ -29,7 +31,7 @@ public sealed class RenderProfile
 
     public void Reset()
     {
-        Frames = MirrorPasses = ScenePasses = 0;
+        Frames = MirrorPasses = ScenePasses = DirectViews = 0;
         MirrorTriangles = SceneTriangles = MirrorDraws = SceneDraws = 0;
         MirrorMs = SceneMs = BlurMs = InterfaceMs = PresentMs = 0;
         ByMaterial.Clear();

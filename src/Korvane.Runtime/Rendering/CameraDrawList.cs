@@ -18,4 +18,7 @@ public sealed class CameraDrawList
     public int PixelLightCount { get; internal set; }
     public CameraClearFlags ClearFlags { get; internal set; }
     public Color Background { get; internal set; }
+    /// <summary>The screen is turned by 180 degrees (the interface and the kept 3D view are shown turned); a backend
+    /// that draws the 3D view straight to the screen turns it itself.</summary>
+    public bool Flipped { get; internal set; }
 }

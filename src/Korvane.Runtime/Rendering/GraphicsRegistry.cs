@@ -122,6 +122,7 @@ internal sealed class GraphicsRegistry
             list.PixelLightCount = PixelLightCount;
             list.ClearFlags = cam.ClearFlags;
             list.Background = cam.BackgroundColor;
+            list.Flipped = _runtime.App.Orientation == ScreenOrientation.LandscapeRight;
             _runtime.Backend.Renderer.DrawCamera(list);
             CameraRenders++;
         }
