@@ -25,8 +25,30 @@ public static class GameFrameBench
     private static string[] Chosen(string? list) =>
         string.IsNullOrEmpty(list) ? Situations : list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    /// <summary>Every screen of the interface in turn, shown over the main menu's view: the bytes its frames allocate.</summary>
+    public static int Screens()
+    {
+        using var host = new HeadlessHost(reachable: false);
+        var game = Start(() => host.Step());
+        game.quitToMainMenu();
+        host.StepSeconds(3f);
+        var names = new List<string>();
+        foreach (Transform screen in GameObject.Find("Canvas/AllParent")!.Transform) names.Add(screen.GameObject.Name);
+        foreach (var name in names)
+        {
+            game.switchScreen(name);
+            host.StepSeconds(2f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(300);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine(Invariant($"screen {name,-22} (now {CS_mainScript.curScreen}): {bytes / 300.0:0.0} bytes allocated per frame"));
+        }
+        return 0;
+    }
+
     public static int Headless(float seconds, string? situations = null)
     {
+        using var ticks = Environment.GetEnvironmentVariable("KORVANE_BENCH_ALLOC") == "1" ? new AllocationTicks() : null;
         foreach (var situation in Chosen(situations))
         {
             using var host = new HeadlessHost(reachable: false);
@@ -35,12 +57,15 @@ public static class GameFrameBench
             int frames = Math.Max(60, (int)(seconds * 60));
             // Warm up: every path of the frame has run (and allocated its buffers) before counting.
             for (int i = 0; i < 120; i++) { Drive(game, situation, i); host.Step(); }
+            ticks?.Clear();
+            var split = new InFlightAllocations(game);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) { Drive(game, situation, i); host.Step(); }
+            for (int i = 0; i < frames; i++) { split.Before(); Drive(game, situation, i); host.Step(); split.After(); }
             double ms = watch.Elapsed.TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine(Invariant($"game headless ({situation}): {frames} frames, {ms / frames:0.000} ms per frame, {(double)bytes / frames:0.0} bytes allocated per frame"));
+            Console.WriteLine(Invariant($"game headless ({situation}): {frames} frames, {ms / frames:0.000} ms per frame, {(double)bytes / frames:0.0} bytes allocated per frame{split}"));
+            ticks?.Print();
         }
         return 0;
     }
@@ -67,6 +92,7 @@ public static class GameFrameBench
         var game = Start(Frame);
         string off = SwitchOff(Environment.GetEnvironmentVariable("KORVANE_BENCH_OFF") ?? "");
         string profileLevel = Environment.GetEnvironmentVariable("KORVANE_BENCH_PROFILE") ?? "";
+        using var ticks = Environment.GetEnvironmentVariable("KORVANE_BENCH_ALLOC") == "1" ? new AllocationTicks() : null;
         var profile = backend.Profile;
         foreach (var situation in Chosen(situations))
         {
@@ -75,29 +101,38 @@ public static class GameFrameBench
             profile.Reset();
             profile.Timed = profileLevel is "1" or "2";
             profile.ByMaterialTimed = profileLevel == "2";
-            var times = new List<double>(4096);
+            ticks?.Clear();
+            // Frame times go into an array made beforehand, and the processor times are read outside the counted
+            // frames: the figure is what the frames allocate, not the benchmark.
+            var times = new double[1 << 20];
+            int n = 0, recorded = 0;
             int drawnBefore = runtime.SceneRenders;
-            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var process = Process.GetCurrentProcess();
+            var cpuBefore = process.TotalProcessorTime;
             double mainBefore = ThreadProcessorMs();
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            var split = new InFlightAllocations(game);
             double start = clock.Elapsed.TotalSeconds, prev = start;
-            for (int i = 0; clock.Elapsed.TotalSeconds - start < seconds; i++)
+            for (; clock.Elapsed.TotalSeconds - start < seconds; n++)
             {
-                Drive(game, situation, i);
+                split.Before();
+                Drive(game, situation, n);
                 Frame();
+                split.After();
                 double t = clock.Elapsed.TotalSeconds;
-                times.Add((t - prev) * 1000.0);
+                if (recorded < times.Length) times[recorded++] = (t - prev) * 1000.0;
                 prev = t;
             }
-            double total = clock.Elapsed.TotalSeconds - start;
             long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-            double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            double total = clock.Elapsed.TotalSeconds - start;
+            process.Refresh();
+            double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             double main = ThreadProcessorMs() - mainBefore;
-            times.Sort();
-            int n = times.Count;
-            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[n / 2]:0.0} ms, p95 {times[(int)(n * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {main / n:0.0} ms of processor time per frame on the main thread ({cpu / n:0.0} on all), {(double)alloc / n:0.0} bytes allocated per frame"));
+            Array.Sort(times, 0, recorded);
+            Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[recorded / 2]:0.0} ms, p95 {times[(int)(recorded * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {main / n:0.0} ms of processor time per frame on the main thread ({cpu / n:0.0} on all), {(double)alloc / n:0.0} bytes allocated per frame{split}"));
             PrintProfile(profile);
             profile.Timed = profile.ByMaterialTimed = false;
+            ticks?.Print();
             if (Environment.GetEnvironmentVariable("KORVANE_BENCH_SHOTS") is { Length: > 0 } shots)
             {
                 backend.RequestScreenshot(Path.Combine(shots, $"game-{situation}.png"));
@@ -258,6 +293,36 @@ public static class GameFrameBench
             br.Mesh = new Korvane.Runtime.Rendering.Mesh(main.ToMeshData()) { LowDetail = new Korvane.Runtime.Rendering.Mesh(lod.ToMeshData()) };
             br.SharedMaterial = mat;
         }
+    }
+
+    /// <summary>
+    /// Splits what the frames of a move allocate: frames with a piece in the air from start to end (the animation
+    /// itself, which should allocate nothing) and the frames where a move starts or ends (a state change: indicators
+    /// made, the game stored, the batch rebuilt), counted per move.
+    /// </summary>
+    private sealed class InFlightAllocations(CS_mainScript game)
+    {
+        private long _start, _inFlight, _edges;
+        private int _inFlightFrames, _moves;
+        private bool _wasMoving;
+
+        public void Before()
+        {
+            _wasMoving = game.bCurrentlyAnimMoving;
+            _start = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void After()
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - _start;
+            bool moving = game.bCurrentlyAnimMoving;
+            if (_wasMoving && moving) { _inFlight += bytes; _inFlightFrames++; }
+            else _edges += bytes;
+            if (moving && !_wasMoving) _moves++;
+        }
+
+        public override string ToString() => _moves == 0 ? "" : Invariant(
+            $" ({_inFlightFrames} frames with a piece in the air: {(double)_inFlight / Math.Max(1, _inFlightFrames):0.0} bytes per frame; {_moves} moves: {(double)_edges / _moves:0} bytes per move at its start and end)");
     }
 
     /// <summary>Sets a situation up once, before its warm-up: the pause menu, the main menu.</summary>

@@ -29,6 +29,7 @@ public static class Program
             "game" => GameFrameBench.Headless(seconds, args.Length > 2 ? args[2] : null),
             "game-window" => GameFrameBench.Window(seconds, args.Length > 2 ? args[2] : null),
             "game-cost" => DrawCostBench.Run(args.Length > 1 ? args[1] : "game", args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 120),
+            "game-screens" => GameFrameBench.Screens(),
             "game-scene" => SceneStats.Run(),
             "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),

@@ -304,8 +304,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private GpuMesh Upload(RMesh mesh)
     {
         if (mesh.BackendHandle is GpuMesh g && g.Version == mesh.Version) return g;
-        if (mesh.BackendHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
         var d = mesh.Data;
+        if (mesh.BackendHandle is GpuMesh same && same.Mesh.VertexCount == d.VertexCount && same.Mesh.TriangleCount == d.TriangleCount)
+        {
+            // New data of the same size (a batch of shadows or pieces rebuilt): into the device buffers it has.
+            UpdateBuffers(same.Mesh, d);
+            same.Version = mesh.Version;
+            return same;
+        }
+        if (mesh.BackendHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
         var m = new Raylib_cs.Mesh(d.VertexCount, d.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();
@@ -319,6 +326,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         var gpu = new GpuMesh { Mesh = m, Version = mesh.Version };
         mesh.BackendHandle = gpu;
         return gpu;
+    }
+
+    private static void UpdateBuffers(Raylib_cs.Mesh m, MeshData d)
+    {
+        fixed (Vector3* p = d.Positions) RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, p, d.VertexCount * sizeof(Vector3), 0);
+        fixed (Vector3* n = d.Normals) RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, n, d.VertexCount * sizeof(Vector3), 0);
+        fixed (Vector2* t = d.TexCoords) RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, t, d.VertexCount * sizeof(Vector2), 0);
+        fixed (ushort* i = d.Indices) Rlgl.UpdateVertexBufferElements(m.VboId[Raylib_cs.Mesh.VboIdIndexIndices], i, d.Indices.Length * sizeof(ushort), 0);
     }
 
     private Texture2D Texture(RTexture t)

@@ -141,7 +141,8 @@ public sealed partial class CS_mainScript
         StopAllSequences();
         if (cameraObjCamera is not { } cam) return null;
         blendTowardOrtho = targetMatrix == ortho && ortho != perspective;
-        projectionBlend = StartSequence(LerpFromTo(cam.ProjectionMatrix, targetMatrix, duration));
+        // Already there (a turn switch keeps the view's kind): nothing to blend, and nothing made for it.
+        projectionBlend = cam.ProjectionMatrix == targetMatrix ? null : StartSequence(LerpFromTo(cam.ProjectionMatrix, targetMatrix, duration));
         return projectionBlend;
     }
 
