@@ -40,7 +40,7 @@ public static partial class MainScene
             var round = new GameObject(name, check.Transform);
             var ring = new GameObject("Ring", round.Transform);
             ring.Transform.LocalPosition = new Vector3(0f, IndicatorLift + 0.001f - CheckLineHeight, 0f);
-            ring.Transform.LocalScale = new Vector3(1.1f, 1f, 1.1f);
+            ring.Transform.LocalScale = new Vector3(1.45f, 1f, 1.45f);
             var r = ring.AddComponent<MeshRenderer>();
             r.Mesh = quad;
             r.SharedMaterial = markerMaterial;
