@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Korvane.App.Showcase;
 using Korvane.Game;
 using Korvane.Game.Scenes;
@@ -43,6 +44,15 @@ public static class Program
         {
             MainScene.Register();
             SceneManager.LoadScene(MainScene.SceneName);
+        }
+        // A logout or a kill ends the game like a closed window, so what the player set is stored.
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, QuitOnSignal);
+        void QuitOnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            runtime.RequestQuit();
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         runtime.Run();

@@ -78,8 +78,12 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>Frames run so far (drawn or not).</summary>
     public int FramesRun => Clock.FrameCount;
 
-    /// <summary>Set by <see cref="Application.Quit"/> or a closed window.</summary>
-    public bool QuitRequested { get; internal set; }
+    /// <summary>Set by <see cref="Application.Quit"/>, <see cref="RequestQuit"/> or a closed window.</summary>
+    public bool QuitRequested { get => Volatile.Read(ref _quitRequested); internal set => Volatile.Write(ref _quitRequested, value); }
+    private bool _quitRequested;
+
+    /// <summary>Ends the frame loop after the current frame; safe from any thread (a signal handler, for one).</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Makes this runtime current for the calling thread's flow (tests that hold several runtimes).</summary>
     public void MakeCurrent() => s_current.Value = this;

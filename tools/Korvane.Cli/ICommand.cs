@@ -13,7 +13,7 @@ public interface ICommand
     string Help { get; }
 
     /// <summary>The options the command accepts; anything else starting with "--" is a usage error.</summary>
-    IReadOnlyList<OptionSpec> Options { get; }
+    IReadOnlyList<CommandOption> Options { get; }
 
     /// <summary>Runs the command; throws <see cref="UsageException"/> for bad arguments. Returns the exit code.</summary>
     int Run(ParsedArguments arguments, CliContext context);

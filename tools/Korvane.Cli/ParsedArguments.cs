@@ -11,7 +11,7 @@ public sealed class ParsedArguments
     /// Splits arguments by the command's options: "--name value", "--name=value" or a bare switch; "--"
     /// ends the options. An unknown option or a missing value is a usage error.
     /// </summary>
-    public static ParsedArguments Parse(IReadOnlyList<string> args, IReadOnlyList<OptionSpec> specs)
+    public static ParsedArguments Parse(IReadOnlyList<string> args, IReadOnlyList<CommandOption> options)
     {
         var parsed = new ParsedArguments();
         bool optionsEnded = false;
@@ -28,10 +28,10 @@ public sealed class ParsedArguments
             }
             int equals = arg.IndexOf('=');
             string name = equals < 0 ? arg : arg.Substring(0, equals);
-            OptionSpec spec = specs.FirstOrDefault(s => s.Name == name)
+            CommandOption option = options.FirstOrDefault(s => s.Name == name)
                 ?? throw new UsageException($"unknown option {name}");
             string? value = null;
-            if (spec.TakesValue)
+            if (option.TakesValue)
             {
                 if (equals >= 0)
                     value = arg.Substring(equals + 1);

@@ -15,7 +15,6 @@ public sealed partial class CS_mainScript
     /// <summary>The main menu's high-score button.</summary>
     public void goToHighScores()
     {
-        // filled by: screens
         switchScreen("HighScores");
         gameNameTargetPos = 1f;
         highScoresScriptComp?.getScores();

@@ -15,7 +15,6 @@ public sealed class CS_newGamePromo : Component
     /// <summary>Closes the promotion (its close control, and the back key first).</summary>
     public void onClickMoreGamesClose()
     {
-        // filled by: screens (a later issue builds the promotion)
         promoActive = false;
     }
 

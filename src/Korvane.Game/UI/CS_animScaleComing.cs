@@ -16,7 +16,6 @@ public sealed class CS_animScaleComing : Component
 
     protected override void Start()
     {
-        // filled by: screens
         thisShadowTransform = Transform.Parent?.Find("piecesShadow");
         animValue = scaleDown ? 2f : 0f;
         animTarget = scaleDown ? 0f : 1f;
@@ -26,7 +25,6 @@ public sealed class CS_animScaleComing : Component
 
     protected override void Update()
     {
-        // filled by: screens
         float next = Mathx.SmoothDamp(animValue, animTarget, ref animVel, scaleDown ? 0.4f : 0.2f, Time.DeltaTime);
         if (float.IsNaN(next)) return;
         animValue = next;

@@ -95,5 +95,11 @@ public sealed class GameWindowTests
 
         Assert.True(RegionDifference(before, after, at["e2-pawn"], 14) > 80, "the pawn left e2\n" + app.Log);
         Assert.True(RegionDifference(before, after, at["e4-pawn"], 14) > 80, "a pawn stands on e4\n" + app.Log);
+
+        // A logout or a kill ends the game as a closed window does: a clean exit, the play time stored.
+        Assert.Equal(0, app.SignalAndWait("TERM"));
+        using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(app.DataDirectory, "prefs.json")));
+        int played = store.RootElement.GetProperty("values").GetProperty("totalTimePlayed").GetProperty("int").GetInt32();
+        Assert.True(played >= 5, $"play time stored on SIGTERM: {played} s\n" + app.Log);
     }
 }

@@ -49,6 +49,8 @@ internal sealed class WindowApp : IDisposable
     }
 
     public string Window { get; }
+    /// <summary>The app's data directory (its store is prefs.json there).</summary>
+    public string DataDirectory => _dir;
     public string Log => string.Join("\n", _lines);
 
     public static bool HasXdotool()
@@ -152,6 +154,14 @@ internal sealed class WindowApp : IDisposable
         var target = Path.Combine(_shots, name + ".png");
         File.Copy(path, target, overwrite: true);
         return PngCodec.Decode(File.ReadAllBytes(target)) ?? throw new InvalidDataException("unreadable screenshot " + target);
+    }
+
+    /// <summary>Sends the app a signal (as a logout or `kill` does) and waits for it to end; its exit code, or null.</summary>
+    public int? SignalAndWait(string signal, int milliseconds = 15000)
+    {
+        using (var kill = Process.Start(new ProcessStartInfo("kill", $"-{signal} {_process.Id}") { UseShellExecute = false })!)
+            kill.WaitForExit(5000);
+        return _process.WaitForExit(milliseconds) ? _process.ExitCode : null;
     }
 
     public void Dispose()

@@ -12,7 +12,7 @@ public sealed class BenchCommand : ICommand
 
     public string Name => "bench";
     public string Summary => "the engine's speed on its benchmark suite (last line \"nps N\")";
-    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public IReadOnlyList<CommandOption> Options { get; } = Array.Empty<CommandOption>();
 
     public string Help =>
         "Usage: korvane bench\n" +

@@ -5,11 +5,11 @@ namespace Korvane.Cli.Commands;
 /// <summary>korvane bestmove [--fen FEN] [--depth N]: the computer opponent's answer.</summary>
 public sealed class BestMoveCommand : ICommand
 {
-    private static readonly OptionSpec depth = new("--depth", true, "search depth in plies, 1 to 10 (default 4)");
+    private static readonly CommandOption depth = new("--depth", true, "search depth in plies, 1 to 10 (default 4)");
 
     public string Name => "bestmove";
     public string Summary => "the computer opponent's move in a position (opening book included)";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen, depth };
+    public IReadOnlyList<CommandOption> Options { get; } = new[] { CommandSupport.Fen, depth };
 
     public string Help =>
         "Usage: korvane bestmove [--fen FEN] [--depth N]\n" +

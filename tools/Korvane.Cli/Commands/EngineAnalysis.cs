@@ -10,7 +10,7 @@ internal static class EngineAnalysis
 {
     public const string StartFen = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
-    public static readonly OptionSpec Engine = new("--engine", false, "use the computer opponent's own move generation");
+    public static readonly CommandOption Engine = new("--engine", false, "use the computer opponent's own move generation");
 
     /// <summary>
     /// The FEN the engine is given: surrounding blanks removed and missing counters supplied (a FEN of four

@@ -7,7 +7,7 @@ public sealed class FenCommand : ICommand
 {
     public string Name => "fen";
     public string Summary => "the FEN after playing coordinate moves";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen };
+    public IReadOnlyList<CommandOption> Options { get; } = new[] { CommandSupport.Fen };
 
     public string Help =>
         "Usage: korvane fen [--fen FEN] MOVE...\n" +

@@ -8,7 +8,7 @@ public abstract class FenLinesCommand : ICommand
     public abstract string Name { get; }
     public abstract string Summary { get; }
     public abstract string Help { get; }
-    public virtual IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public virtual IReadOnlyList<CommandOption> Options { get; } = Array.Empty<CommandOption>();
 
     /// <summary>The answer line for one position.</summary>
     protected abstract string Answer(CS_ChessManager position, ParsedArguments arguments);

@@ -8,7 +8,7 @@ public sealed class LegalCommand : FenLinesCommand
     public override string Name => "legal";
     public override string Summary => "legal moves of each FEN line on standard input";
 
-    public override IReadOnlyList<OptionSpec> Options { get; } = new[] { EngineAnalysis.Engine };
+    public override IReadOnlyList<CommandOption> Options { get; } = new[] { EngineAnalysis.Engine };
 
     public override string Help =>
         "Usage: korvane legal [--engine] < FENS\n" +

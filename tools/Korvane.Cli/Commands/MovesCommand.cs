@@ -7,7 +7,7 @@ public sealed class MovesCommand : ICommand
 {
     public string Name => "moves";
     public string Summary => "coordinate form of moves in standard notation played in turn";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen };
+    public IReadOnlyList<CommandOption> Options { get; } = new[] { CommandSupport.Fen };
 
     public string Help =>
         "Usage: korvane moves [--fen FEN] SAN...\n" +

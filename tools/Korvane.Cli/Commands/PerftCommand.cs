@@ -5,11 +5,11 @@ namespace Korvane.Cli.Commands;
 /// <summary>korvane perft DEPTH [--fen FEN] [--divide]: leaf count of the legal move tree.</summary>
 public sealed class PerftCommand : ICommand
 {
-    private static readonly OptionSpec divide = new("--divide", false, "first one line per root move (e2e4: 20)");
+    private static readonly CommandOption divide = new("--divide", false, "first one line per root move (e2e4: 20)");
 
     public string Name => "perft";
     public string Summary => "count the leaf nodes of the legal move tree to a depth";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen, divide, EngineAnalysis.Engine };
+    public IReadOnlyList<CommandOption> Options { get; } = new[] { CommandSupport.Fen, divide, EngineAnalysis.Engine };
 
     public string Help =>
         "Usage: korvane perft DEPTH [--fen FEN] [--divide] [--engine]\n" +

@@ -7,7 +7,7 @@ public sealed class PgnCommand : ICommand
 {
     public string Name => "pgn";
     public string Summary => "read a PGN file into moves, or write moves as PGN";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen };
+    public IReadOnlyList<CommandOption> Options { get; } = new[] { CommandSupport.Fen };
 
     public string Help =>
         "Usage: korvane pgn read FILE\n" +

@@ -7,7 +7,7 @@ public sealed class SanCommand : ICommand
 {
     public string Name => "san";
     public string Summary => "standard notation of coordinate moves played in turn";
-    public IReadOnlyList<OptionSpec> Options { get; } = new[] { CommandSupport.Fen };
+    public IReadOnlyList<CommandOption> Options { get; } = new[] { CommandSupport.Fen };
 
     public string Help =>
         "Usage: korvane san [--fen FEN] MOVE...\n" +

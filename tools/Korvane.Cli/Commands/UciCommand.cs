@@ -5,7 +5,7 @@ public sealed class UciCommand : ICommand
 {
     public string Name => "uci";
     public string Summary => "play as a UCI engine on standard input and output";
-    public IReadOnlyList<OptionSpec> Options { get; } = Array.Empty<OptionSpec>();
+    public IReadOnlyList<CommandOption> Options { get; } = Array.Empty<CommandOption>();
 
     public string Help =>
         "Usage: korvane uci\n" +
