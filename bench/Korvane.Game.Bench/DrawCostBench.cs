@@ -9,8 +9,8 @@ namespace Korvane.Game.Bench;
 
 /// <summary>
 /// What each drawn part of a still view costs the software renderer: the view is drawn again and again (the camera's
-/// field of view nudged by a hair each frame), and the frame time is measured with everything on, then with each part switched off in turn (the lower quartile of the
-/// frame times; run it with LP_NUM_THREADS=0, so that one thread does all the drawing and the time is the work). Situations: "game" (the in-game view after an orbit) and
+/// field of view nudged by a hair each frame), and the frame time is measured with everything on, then with each part switched off in turn (the quickest of the
+/// frames; run it with LP_NUM_THREADS=0, so that one thread does all the drawing and the time is the work). Situations: "game" (the in-game view after an orbit) and
 /// "menu" (the main menu, its sway frozen).
 /// </summary>
 public static class DrawCostBench
@@ -54,11 +54,11 @@ public static class DrawCostBench
                 times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
             times.Sort();
-            return times[times.Count / 4];
+            return times[0];
         }
         backend.Profile.Reset();
         double baseline = Measure();
-        Console.WriteLine(Invariant($"{situation}: median frame {baseline:0.00} ms, {backend.Profile.SceneTriangles / Math.Max(1, backend.Profile.ScenePasses)} triangles in the main view, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"} (0 draws on the main thread alone: the figures are then the whole work)"));
+        Console.WriteLine(Invariant($"{situation}: quickest frame {baseline:0.00} ms, {backend.Profile.SceneTriangles / Math.Max(1, backend.Profile.ScenePasses)} triangles in the main view, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"} (0 draws on the main thread alone: the figures are then the whole work)"));
         if (Environment.GetEnvironmentVariable("KORVANE_BENCH_NOISE") == "1")
             for (int k = 0; k < 8; k++) { double m = Measure(); Console.WriteLine(Invariant($"  again: median {m:0.00} min {times[0]:0.00} max {times[^1]:0.00}")); }
         var parts = new List<(string name, Action off, Action on)>();
@@ -88,8 +88,8 @@ public static class DrawCostBench
         }
         foreach (var (name, off, on) in parts)
         {
-            // Three measures with everything on around two without the part: the middle of each set, so that a
-            // burst of load elsewhere on the machine in one of them does not count.
+            // Three measures with everything on around two without the part, the quickest frame of each: a frame
+            // that the machine's other work slowed down does not count.
             var on3 = new double[3];
             var off2 = new double[2];
             for (int k = 0; k < 3; k++)
@@ -100,8 +100,7 @@ public static class DrawCostBench
                 off2[k] = Measure();
                 on();
             }
-            Array.Sort(on3);
-            double with = on3[1], without = Math.Min(off2[0], off2[1]) + Math.Abs(off2[0] - off2[1]) * 0.5;
+            double with = Math.Min(on3[0], Math.Min(on3[1], on3[2])), without = Math.Min(off2[0], off2[1]);
             Console.WriteLine(Invariant($"  {name,-50} {with - without,6:0.00} ms"));
         }
         try { Directory.Delete(data, true); } catch (IOException) { }

@@ -7,7 +7,7 @@ namespace Korvane.Game;
 /// <summary>
 /// Draws the blob shadows of every piece in one go. Each piece keeps its "piecesShadow" child (switched with the 2D
 /// view, scaled by the grow-in animation, moving with the piece); this component gathers those children after every
-/// frame's update into one mesh of quads, rebuilt only when a shadow moved, appeared or went away. On the software
+/// frame's update into one mesh of octagons, rebuilt only when a shadow moved, appeared or went away. On the software
 /// renderer each draw call costs about as much as a thousand triangles, so 32 little quads drawn one by one cost more
 /// than the pieces' mirror pass.
 /// </summary>
@@ -25,20 +25,45 @@ public sealed class CS_pieceShadowBatch : Component
     private readonly Vector3[] _placed = new Vector3[Capacity * 2];
     private int _count = -1;
 
+    /// <summary>Corners of each shadow: an octagon round the blob, whose picture is clear beyond its circle (a quad
+    /// would blend its clear corners for nothing).</summary>
+    private const int Corners = 8;
+
+    /// <summary>The corners' offsets from the middle, in halves of the quad's side, turning clockwise seen from above.</summary>
+    private static readonly Vector2[] s_corners = OctagonCorners();
+
+    private static Vector2[] OctagonCorners()
+    {
+        var corners = new Vector2[Corners];
+        for (int k = 0; k < Corners; k++)
+        {
+            float a = (225f - 45f * k) * MathF.PI / 180f;
+            corners[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return corners;
+    }
+
     protected override void Awake()
     {
-        var positions = new Vector3[Capacity * 4];
-        var normals = new Vector3[Capacity * 4];
-        var uv = new Vector2[Capacity * 4];
-        var indices = new ushort[Capacity * 6];
+        var positions = new Vector3[Capacity * Corners];
+        var normals = new Vector3[Capacity * Corners];
+        var uv = new Vector2[Capacity * Corners];
+        var indices = new ushort[Capacity * (Corners - 2) * 3];
         for (int i = 0; i < Capacity; i++)
         {
-            for (int k = 0; k < 4; k++) normals[i * 4 + k] = Vector3.UnitY;
-            uv[i * 4] = new Vector2(0, 1); uv[i * 4 + 1] = new Vector2(0, 0); uv[i * 4 + 2] = new Vector2(1, 0); uv[i * 4 + 3] = new Vector2(1, 1);
-            // Corners a (-x, -z), d (-x, +z), c (+x, +z), b (+x, -z): both triangles face up.
-            int v = i * 4;
-            indices[i * 6] = (ushort)v; indices[i * 6 + 1] = (ushort)(v + 1); indices[i * 6 + 2] = (ushort)(v + 2);
-            indices[i * 6 + 3] = (ushort)v; indices[i * 6 + 4] = (ushort)(v + 2); indices[i * 6 + 5] = (ushort)(v + 3);
+            int v = i * Corners;
+            for (int k = 0; k < Corners; k++)
+            {
+                normals[v + k] = Vector3.UnitY;
+                // The blob's picture spans the quad: u from -x to +x, v from +z to -z.
+                uv[v + k] = new Vector2((s_corners[k].X + 1f) * 0.5f, (1f - s_corners[k].Y) * 0.5f);
+            }
+            // A fan from the first corner; the corners turn clockwise seen from above, so the triangles face up.
+            for (int k = 0; k < Corners - 2; k++)
+            {
+                int t = (i * (Corners - 2) + k) * 3;
+                indices[t] = (ushort)v; indices[t + 1] = (ushort)(v + k + 1); indices[t + 2] = (ushort)(v + k + 2);
+            }
         }
         _data = new MeshData(positions, normals, uv, indices);
         _mesh = new Mesh(_data, "pieceShadows");
@@ -54,10 +79,10 @@ public sealed class CS_pieceShadowBatch : Component
         Gather(piecesOutParent, ref n, ref changed);
         if (n != _count) changed = true;
         if (!changed) return;
-        // The quads past the last shadow fold to a point: the mesh keeps its size, nothing of them is drawn.
+        // The octagons past the last shadow fold to a point: the mesh keeps its size, nothing of them is drawn.
         for (int i = n; i < (_count < 0 ? Capacity : Math.Max(_count, n)); i++)
         {
-            for (int k = 0; k < 4; k++) _data.Positions[i * 4 + k] = Vector3.Zero;
+            for (int k = 0; k < Corners; k++) _data.Positions[i * Corners + k] = Vector3.Zero;
             _placed[i * 2] = new Vector3(float.NaN);
         }
         _count = n;
@@ -79,12 +104,9 @@ public sealed class CS_pieceShadowBatch : Component
             {
                 _placed[n * 2] = centre;
                 _placed[n * 2 + 1] = extent;
-                int v = n * 4;
+                int v = n * Corners;
                 var p = _data!.Positions;
-                p[v] = centre + new Vector3(-extent.X, 0f, -extent.Z);
-                p[v + 1] = centre + new Vector3(-extent.X, 0f, extent.Z);
-                p[v + 2] = centre + new Vector3(extent.X, 0f, extent.Z);
-                p[v + 3] = centre + new Vector3(extent.X, 0f, -extent.Z);
+                for (int k = 0; k < Corners; k++) p[v + k] = centre + new Vector3(s_corners[k].X * extent.X, 0f, s_corners[k].Y * extent.Z);
                 changed = true;
             }
             n++;

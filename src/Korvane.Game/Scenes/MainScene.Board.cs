@@ -81,25 +81,40 @@ public static partial class MainScene
     }
 
     /// <summary>
-    /// The coordinate overlay's picture on a square ring over the frames' bands only (the squares inside stay
-    /// uncovered: a see-through quad over the whole board would be shaded pixel by pixel for nothing). Texture
-    /// coordinates are those of the art library's full overlay quad, which reads upright from white's side.
+    /// The coordinate overlay's picture on one small quad around each letter and digit, beside the squares on the
+    /// frames' bands (a see-through surface is shaded pixel by pixel, whether anything shows there or not). Texture
+    /// coordinates are those of the art library's full overlay quad, which reads upright from white's side; its
+    /// letters and digits stand on lines <see cref="BoardLayout.CoordinateInset"/> outside the squares, one per
+    /// file and rank, the same on opposite sides.
     /// </summary>
     private static MeshData NumberingBand()
     {
-        const float outer = BoardLayout.NumberingHalfSize, inner = BoardLayout.HalfBoard;
+        const float outer = BoardLayout.NumberingHalfSize;
+        const float line = BoardLayout.HalfBoard + BoardLayout.CoordinateInset;
+        // Half the quad across the line and along it: the glyph's height and width with their stroke, and a margin.
+        const float across = BoardLayout.CoordinateHeight * 0.5f + 0.04f, along = 0.16f;
         var builder = new MeshBuilder();
-        void Rect(float x0, float z0, float x1, float z1)
+        for (int i = 0; i < 8; i++)
         {
-            int V(float x, float z) => builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((outer - x) / (2 * outer), (outer + z) / (2 * outer)));
-            int a = V(x0, z0), d = V(x0, z1), c = V(x1, z1), b = V(x1, z0);
-            builder.AddQuad(a, d, c, b);
+            float at = i - 3.5f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                FlatRect(builder, at - along, side * line - across, at + along, side * line + across, outer);
+                FlatRect(builder, side * line - across, at - along, side * line + across, at + along, outer);
+            }
         }
-        Rect(-outer, inner, outer, outer);
-        Rect(-outer, -outer, outer, -inner);
-        Rect(-outer, -inner, -inner, inner);
-        Rect(inner, -inner, outer, inner);
         return builder.ToMeshData();
+    }
+
+    /// <summary>
+    /// A rectangle facing up in the x-z plane, textured as a part of a square picture that spans -half..half each
+    /// way (u from +x toward -x, v from -z toward +z, as the art library's overlays).
+    /// </summary>
+    internal static void FlatRect(MeshBuilder builder, float x0, float z0, float x1, float z1, float half)
+    {
+        int V(float x, float z) => builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((half - x) / (2 * half), (half + z) / (2 * half)));
+        int a = V(x0, z0), d = V(x0, z1), c = V(x1, z1), b = V(x1, z0);
+        builder.AddQuad(a, d, c, b);
     }
 
     /// <summary>Distance of the first row of captured pieces from the board's middle, clear of the widest frame.</summary>

@@ -51,7 +51,8 @@ public static partial class MainScene
             // The grain at furniture scale: finer than one repeat of the wood per tile of the mesh's coordinates.
             top.SharedMaterial.TextureScale = new Vector2(TableGrainScale, TableGrainScale);
             // The board's soft shadow on the table top, and the table's own on the floor is in the floor's picture.
-            Decal("BoardShadow", table.Transform, RoomArt.BoardShadowTexture(), 11.6f, TableTop + 0.003f);
+            var shadow = Decal("BoardShadow", table.Transform, RoomArt.BoardShadowTexture(), 1f, TableTop + 0.003f);
+            shadow.Mesh = new Mesh(RoomArt.BoardShadowMesh(), "boardShadow");
         }
 
         BuildDecorations();

@@ -58,6 +58,26 @@ internal static class RoomArt
         return new MeshData(positions, normals, uv, indices);
     }
 
+    /// <summary>Width of the board's shadow picture in world units.</summary>
+    public const float BoardShadowExtent = 11.6f;
+
+    /// <summary>
+    /// The board's shadow as a square ring around the frame: the frame stands on the middle of it, so the shadow
+    /// there would only be hidden (and, see-through, still cost its pixels). The inner edge lies under the
+    /// narrowest frame.
+    /// </summary>
+    public static MeshData BoardShadowMesh()
+    {
+        const float half = BoardShadowExtent / 2f;
+        float inner = Art.Library.BoardLayout.HalfBoard + Art.Library.BoardLayout.BorderWidths.Min() - 0.05f;
+        var builder = new MeshBuilder();
+        MainScene.FlatRect(builder, -half, inner, half, half, half);
+        MainScene.FlatRect(builder, -half, -half, half, -inner, half);
+        MainScene.FlatRect(builder, -half, -inner, -inner, inner, half);
+        MainScene.FlatRect(builder, inner, -inner, half, inner, half);
+        return builder.ToMeshData();
+    }
+
     public static Texture BoardShadowTexture() => new(s_boardShadow.Value, "boardShadow") { Filter = TextureFilter.Bilinear };
 
     private static ImageData Floor()
@@ -92,7 +112,7 @@ internal static class RoomArt
     private static ImageData BoardShadow()
     {
         const int size = 256;
-        const float extent = 11.6f;
+        const float extent = BoardShadowExtent;
         return PixelImage.Generate(size, size, (x, y) =>
         {
             float wx = ((x + 0.5f) / size - 0.5f) * extent, wz = ((y + 0.5f) / size - 0.5f) * extent;
