@@ -38,6 +38,7 @@ public static class DrawCostBench
             // Frozen sway: the view stays where it is.
             game.Enabled = false;
         }
+        string switchedOff = GameFrameBench.SwitchOff(Environment.GetEnvironmentVariable("KORVANE_BENCH_OFF") ?? "");
         var camera = Camera.Main!;
         float fov = camera.FieldOfView;
         int n = 0;
@@ -58,7 +59,8 @@ public static class DrawCostBench
         }
         backend.Profile.Reset();
         double baseline = Measure();
-        Console.WriteLine(Invariant($"{situation}: quickest frame {baseline:0.00} ms, {backend.Profile.SceneTriangles / Math.Max(1, backend.Profile.ScenePasses)} triangles in the main view, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"} (0 draws on the main thread alone: the figures are then the whole work)"));
+        Console.WriteLine(Invariant($"{situation}{switchedOff}: quickest frame {baseline:0.00} ms, {backend.Profile.SceneTriangles / Math.Max(1, backend.Profile.ScenePasses)} triangles in the main view, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"} (0 draws on the main thread alone: the figures are then the whole work)"));
+        if (Environment.GetEnvironmentVariable("KORVANE_BENCH_BASE") == "1") return 0;
         if (Environment.GetEnvironmentVariable("KORVANE_BENCH_NOISE") == "1")
             for (int k = 0; k < 8; k++) { double m = Measure(); Console.WriteLine(Invariant($"  again: median {m:0.00} min {times[0]:0.00} max {times[^1]:0.00}")); }
         var parts = new List<(string name, Action off, Action on)>();

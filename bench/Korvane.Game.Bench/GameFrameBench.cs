@@ -16,7 +16,7 @@ namespace Korvane.Game.Bench;
 /// (its camera sways, so the 3D view is drawn every frame, close to the pieces). A third argument picks situations
 /// ("orbit,menu"); KORVANE_BENCH_SHOTS=dir keeps a screenshot of each. In the window, every situation also prints the triangles and draws per frame of the main view and
 /// of the mirror; KORVANE_BENCH_PROFILE=1 adds the time of each pass (the device drained around each: read the
-/// shares, not the frame rate), =2 also the main view's time by material.
+/// shares, not the frame rate), =2 also the main view's time by material, =3 the drawing thread's own time of each draw (no draining).
 /// </summary>
 public static class GameFrameBench
 {
@@ -101,6 +101,7 @@ public static class GameFrameBench
             profile.Reset();
             profile.Timed = profileLevel is "1" or "2";
             profile.ByMaterialTimed = profileLevel == "2";
+            profile.CallsTimed = profileLevel == "3";
             ticks?.Clear();
             // Frame times go into an array made beforehand, and the processor times are read outside the counted
             // frames: the figure is what the frames allocate, not the benchmark.
@@ -131,7 +132,7 @@ public static class GameFrameBench
             Array.Sort(times, 0, recorded);
             Console.WriteLine(Invariant($"game window ({situation}{off}) {Screen.Width}x{Screen.Height}, {backend.GraphicsDescription}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"}, {Environment.ProcessorCount} cores: {n / total:0.0} fps, frame p50 {times[recorded / 2]:0.0} ms, p95 {times[(int)(recorded * 0.95)]:0.0} ms, 3D views drawn {runtime.SceneRenders - drawnBefore} of {n}, {main / n:0.0} ms of processor time per frame on the main thread ({cpu / n:0.0} on all), {(double)alloc / n:0.0} bytes allocated per frame{split}"));
             PrintProfile(profile);
-            profile.Timed = profile.ByMaterialTimed = false;
+            profile.Timed = profile.ByMaterialTimed = profile.CallsTimed = false;
             ticks?.Print();
             if (Environment.GetEnvironmentVariable("KORVANE_BENCH_SHOTS") is { Length: > 0 } shots)
             {
@@ -147,10 +148,16 @@ public static class GameFrameBench
     {
         int scenes = Math.Max(1, p.ScenePasses), mirrors = Math.Max(1, p.MirrorPasses), frames = Math.Max(1, p.Frames);
         Console.WriteLine(Invariant($"  per 3D view: main {p.SceneTriangles / scenes} triangles in {p.SceneDraws / scenes} draws, mirror {p.MirrorTriangles / mirrors} triangles in {p.MirrorDraws / mirrors} draws ({p.ScenePasses} views, {p.DirectViews} of them straight to the screen, {p.MirrorPasses} mirror passes, {p.Frames} frames drawn)"));
+        if (!p.Timed)
+            Console.WriteLine(Invariant($"  on the drawing thread per frame: mirror {p.MirrorThreadMs / frames:0.00} ms, main view {p.SceneThreadMs / frames:0.00} ms, interface {p.InterfaceThreadMs / frames:0.00} ms, present {p.PresentThreadMs / frames:0.00} ms"));
+        foreach (var (name, (ms, tris, draws)) in p.ByMaterialCalls.OrderByDescending(kv => kv.Value.ms))
+            Console.WriteLine(Invariant($"    on the drawing thread: {name,-28} {ms / scenes,6:0.00} ms  {tris / scenes,7} triangles  {(double)draws / scenes,5:0.0} draws"));
         if (!p.Timed) return;
         Console.WriteLine(Invariant($"  drained times: main view {p.SceneMs / scenes:0.00} ms, mirror {p.MirrorMs / mirrors:0.00} ms, blur {p.BlurMs / frames:0.00} ms per frame, interface (with the kept view) {p.InterfaceMs / frames:0.00} ms, present {p.PresentMs / frames:0.00} ms"));
         foreach (var (name, (ms, tris, draws)) in p.ByMaterial.OrderByDescending(kv => kv.Value.ms))
             Console.WriteLine(Invariant($"    {name,-28} {ms / scenes,6:0.00} ms  {tris / scenes,7} triangles  {(double)draws / scenes,5:0.0} draws"));
+        foreach (var (kind, (ms, pixels, count)) in p.ByInterfaceKind.OrderByDescending(kv => kv.Value.ms))
+            Console.WriteLine(Invariant($"    interface: {kind,-26} {ms / frames,6:0.00} ms  {pixels / frames / 1000,7:0} thousand pixels  {(double)count / frames,5:0.0} elements"));
     }
 
     /// <summary>
@@ -177,6 +184,7 @@ public static class GameFrameBench
             Frame();
         }
         var game = Start(Frame);
+        SwitchOff(Environment.GetEnvironmentVariable("KORVANE_BENCH_OFF") ?? "");
         for (int i = 0; i < 120; i++) Frame();
         Shot("game-white");
         for (int i = 0; i < 90; i++) { Drive(game, "orbit", i); Frame(); }
@@ -245,7 +253,7 @@ public static class GameFrameBench
     }
 
     /// <summary>Switches parts of the scene off to see what they cost (KORVANE_BENCH_OFF=mirror,ui,room,extras,shadows,numbering).</summary>
-    private static string SwitchOff(string parts)
+    internal static string SwitchOff(string parts)
     {
         foreach (var part in parts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
@@ -264,6 +272,38 @@ public static class GameFrameBench
                 case "floor": GameObject.Find("Room/Floor")!.SetActive(false); break;
                 case "batch": BatchExperiment(); break;
                 case "detail": Korvane.Runtime.Rendering.Camera.Main!.UseLowDetailMeshes = true; break;
+                case "everything":
+                {
+                    var scene = SceneManager.ActiveScene;
+                    var all = new List<Korvane.Runtime.Rendering.MeshRenderer>();
+                    for (int i = 0; i < scene.RootCount; i++) scene.GetRoot(i).GetComponentsInChildren(all);
+                    foreach (var r in all) r.Enabled = false;
+                    GameObject.Find("Canvas")!.SetActive(false);
+                    break;
+                }
+                case "shading-flat":
+                case "shading-untextured":
+                case "shading-nospec":
+                {
+                    var scene = SceneManager.ActiveScene;
+                    var all = new List<Korvane.Runtime.Rendering.MeshRenderer>();
+                    for (int i = 0; i < scene.RootCount; i++) scene.GetRoot(i).GetComponentsInChildren(all, true);
+                    foreach (var r in all)
+                    {
+                        if (r.SharedMaterial is not { } m) continue;
+                        if (part == "shading-flat") { m.Shader = Korvane.Runtime.Rendering.ShaderKind.Unlit; m.MainTexture = null; }
+                        if (part == "shading-untextured") m.MainTexture = null;
+                        if (part == "shading-nospec") m.Specular = Korvane.Runtime.Color.Black;
+                    }
+                    break;
+                }
+                case "floor-nomip": Refilter("Room/Floor", Korvane.Runtime.Rendering.TextureFilter.Bilinear); break;
+                case "board-mipnearest": Refilter("checkersParent/checkers", Korvane.Runtime.Rendering.TextureFilter.MipmappedBilinear); break;
+                case "table-mipnearest": Refilter("table2parent/Table", Korvane.Runtime.Rendering.TextureFilter.MipmappedBilinear); break;
+                case "table-nomip": Refilter("table2parent/Table", Korvane.Runtime.Rendering.TextureFilter.Bilinear); break;
+                case "table-nospec": Material("table2parent/Table").Specular = Korvane.Runtime.Color.Black; break;
+                case "board-nospec": Material("checkersParent/checkers").Specular = Korvane.Runtime.Color.Black; break;
+                case "frame-nospec": Material("boardBorder4parent/Frame").Specular = Korvane.Runtime.Color.Black; break;
                 case "table":
                     GameObject.Find("table1parent")!.SetActive(false);
                     GameObject.Find("table2parent")!.SetActive(false);
@@ -271,6 +311,16 @@ public static class GameFrameBench
             }
         }
         return parts.Length > 0 ? ", without " + parts : "";
+    }
+
+    private static Korvane.Runtime.Rendering.Material Material(string path) =>
+        GameObject.Find(path)!.GetComponent<Korvane.Runtime.Rendering.MeshRenderer>()!.SharedMaterial!;
+
+    private static void Refilter(string path, Korvane.Runtime.Rendering.TextureFilter filter)
+    {
+        var texture = Material(path).MainTexture!;
+        texture.Filter = filter;
+        texture.SetImage(texture.Image!);
     }
 
     private static void BatchExperiment()

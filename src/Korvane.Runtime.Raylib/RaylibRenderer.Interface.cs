@@ -12,7 +12,9 @@ internal sealed unsafe partial class RaylibRenderer
     public void DrawInterface(UiDrawList list)
     {
         if (Profile.Timed) Profile.Begin();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawInterfaceAndScene(list);
+        Profile.InterfaceThreadMs += RenderProfile.Since(start);
         if (Profile.Timed) Profile.InterfaceMs += Profile.End();
     }
 
@@ -80,11 +82,14 @@ internal sealed unsafe partial class RaylibRenderer
             var m = down * cmd.Transform * toWindow;
             var r = cmd.Rect;
             var dr = new Rectangle(r.X, -(r.Y + r.Height), r.Width, r.Height);
+            bool timed = Profile.ByMaterialTimed;
+            if (timed) Profile.Begin();
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(To4x4(m));
             if (cmd.Kind == UiDrawKind.Text) DrawText(ref cmd);
             else DrawQuad(ref cmd, dr, m);
             Rlgl.PopMatrix();
+            if (timed) Profile.AddInterface(InterfaceKind(ref cmd), Profile.End(), MathF.Abs(r.Width * r.Height * (m.M11 * m.M22 - m.M12 * m.M21)));
         }
         if (scissor) RL.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
@@ -176,6 +181,14 @@ internal sealed unsafe partial class RaylibRenderer
     }
 
     private bool _inTextShader;
+
+    private static string InterfaceKind(ref UiDrawCommand cmd)
+    {
+        if (cmd.Kind == UiDrawKind.Text) return "text";
+        bool rounded = cmd.CornerRadius > 0f, outline = cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f;
+        if (cmd.Texture is not null) return rounded ? "picture, rounded" : outline ? "picture, outlined" : "picture";
+        return (rounded, outline) switch { (true, true) => "panel, rounded, outlined", (true, false) => "panel, rounded", (false, true) => "panel, outlined", _ => "panel" };
+    }
 
     private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
     private const int GlColorBufferBit = 0x4000;

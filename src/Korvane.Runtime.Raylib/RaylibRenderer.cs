@@ -140,11 +140,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (profile.Timed) profile.Begin();
         _passTriangles = 0;
         _passDraws = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCameraPass(draw);
+        double thread = RenderProfile.Since(start);
         bool mirror = draw.Target is not null;
         double ms = profile.Timed ? profile.End() : 0;
-        if (mirror) { profile.MirrorPasses++; profile.MirrorTriangles += _passTriangles; profile.MirrorDraws += _passDraws; profile.MirrorMs += ms; }
-        else { profile.ScenePasses++; profile.SceneTriangles += _passTriangles; profile.SceneDraws += _passDraws; profile.SceneMs += ms; }
+        if (mirror) { profile.MirrorPasses++; profile.MirrorTriangles += _passTriangles; profile.MirrorDraws += _passDraws; profile.MirrorMs += ms; profile.MirrorThreadMs += thread; }
+        else { profile.ScenePasses++; profile.SceneTriangles += _passTriangles; profile.SceneDraws += _passDraws; profile.SceneMs += ms; profile.SceneThreadMs += thread; }
     }
 
     private long _passTriangles;
@@ -198,12 +200,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             {
                 if (mr.SharedMaterial is not { } mat || mr.Mesh is null) continue;
                 if (mat.RenderMode != RenderMode.Opaque) _transparent.Add((Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
-                else _opaque.Add((mat.RenderQueue, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
+                else _opaque.Add((ReadsTarget(mat) ? int.MinValue : mat.RenderQueue, Vector3.DistanceSquared(mr.Transform.Position, eye), mr));
             }
             else _deferred.Add(r);
         }
         // Near to far, so that hidden pixels fail the depth test before they are shaded (filling pixels is what
-        // costs on the software renderer); a material's uniforms are set again only when it changes.
+        // costs on the software renderer); a material's uniforms are set again only when it changes. A surface that
+        // shows a mirror comes first: the software renderer finishes drawing everything it was given before a
+        // texture it drew is sampled, so nothing of this view is made to wait with the mirror.
         _opaque.Sort(s_nearFirst);
         foreach (var (_, _, mr) in _opaque) DrawMeshRenderer(mr, mr.SharedMaterial!, draw);
         if (_transparent.Count > 0)
@@ -226,6 +230,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (!toScreen) RL.EndTextureMode();
         else
         {
+            // The interface is set up while the last of the view is filled.
+            HandOver();
             // Back to the screen's own 2D set-up for the interface.
             Rlgl.DisableDepthTest();
             Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, tw, th, 0, 0, 1));
@@ -260,6 +266,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         a.queue != b.queue ? a.queue.CompareTo(b.queue) : a.dist.CompareTo(b.dist);
     private RMaterial? _lastMaterial;
 
+    private static bool ReadsTarget(RMaterial mat) => mat.Shader == ShaderKind.Reflective && mat.GetTexture("_ReflectionTex") is RRenderTexture;
+
     private void DrawMeshRenderer(MeshRenderer mr, RMaterial mat, CameraDrawList draw)
     {
         var mesh = mr.Mesh!;
@@ -269,11 +277,29 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         bool timed = Profile.ByMaterialTimed && draw.Target is null;
         if (timed) Profile.Begin();
+        long call = Profile.CallsTimed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         RL.DrawMesh(gpu.Mesh, _material, ToRl(mr.Transform.LocalToWorldMatrix));
+        if (call != 0) Profile.AddCall(draw.Target is null ? mat.Name : "(mirror) " + mat.Name, call, mesh.TriangleCount);
         if (timed) Profile.AddMaterial(mat.Name, Profile.End(), mesh.TriangleCount);
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
         _passTriangles += mesh.TriangleCount;
         _passDraws++;
+        // The software renderer fills pixels only for work handed over: hand it over every few thousand triangles,
+        // so that its threads fill what is set up while this thread sets up the rest (else all of the filling
+        // waits for the end of the frame).
+        _sinceFlush += mesh.TriangleCount;
+        if (_sinceFlush >= FlushTriangles) HandOver();
+    }
+
+    /// <summary>Triangles set up between two hand-overs to the renderer's filling threads.</summary>
+    private const int FlushTriangles = 2000;
+    private int _sinceFlush;
+
+    private void HandOver()
+    {
+        _sinceFlush = 0;
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Flush();
     }
 
     private void SetMaterial(RMaterial mat)
@@ -407,7 +433,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         }
         _backend.BeforeFramePoll();
         if (Profile.Timed) Profile.Begin();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        Profile.PresentThreadMs += RenderProfile.Since(start);
         if (Profile.Timed) Profile.PresentMs += Profile.End();
         Profile.Frames++;
         _drawing = false;

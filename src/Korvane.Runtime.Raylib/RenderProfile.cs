@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Korvane.Runtime.Raylib;
 
@@ -13,6 +12,11 @@ public sealed class RenderProfile
 {
     public bool Timed { get; set; }
     public bool ByMaterialTimed { get; set; }
+    /// <summary>Times every draw of both views by material on the calling thread only, without draining the device:
+    /// the vertex work and triangle set-up that the software renderer does on that thread before its workers fill
+    /// the pixels (in <see cref="ByMaterialCalls"/>).</summary>
+    public bool CallsTimed { get; set; }
+    public readonly Dictionary<string, (double ms, long triangles, long draws)> ByMaterialCalls = new();
     public int Frames { get; internal set; }
     public int MirrorPasses { get; internal set; }
     public int ScenePasses { get; internal set; }
@@ -22,19 +26,29 @@ public sealed class RenderProfile
     public long SceneTriangles { get; internal set; }
     public long MirrorDraws { get; internal set; }
     public long SceneDraws { get; internal set; }
+    /// <summary>Time of each pass on the calling thread (without draining: the set-up of the draws, and waits).</summary>
+    public double MirrorThreadMs { get; internal set; }
+    public double SceneThreadMs { get; internal set; }
+    public double InterfaceThreadMs { get; internal set; }
+    public double PresentThreadMs { get; internal set; }
     public double MirrorMs { get; internal set; }
     public double SceneMs { get; internal set; }
     public double BlurMs { get; internal set; }
     public double InterfaceMs { get; internal set; }
     public double PresentMs { get; internal set; }
     public readonly Dictionary<string, (double ms, long triangles, long draws)> ByMaterial = new();
+    /// <summary>The interface's drawing by kind of element (when <see cref="ByMaterialTimed"/>): time, screen pixels covered, count.</summary>
+    public readonly Dictionary<string, (double ms, double pixels, long count)> ByInterfaceKind = new();
 
     public void Reset()
     {
         Frames = MirrorPasses = ScenePasses = DirectViews = 0;
         MirrorTriangles = SceneTriangles = MirrorDraws = SceneDraws = 0;
         MirrorMs = SceneMs = BlurMs = InterfaceMs = PresentMs = 0;
+        MirrorThreadMs = SceneThreadMs = InterfaceThreadMs = PresentThreadMs = 0;
         ByMaterial.Clear();
+        ByInterfaceKind.Clear();
+        ByMaterialCalls.Clear();
     }
 
     private long _start;
@@ -59,12 +73,24 @@ public sealed class RenderProfile
         ByMaterial[name] = (m + ms, t + triangles, d + 1);
     }
 
+    internal void AddCall(string name, long startTimestamp, int triangles)
+    {
+        double ms = Stopwatch.GetElapsedTime(startTimestamp).TotalMilliseconds;
+        var (m, t, d) = ByMaterialCalls.GetValueOrDefault(name);
+        ByMaterialCalls[name] = (m + ms, t + triangles, d + 1);
+    }
+
+    internal void AddInterface(string kind, double ms, float pixels)
+    {
+        var (m, p, n) = ByInterfaceKind.GetValueOrDefault(kind);
+        ByInterfaceKind[kind] = (m + ms, p + pixels, n + 1);
+    }
+
+    internal static double Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
+
     internal static void Finish()
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        glFinish();
+        NativeGl.Finish();
     }
-
-    [DllImport("libGL.so.1")]
-    private static extern void glFinish();
 }

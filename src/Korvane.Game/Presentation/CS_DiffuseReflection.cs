@@ -21,7 +21,6 @@ public sealed class CS_DiffuseReflection : Component
 
     private readonly Dictionary<Camera, Camera> m_ReflectionCameras = new();
     private RenderTexture? m_ReflectionTexture;
-    private int m_OldReflectionTextureSize;
 
     /// <summary>Set while any surface renders its reflection, so that the mirror pass starts none of its own.</summary>
     private static bool s_InsideRendering { get => s_inside.Value.Value; set => s_inside.Value.Value = value; }
@@ -103,12 +102,11 @@ public sealed class CS_DiffuseReflection : Component
     /// <summary>Makes the texture (again, when its size changed) and the mirror camera of a scene camera.</summary>
     private void CreateMirrorObjects(Camera currentCamera, out Camera reflectionCamera)
     {
-        if (m_ReflectionTexture is null || m_OldReflectionTextureSize != m_TextureSize)
+        int size = Math.Max(16, m_TextureSize);
+        if (m_ReflectionTexture is null || m_ReflectionTexture.Width != size)
         {
             m_ReflectionTexture?.Release();
-            int size = Math.Max(16, m_TextureSize);
             m_ReflectionTexture = new RenderTexture(size, size, "__MirrorReflection" + GameObject.InstanceId);
-            m_OldReflectionTextureSize = m_TextureSize;
         }
         if (m_ReflectionCameras.TryGetValue(currentCamera, out var existing) && !existing.GameObject.IsDestroyed)
         {
