@@ -12,18 +12,69 @@ namespace Korvane.Game.Bench;
 /// allocated per frame, headless (the game's own work) and in a window (through the real renderer; run it under
 /// xvfb-run for the software renderer). Three situations: the board at rest (the 3D view is reused and only the
 /// interface is drawn), the camera orbiting (the 3D view and the board's mirror pass drawn every frame), and a
-/// piece moving (the same, plus the move animation); then the pause menu over the blurred game, and the main menu
-/// (its camera sways, so the 3D view is drawn every frame, close to the pieces). A third argument picks situations
+/// piece moving (the same, plus the move animation); then the pause menu over the blurred game, still and with its
+/// interface changing in every frame ("pause-live", as an animation would), the result screen of a game ended by the
+/// fool's mate (with its interface changing too), and the main menu (its camera sways, so the 3D view is drawn every
+/// frame, close to the pieces). A third argument picks situations
 /// ("orbit,menu"); KORVANE_BENCH_SHOTS=dir keeps a screenshot of each. In the window, every situation also prints the triangles and draws per frame of the main view and
 /// of the mirror; KORVANE_BENCH_PROFILE=1 adds the time of each pass (the device drained around each: read the
 /// shares, not the frame rate), =2 also the main view's time by material, =3 the drawing thread's own time of each draw (no draining).
 /// </summary>
 public static class GameFrameBench
 {
-    public static readonly string[] Situations = { "rest", "orbit", "move", "pause", "menu" };
+    public static readonly string[] Situations = { "rest", "orbit", "move", "pause", "pause-live", "result", "menu" };
 
     private static string[] Chosen(string? list) =>
         string.IsNullOrEmpty(list) ? Situations : list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    /// <summary>
+    /// The processor use of the game waiting for a move: a two-player game at rest under the real frame loop, paced to
+    /// 60 frames per second (which ticks at 20 while nothing changes), measured over the given seconds after two to
+    /// settle; or the same with the pause menu over the game ("pause") or with the main menu ("menu", whose camera
+    /// sways). The frame loop runs once per process.
+    /// </summary>
+    public static int Idle(float seconds, string situation)
+    {
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"window benchmark: {reason}");
+            return 3;
+        }
+        using var backend = new RaylibBackend(new RaylibOptions { Audio = false });
+        var data = Path.Combine(Path.GetTempPath(), "korvane-game-idle-" + Environment.ProcessId);
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { StateDirectory = "", DataDirectory = data, LogToStandardError = false });
+        Application.TargetFrameRate = 0;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        void Frame()
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            runtime.Step(now - last);
+            last = now;
+        }
+        var game = Start(Frame);
+        {
+            Enter(game, situation, Frame);
+            Application.TargetFrameRate = 60;
+            int framesBefore = 0, drawnBefore = 0;
+            TimeSpan cpuBefore = default;
+            var process = Process.GetCurrentProcess();
+            using var timer = new Timer(_ =>
+            {
+                process.Refresh();
+                cpuBefore = process.TotalProcessorTime;
+                framesBefore = runtime.FramesRun;
+                drawnBefore = runtime.FramesDrawn;
+            }, null, 2000, Timeout.Infinite);
+            using var stop = new Timer(_ => runtime.RequestQuit(), null, (int)(2000 + seconds * 1000), Timeout.Infinite);
+            runtime.Run();
+            process.Refresh();
+            double cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+            Console.WriteLine(Invariant($"game idle ({(situation == "rest" ? "waiting for a move" : situation)}), 60 fps cap, {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "-"} renderer threads: {cpu / (seconds * 10):0.0} % of one core over {seconds:0} s, {(runtime.FramesRun - framesBefore) / seconds:0.0} frames run and {(runtime.FramesDrawn - drawnBefore) / seconds:0.0} drawn per second"));
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
 
     /// <summary>Every screen of the interface in turn, shown over the main menu's view: the bytes its frames allocate.</summary>
     public static int Screens()
@@ -53,7 +104,7 @@ public static class GameFrameBench
         {
             using var host = new HeadlessHost(reachable: false);
             var game = Start(() => host.Step());
-            Enter(game, situation);
+            Enter(game, situation, () => host.Step());
             int frames = Math.Max(60, (int)(seconds * 60));
             // Warm up: every path of the frame has run (and allocated its buffers) before counting.
             for (int i = 0; i < 120; i++) { Drive(game, situation, i); host.Step(); }
@@ -96,7 +147,7 @@ public static class GameFrameBench
         var profile = backend.Profile;
         foreach (var situation in Chosen(situations))
         {
-            Enter(game, situation);
+            Enter(game, situation, Frame);
             for (int i = 0; i < (situation is "menu" or "pause" ? 150 : 30); i++) { Drive(game, situation, i); Frame(); }
             profile.Reset();
             profile.Timed = profileLevel is "1" or "2";
@@ -206,10 +257,10 @@ public static class GameFrameBench
         game.Enabled = true;
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         for (int i = 0; i < 120; i++) Frame();
-        Enter(game, "pause");
+        Enter(game, "pause", Frame);
         for (int i = 0; i < 120; i++) Frame();
         Shot("game-pause");
-        Enter(game, "menu");
+        Enter(game, "menu", Frame);
         for (int i = 0; i < 240; i++) Frame();
         Shot("game-menu");
         try { Directory.Delete(data, true); } catch (IOException) { }
@@ -376,16 +427,56 @@ public static class GameFrameBench
     }
 
     /// <summary>Sets a situation up once, before its warm-up: the pause menu, the main menu.</summary>
-    private static void Enter(CS_mainScript game, string situation)
+    private static void Enter(CS_mainScript game, string situation, Action frame)
     {
         switch (situation)
         {
-            case "pause": game.pauseGameFunction(); break;
+            case "pause":
+            case "pause-live":
+                if (!game.bGamePaused) game.pauseGameFunction();
+                break;
+            case "result":
+                if (game.bGamePaused) { game.resumeGame(); for (int i = 0; i < 60; i++) frame(); }
+                PlayFoolsMate(game, frame);
+                break;
             case "menu":
                 if (game.bGamePaused) game.resumeGame();
                 game.quitToMainMenu();
                 break;
         }
+    }
+
+    /// <summary>A new two-player game ended by the fool's mate, up to its result screen.</summary>
+    private static void PlayFoolsMate(CS_mainScript game, Action frame)
+    {
+        game.startNewGame(false);
+        var until = Stopwatch.StartNew();
+        while (!game.tossDone && until.Elapsed.TotalSeconds < 20) frame();
+        foreach (var (from, to) in new[] { ("f2", "f3"), ("e7", "e5"), ("g2", "g4"), ("d8", "h4") })
+        {
+            while ((game.bCurrentlyAnimMoving || !game.waitingForMove) && until.Elapsed.TotalSeconds < 40) frame();
+            game.selectedPieceAt = from;
+            game.currentClickedAt = to;
+            game.moveNextStep();
+            frame();
+        }
+        while (CS_mainScript.curScreen != "GameOver" && until.Elapsed.TotalSeconds < 60) frame();
+    }
+
+    private static string? s_nudgedScreen;
+    private static Image? s_nudged;
+
+    /// <summary>A change of the interface in every frame (a hair of the first picture's opacity), as an animation would.</summary>
+    private static void NudgeInterface(int frame)
+    {
+        if (s_nudgedScreen != CS_mainScript.curScreen)
+        {
+            s_nudgedScreen = CS_mainScript.curScreen;
+            s_nudged = GameObject.Find("Canvas/AllParent/" + s_nudgedScreen)?.GetComponentInChildren<Image>();
+        }
+        if (s_nudged is not { } image) return;
+        var c = image.Color;
+        image.Color = c.WithAlpha(frame % 2 == 0 ? Math.Max(0f, c.A - 0.002f) : Math.Min(1f, c.A + 0.002f));
     }
 
     /// <summary>What the player does in this frame of a situation.</summary>
@@ -395,6 +486,9 @@ public static class GameFrameBench
         {
             case "orbit":
                 game.inputToRotTarget.X += 0.5f;
+                break;
+            case "pause-live" or "result":
+                NudgeInterface(frame);
                 break;
             case "move" when game.bGameOver:
                 game.startNewGame(false);

@@ -29,6 +29,7 @@ public static class Program
             "game" => GameFrameBench.Headless(seconds, args.Length > 2 ? args[2] : null),
             "game-window" => GameFrameBench.Window(seconds, args.Length > 2 ? args[2] : null),
             "game-cost" => DrawCostBench.Run(args.Length > 1 ? args[1] : "game", args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 120),
+            "game-idle" => GameFrameBench.Idle(args.Length > 1 ? seconds : 10f, args.Length > 2 ? args[2] : "rest"),
             "game-screens" => GameFrameBench.Screens(),
             "game-scene" => SceneStats.Run(),
             "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
@@ -39,7 +40,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]]]");
+        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens]");
         return 64;
     }
 
