@@ -21,9 +21,9 @@ public static class TableDecorations
     public static IReadOnlyList<Part> Parts { get; } = new[]
     {
         new Part("saucer", () => Place(Lathe.Revolve(new Profile(0, 0).LineTo(0.55f, 0).QuadTo(0.8f, 0.01f, 0.95f, 0.1f, 3)
-            .LineTo(0.93f, 0.12f).QuadTo(0.75f, 0.05f, 0.5f, 0.06f, 3).LineTo(0, 0.06f).Sample(), 32), CupAt), new MaterialLook(Rgba.Hex("#f3efe7"), 0.6f, 60f)),
+            .LineTo(0.93f, 0.12f).QuadTo(0.75f, 0.05f, 0.5f, 0.06f, 3).LineTo(0, 0.06f).Sample(), Round), CupAt), new MaterialLook(Rgba.Hex("#f3efe7"), 0.6f, 60f)),
         new Part("cup", () => Place(Cup(), CupAt), new MaterialLook(Rgba.Hex("#f3efe7"), 0.6f, 60f)),
-        new Part("coffee", () => Place(Primitives.Cylinder(0.47f, 0.9f, 0.93f, 28), CupAt), new MaterialLook(Rgba.Hex("#3a2416"), 0.8f, 80f)),
+        new Part("coffee", () => Place(Primitives.Cylinder(0.47f, 0.9f, 0.93f, Round), CupAt), new MaterialLook(Rgba.Hex("#3a2416"), 0.8f, 80f)),
         new Part("pencil", () => Place(PencilBody(), PencilAt), new MaterialLook(Rgba.Hex("#d9a62e"), 0.45f, 40f)),
         new Part("pencilWood", () => Place(PencilTip(false), PencilAt), new MaterialLook(Rgba.Hex("#e2c08f"), 0.1f, 10f)),
         new Part("pencilLead", () => Place(PencilTip(true), PencilAt), new MaterialLook(Rgba.Hex("#2b2b2e"), 0.6f, 50f)),
@@ -31,6 +31,10 @@ public static class TableDecorations
         new Part("clockCase", () => Place(ClockCase(), ClockAt), new MaterialLook(Rgba.Hex("#c9a25a"), 0.85f, 70f)),
         new Part("clockFace", () => Place(ClockFace(), ClockAt), new MaterialLook(Rgba.White, 0.3f, 30f, "TableExtras/clockDial")),
     };
+
+    /// <summary>Segments around the round parts: they stand on the far side of the table, never closer than the
+    /// board, where 24 keep their outlines smooth to well under a pixel.</summary>
+    private const int Round = 24;
 
     private static MeshData Place(MeshData mesh, Vector3 at) => MeshOps.Transform(mesh, Matrix4x4.CreateTranslation(at));
 
@@ -40,7 +44,7 @@ public static class TableDecorations
         var shell = new Profile(0, 0.06f).LineTo(0.32f, 0.06f).QuadTo(0.4f, 0.07f, 0.42f, 0.12f, 2)
             .CubicTo(0.5f, 0.35f, 0.55f, 0.75f, 0.56f, 1.05f, 5).QuadTo(0.56f, 1.08f, 0.53f, 1.08f, 2)
             .CubicTo(0.52f, 0.78f, 0.48f, 0.4f, 0.34f, 0.16f, 5).LineTo(0, 0.14f);
-        var body = Lathe.Revolve(shell.Sample(), 28);
+        var body = Lathe.Revolve(shell.Sample(), Round);
         var handlePath = new List<Vector3>();
         for (int i = 0; i <= 12; i++)
         {
@@ -88,7 +92,7 @@ public static class TableDecorations
     {
         var profile = new Profile(0, -0.17f).LineTo(0.5f, -0.17f).QuadTo(0.6f, -0.17f, 0.6f, -0.07f, 3).LineTo(0.6f, 0.1f)
             .QuadTo(0.6f, 0.15f, 0.55f, 0.15f, 2).LineTo(0.5f, 0.12f).LineTo(0, 0.12f);
-        var body = Lathe.Revolve(profile.Sample(), 32);
+        var body = Lathe.Revolve(profile.Sample(), Round);
         var stood = MeshOps.Transform(body, Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.72f, 0));
         var foot = MeshOps.Transform(RoundedBox.Create(new Vector3(0.5f, 0.14f, 0.7f), 0.05f, 2), Matrix4x4.CreateTranslation(0.02f, 0.07f, 0));
         var ring = Loft.Tube(Enumerable.Range(0, 11).Select(i => new Vector3(0, 1.32f + 0.12f * MathF.Sin(i * MathF.PI / 10), 0.12f * MathF.Cos(i * MathF.PI / 10))).ToList(), _ => 0.03f, 8);
@@ -98,7 +102,7 @@ public static class TableDecorations
     /// <summary>The dial, a disc just in front of the case's face (facing -x), its picture upright.</summary>
     private static MeshData ClockFace()
     {
-        var disc = Lathe.Revolve(new Profile(0, 0).LineTo(0.49f, 0).LineTo(0.49f, 0.005f).LineTo(0, 0.005f).Sample(), 32);
+        var disc = Lathe.Revolve(new Profile(0, 0).LineTo(0.49f, 0).LineTo(0.49f, 0.005f).LineTo(0, 0.005f).Sample(), Round);
         // Seen from -x the viewer's right is -z and up is the lathe's +x (after the turn below).
         var uv = disc.Positions.Select(p => new Vector2(0.5f - p.Z / 0.98f, 0.5f - p.X / 0.98f)).ToArray();
         var mapped = new MeshData(disc.Positions, disc.Normals, uv, disc.Indices);
