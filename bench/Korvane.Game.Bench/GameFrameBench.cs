@@ -303,7 +303,13 @@ public static class GameFrameBench
         return game;
     }
 
-    /// <summary>Switches parts of the scene off to see what they cost (KORVANE_BENCH_OFF=mirror,ui,room,extras,shadows,numbering).</summary>
+    /// <summary>
+    /// Switches parts of the scene off to see what they cost (KORVANE_BENCH_OFF=mirror,ui,room,extras,shadows,numbering,
+    /// pieces,walls,floor,table,everything), or tries a cheaper drawing of them: detail (the main view draws the mirror's
+    /// meshes), shading-flat / shading-untextured / shading-nospec (every material unlit and plain / without its
+    /// texture / without its highlight), floor-nomip, table-nomip, table-mipnearest, board-mipnearest (other texture
+    /// sampling), table-nospec, board-nospec, frame-nospec, batch (the old batching experiment).
+    /// </summary>
     internal static string SwitchOff(string parts)
     {
         foreach (var part in parts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
