@@ -18,8 +18,9 @@ public static partial class MainScene
     internal static readonly Color RoomDark = new(0.030f, 0.024f, 0.021f);
 
     /// <summary>Draw queues of large surfaces: things in front of them are drawn first, so their hidden parts are never
-    /// shaded (filling pixels is what costs on the software renderer).</summary>
-    private const int TableQueue = 1, FloorQueue = 2;
+    /// shaded (filling pixels is what costs on the software renderer). The walls come before the floor: they hide the
+    /// floor beyond them, and the floor hides nothing of them.</summary>
+    private const int TableQueue = 1, WallQueue = 2, FloorQueue = 3;
 
     private const float TableGrainScale = 2.5f;
 
@@ -41,7 +42,7 @@ public static partial class MainScene
         var walls = Solid("Walls", room.Transform, RoomArt.WallMesh(), Color.White, Vector3.Zero);
         walls.SharedMaterial!.Shader = ShaderKind.Unlit;
         walls.SharedMaterial.MainTexture = RoomArt.WallTexture();
-        walls.SharedMaterial.RenderQueue = FloorQueue + 1;
+        walls.SharedMaterial.RenderQueue = WallQueue;
 
         for (int t = 1; t <= 2; t++)
         {
