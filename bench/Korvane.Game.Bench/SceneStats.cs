@@ -46,7 +46,7 @@ public static class SceneStats
                 if (!r.IsActiveAndEnabled || r.Mesh is null || r.SharedMaterial is not { } m) continue;
                 var tex = m.MainTexture is { } t ? $"{t.Name} {t.Width}x{t.Height} {t.Filter}" : "-";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{r.Transform.Path,-58} {r.Mesh.TriangleCount,6} tris layer {r.GameObject.Layer,2} {m.Shader,-10} {m.RenderMode,-11} queue {m.RenderQueue} spec {m.Specular.R:0.00} {tex}"));
+                    $"{r.Transform.Path,-58} {r.Mesh.TriangleCount,6} tris layer {r.GameObject.Layer,2} {m.Shader,-10} {m.RenderMode,-11} queue {m.RenderQueue} specular {m.Specular.R:0.00} {tex}"));
                 total += r.Mesh.TriangleCount;
             }
         Console.WriteLine($"total {total} triangles");
