@@ -9,7 +9,8 @@ namespace Korvane.Runtime.Tests;
 /// The window backend draws the 3D view in two ways: into a kept texture that is copied to the screen (a view that
 /// stands still, reused under a changing interface) and straight to the screen (a view that changes in frame after
 /// frame). Both must give the same picture, also on a screen turned by half a turn. A hidden window of the test
-/// process, with the showcase's mirror board, pieces and panel.
+/// process, with the showcase's mirror board, pieces and panel (titled so that the other window tests, which find the
+/// app's window by its name, never find this one).
 /// </summary>
 public class ViewDrawingWindowTests
 {
@@ -20,7 +21,7 @@ public class ViewDrawingWindowTests
         var dir = Path.Combine(Path.GetTempPath(), "korvane-view-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var backend = new RaylibBackend(new RaylibOptions { Audio = false, Hidden = true, Width = 640, Height = 360 });
+            using var backend = new RaylibBackend(new RaylibOptions { Audio = false, Hidden = true, Width = 640, Height = 360, Title = "view drawing test" });
             using var runtime = new GameRuntime(backend, new RuntimeOptions { StateDirectory = "", DataDirectory = dir, LogToStandardError = false, RandomSeed = 3 });
             Application.TargetFrameRate = 0;
             ShowcaseScene.Register();

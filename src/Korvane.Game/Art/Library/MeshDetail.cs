@@ -10,5 +10,5 @@ public readonly record struct MeshDetail(int Segments, float ProfileDetail, floa
     public static readonly MeshDetail Full = new(16, 1f, 0.054f);
 
     /// <summary>The mirror pass: about half the segments and profile steps.</summary>
-    public static readonly MeshDetail Mirror = new(6, 0.4f, 0.1f);
+    public static readonly MeshDetail Mirror = new(6, 0.4f, 0.082f);
 }
