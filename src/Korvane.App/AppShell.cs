@@ -11,9 +11,11 @@ internal sealed class AppShell : Component
     public AppOptions Options = new();
     private int _shots;
     private bool _autoShotDone;
+    private FrameWorkReport? _frameWork;
 
     protected override void Update()
     {
+        if (Options.ReportFrames) (_frameWork ??= new FrameWorkReport()).Sample(GameRuntime.Current, Time.RealTime);
         if (Options.Orbit && GameObject.TryFind("mainScriptObj")?.GetComponent<Showcase.ShowcaseController>() is { Orbit: false } showcase)
         {
             Options.Orbit = false;

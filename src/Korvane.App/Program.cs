@@ -25,7 +25,7 @@ public static class Program
             return 3;
         }
         using var backend = new RaylibBackend();
-        using var runtime = new GameRuntime(backend);
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { TrimMemoryAfterSceneLoad = true });
         Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, sound {(backend.Audio.IsAvailable ? "on" : "off (no device)")}, button queue {(backend.ButtonQueue ? "on" : "off: " + backend.ButtonQueueReason)}");
         if (options.Unpaced) Application.TargetFrameRate = 0;
         if (options.FullScreen) Screen.FullScreen = true;

@@ -35,7 +35,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetTargetFPS(0);
         _fonts = new RaylibFonts();
         _audio = new RaylibAudio(_options.Audio);
-        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling);
+        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling, _options.ViewPixelLimit);
     }
 
     // raylib reports a close request only until its next poll, and polls happen between frames too: latch it.

@@ -8,6 +8,7 @@ public sealed partial class GameRuntime
     /// drawing, end of frame, destruction, scene loads and the preference flush.</summary>
     public void Step(double realSeconds)
     {
+        long started = Stopwatch.GetTimestamp();
         s_current.Value = this;
         Clock.Advance(realSeconds);
         RunPosted();
@@ -28,6 +29,23 @@ public sealed partial class GameRuntime
         Lifecycle.RunDestroys();
         Scenes.RunPendingLoads();
         Prefs.FlushIfDirty();
+        if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0)
+        {
+            _trimAtFrame = -1;
+            MemoryTrim.Run();
+        }
+        LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private int _trimAtFrame = -1;
+    /// <summary>Background tasks still working (what they make is part of the loading they serve).</summary>
+    internal int BackgroundWork;
+
+    /// <summary>The loaded scene's first frames, and the work they started off the main thread, have made what they
+    /// keep: the rest of the loading's memory goes back.</summary>
+    internal void TrimMemorySoon()
+    {
+        if (Options.TrimMemoryAfterSceneLoad) _trimAtFrame = Clock.FrameCount + 3;
     }
 
     /// <summary>Frames per second while nothing changes (input still answers within a twentieth of a second).</summary>

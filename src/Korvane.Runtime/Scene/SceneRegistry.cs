@@ -164,5 +164,6 @@ internal sealed class SceneRegistry
         _runtime.Clock.SceneLoadGameTime = _runtime.Clock.GameTime;
         _runtime.Changes.MarkAll();
         _builders[name].build();
+        _runtime.TrimMemorySoon();
     }
 }

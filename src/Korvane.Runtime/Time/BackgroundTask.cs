@@ -30,12 +30,14 @@ public sealed class BackgroundTask<T> : IWaitable
     {
         var runtime = GameRuntime.Current;
         var task = new BackgroundTask<T>();
+        Interlocked.Increment(ref runtime.BackgroundWork);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             T? result = default;
             Exception? error = null;
             try { result = work(); }
             catch (Exception e) { error = e; }
+            Interlocked.Decrement(ref runtime.BackgroundWork);
             runtime.Post(() => task.Complete(result, error));
         }, null);
         return task;
