@@ -18,6 +18,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibAudio _audio;
     private readonly RaylibRenderer _renderer;
     private readonly XButtonQueue _buttons = new();
+    private readonly XWindowWatch _window = new();
     private bool _disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
@@ -73,6 +74,10 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
     }
 
+    /// <summary>The window was uncovered since the last call (false when that is not reported: see <see cref="ExposeReported"/>).</summary>
+    internal bool TakeExposed() => _window.TakeExposed();
+    internal bool ExposeReported => _window.Available;
+
     public void Attach(GameRuntime runtime) { }
     public void Detach() => Dispose();
 
@@ -121,6 +126,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.PollInputEvents();
         FramePolledInput();
     }
+
+    public void WaitForEvents(int milliseconds) => _window.Wait(milliseconds, _buttons.ConnectionFd);
 
     public void PollInput(RawInput input)
     {
@@ -188,6 +195,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         _renderer.Dispose();
         _buttons.Dispose();
+        _window.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

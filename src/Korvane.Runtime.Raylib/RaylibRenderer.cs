@@ -17,8 +17,9 @@ namespace Korvane.Runtime.Raylib;
 internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     // Without a compositor an uncovered window shows garbage until redrawn; raylib reports no expose event, so redraw
-    // on focus, size and position changes and, at the latest, every few seconds (each idle redraw costs ~30 ms of CPU).
-    private const double RefreshSeconds = 5.0;
+    // when the X server says the window was uncovered, on focus, size and position changes and, at the latest, every
+    // minute (every few seconds where uncovering is not reported; each idle redraw costs ~30 ms of CPU).
+    private const double RefreshSeconds = 60.0, BlindRefreshSeconds = 5.0;
     private bool _wasFocused;
     private int _lastW, _lastH;
     private Vector2 _lastWindowPos;
@@ -70,10 +71,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _lastH = rh;
         bool focused = RL.IsWindowFocused();
         var pos = RL.GetWindowPosition();
-        bool exposed = focused != _wasFocused || pos != _lastWindowPos;
+        bool exposed = _backend.TakeExposed() | focused != _wasFocused || pos != _lastWindowPos;
         _wasFocused = focused;
         _lastWindowPos = pos;
-        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || now - _lastDraw > RefreshSeconds;
+        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || now - _lastDraw > (_backend.ExposeReported ? RefreshSeconds : BlindRefreshSeconds);
         if (!draw) return false;
         _lastDraw = now;
         _direct = false;

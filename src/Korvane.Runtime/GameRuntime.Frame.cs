@@ -76,7 +76,9 @@ public sealed partial class GameRuntime
                 if (remaining <= 0) break;
                 // Short sleeps with the window's events taken in between: no press is lost between frames, and an
                 // idle loop wakes at once for input. Spin only the last millisecond after a drawn frame.
-                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, idle ? 10 : 4));
+                // Idle: asleep until the window has an event or the next tick is due.
+                if (idle) Backend.WaitForEvents(Math.Max(1, (int)(remaining * 1000)));
+                else if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, 4));
                 else Thread.SpinWait(64);
                 Backend.PumpEvents(InputState.Raw);
                 if (idle && InputState.Raw.HasEvents) break;

@@ -103,6 +103,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
 
     public void PumpEvents(RawInput input) { }
 
+    public void WaitForEvents(int milliseconds) => Thread.Sleep(Math.Max(0, milliseconds));
+
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;
 
