@@ -38,8 +38,9 @@ public class StorageTests
 
     [Theory]
     [InlineData("{ not json")]
-    [InlineData("{\"version\":1,\"values\":{\"a\":{\"int\":\"three\"}}}")]
     [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"version\":1,\"values\":[]}")]
     public void A_corrupt_file_is_set_aside_and_the_store_starts_empty_with_one_log_line(string content)
     {
         var dir = Path.Combine(Path.GetTempPath(), "korvane-prefs-" + Guid.NewGuid().ToString("N"));
@@ -57,6 +58,82 @@ public class StorageTests
             Assert.Equal(1, Prefs.GetInt("a"));
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("{\"int\": \"3\"}")]
+    [InlineData("{\"int\": 3.5}")]
+    [InlineData("{\"int\": 4294967296}")]
+    [InlineData("{\"int\": null}")]
+    [InlineData("{\"float\": \"fast\"}")]
+    [InlineData("{\"string\": 5}")]
+    [InlineData("7")]
+    public void An_unreadable_entry_is_left_out_with_one_log_line_and_the_rest_is_kept(string entry)
+    {
+        var dir = NewDirectory();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), $$"""
+                {"version": 1, "values": {
+                  "playerNames0": {"string": "Łukasz"},
+                  "chessDifficulty": {{entry}},
+                  "musicVol": {"float": "0.5"},
+                  "totalDraws": {"int": 12} } }
+                """);
+            using (var host = new HeadlessHost(dir))
+            {
+                Assert.Equal("Łukasz", Prefs.GetString("playerNames0"));
+                Assert.Equal(0.5f, Prefs.GetFloat("musicVol"));
+                Assert.Equal(12, Prefs.GetInt("totalDraws"));
+                Assert.False(Prefs.HasKey("chessDifficulty"));
+                Assert.Equal(3, Prefs.GetInt("chessDifficulty", 3));
+                Assert.Single(Log.RecentLines, l => l.Contains("'chessDifficulty'"));
+                Assert.Empty(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+                Prefs.SetInt("startupCounter", 2);
+                host.Step();
+            }
+            using (var again = new HeadlessHost(dir))
+            {
+                Assert.Equal("Łukasz", Prefs.GetString("playerNames0"));
+                Assert.Equal(2, Prefs.GetInt("startupCounter"));
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void An_entry_of_an_unknown_kind_is_kept_and_written_back_unchanged()
+    {
+        var dir = NewDirectory();
+        try
+        {
+            const string later = """{"bool": true, "since": [1, 2]}""";
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), $$"""{"version": 2, "values": {"later": {{later}}, "a": {"int": 1} } }""");
+            using (var host = new HeadlessHost(dir))
+            {
+                Assert.Equal(9, Prefs.GetInt("later", 9));
+                Assert.Equal("x", Prefs.GetString("later", "x"));
+                Prefs.SetInt("a", 2);
+                host.Step();
+            }
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            var kept = doc.RootElement.GetProperty("values").GetProperty("later");
+            Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(System.Text.Json.Nodes.JsonNode.Parse(later), System.Text.Json.Nodes.JsonNode.Parse(kept.GetRawText())));
+            using (var again = new HeadlessHost(dir))
+            {
+                Assert.Equal(2, Prefs.GetInt("a"));
+                Prefs.SetInt("later", 5); // this version's own value replaces it
+                Assert.Equal(5, Prefs.GetInt("later"));
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static string NewDirectory()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "korvane-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
     }
 
     [Fact]

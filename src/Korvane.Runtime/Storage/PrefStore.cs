@@ -1,13 +1,11 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace Korvane.Runtime;
 
 /// <summary>
 /// The file behind <see cref="Prefs"/>. Written atomically (temporary file, flush to disk, rename), so a crash
-/// leaves the old or the new file, never half of one. A file that cannot be read is set aside and the store starts
-/// empty, with one log line.
+/// leaves the old or the new file, never half of one. An entry that cannot be read is left out with a log line; a
+/// file that is not a preference file at all is set aside and the store starts empty, with one log line.
 /// </summary>
 internal sealed class PrefStore
 {
@@ -75,57 +73,30 @@ internal sealed class PrefStore
         }
     }
 
-    private byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var (key, v) in _values)
-            {
-                w.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case PrefKind.Int: w.WriteNumber("int", v.Int); break;
-                    case PrefKind.Float: w.WriteString("float", v.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                    default: w.WriteString("string", v.Text); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
+    private byte[] Serialize() => PrefDocument.Write(_values);
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        Dictionary<string, PrefValue>? loaded;
+        string? reason;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            var values = doc.RootElement.GetProperty("values");
-            var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            foreach (var p in values.EnumerateObject())
-            {
-                var e = p.Value;
-                if (e.TryGetProperty("int", out var i)) loaded[p.Name] = PrefValue.Of(i.GetInt32());
-                else if (e.TryGetProperty("float", out var f))
-                    loaded[p.Name] = PrefValue.Of(float.Parse(f.GetString() ?? throw new FormatException("empty float"), NumberStyles.Float, CultureInfo.InvariantCulture));
-                else if (e.TryGetProperty("string", out var s)) loaded[p.Name] = PrefValue.Of(s.GetString() ?? "");
-                else throw new FormatException($"value of '{p.Name}' has no type");
-            }
-            foreach (var kv in loaded) _values[kv.Key] = kv.Value;
+            if (!File.Exists(FilePath)) return;
+            loaded = PrefDocument.Read(File.ReadAllBytes(FilePath), line => _log.Write(LogLevel.Warning, line), out reason);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException or OverflowException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); } catch (Exception) { aside = "(could not be moved)"; }
-            _values.Clear();
-            _log.Write(LogLevel.Warning, $"Preference file '{FilePath}' was unreadable ({e.GetType().Name}); set aside as '{Path.GetFileName(aside)}', starting empty.");
+            loaded = null;
+            reason = e.Message;
         }
+        if (loaded is not null)
+        {
+            foreach (var kv in loaded) _values[kv.Key] = kv.Value;
+            return;
+        }
+        // Moved, not deleted: the next write would otherwise replace what may still be recovered by hand.
+        var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
+        try { File.Move(FilePath, aside, overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
+        _log.Write(LogLevel.Warning, $"Preference file '{FilePath}' was unreadable ({reason}); set aside as '{Path.GetFileName(aside)}', starting empty.");
     }
 }
