@@ -129,6 +129,66 @@ public class StorageTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [SkippableFact]
+    public void A_write_syncs_the_new_file_before_the_rename_and_the_folder_after_it()
+    {
+        using var host = new HeadlessHost();
+        Prefs.SetInt("a", 1);
+        var trace = SyscallTrace.Record("openat,fsync,fdatasync,rename,renameat,renameat2", Prefs.Save, out var unavailable);
+        Skip.If(trace is null, unavailable);
+        var dir = host.DataDirectory;
+        // The calls on the file, the folder and the rename, in order: the temporary file is opened and synced, renamed
+        // over the file, then the folder is opened and synced.
+        int Find(int from, Func<string, bool> match)
+        {
+            for (int i = from; i < trace!.Length; i++) if (match(trace[i])) return i;
+            return -1;
+        }
+        string Fd(string openLine) => openLine[(openLine.LastIndexOf('=') + 1)..].Trim();
+        int openTmp = Find(0, l => l.StartsWith("openat(") && l.Contains($"\"{dir}/prefs.json.tmp\"") && l.Contains("O_CREAT"));
+        Assert.True(openTmp >= 0, "the temporary file is written\n" + string.Join('\n', trace!));
+        int syncTmp = Find(openTmp, l => l.StartsWith($"fsync({Fd(trace[openTmp])})") || l.StartsWith($"fdatasync({Fd(trace[openTmp])})"));
+        int rename = Find(openTmp, l => l.StartsWith("rename") && l.Contains($"\"{dir}/prefs.json\""));
+        Assert.True(syncTmp > openTmp && rename > syncTmp, "the file is synced before the rename\n" + string.Join('\n', trace));
+        int openDir = Find(rename, l => l.StartsWith("openat(") && l.Contains($"\"{dir}\""));
+        Assert.True(openDir > rename, "the folder is opened after the rename\n" + string.Join('\n', trace));
+        Assert.True(Find(openDir, l => l.StartsWith($"fsync({Fd(trace[openDir])})")) > openDir, "the folder is synced\n" + string.Join('\n', trace));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_linked_preference_file_keeps_its_link_and_the_file_it_names_is_replaced()
+    {
+        var dir = NewDirectory();
+        var elsewhere = NewDirectory();
+        try
+        {
+            var target = Path.Combine(elsewhere, "korvane-prefs.json");
+            File.WriteAllText(target, """{"version": 1, "values": {"a": {"int": 1}}}""");
+            File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.CreateSymbolicLink(Path.Combine(dir, "prefs.json"), Path.Combine("..", Path.GetFileName(elsewhere), "korvane-prefs.json"));
+            using (var host = new HeadlessHost(dir))
+            {
+                Assert.Equal(1, Prefs.GetInt("a"));
+                Prefs.SetInt("a", 2);
+                host.Step();
+            }
+            var link = new FileInfo(Path.Combine(dir, "prefs.json"));
+            Assert.NotNull(link.LinkTarget);
+            Assert.Contains("\"int\": 2", File.ReadAllText(target));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(target));
+            Assert.Equal(new[] { "prefs.json" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName));
+            Assert.Equal(new[] { "korvane-prefs.json" }, Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName));
+            using var again = new HeadlessHost(dir);
+            Assert.Equal(2, Prefs.GetInt("a"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(elsewhere, true);
+        }
+    }
+
     private static string NewDirectory()
     {
         var dir = Path.Combine(Path.GetTempPath(), "korvane-prefs-" + Guid.NewGuid().ToString("N"));

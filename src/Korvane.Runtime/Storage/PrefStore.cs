@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Korvane.Runtime;
 
 /// <summary>
-/// The file behind <see cref="Prefs"/>. Written atomically (temporary file, flush to disk, rename), so a crash
-/// leaves the old or the new file, never half of one. An entry that cannot be read is left out with a log line; a
+/// The file behind <see cref="Prefs"/>. Written atomically and durably (<see cref="DurableFile"/>), so a crash or a
+/// power cut leaves the old or the new file, never half of one. An entry that cannot be read is left out with a log line; a
 /// file that is not a preference file at all is set aside and the store starts empty, with one log line.
 /// </summary>
 internal sealed class PrefStore
@@ -57,14 +57,7 @@ internal sealed class PrefStore
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            DurableFile.Replace(FilePath, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
