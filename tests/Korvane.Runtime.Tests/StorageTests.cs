@@ -189,6 +189,125 @@ public class StorageTests
         }
     }
 
+    [SkippableTheory]
+    [InlineData("a folder in place of the file")]
+    [InlineData("an immutable file")]
+    [InlineData("an immutable folder")]
+    public void A_store_that_cannot_be_written_logs_it_once_tries_again_now_and_then_and_writes_when_it_can(string blocker)
+    {
+        var dir = NewDirectory();
+        var file = Path.Combine(dir, "prefs.json");
+        Action unblock;
+        switch (blocker)
+        {
+            case "a folder in place of the file":
+                Directory.CreateDirectory(file);
+                File.WriteAllText(Path.Combine(file, "inside"), "");
+                unblock = () => { if (Directory.Exists(file)) Directory.Delete(file, true); };
+                break;
+            case "an immutable file":
+                File.WriteAllText(file, """{"version": 1, "values": {}}""");
+                Skip.IfNot(Chattr("+i", file), "chattr cannot make files immutable here");
+                unblock = () => Chattr("-i", file);
+                break;
+            default:
+                Skip.IfNot(Chattr("+i", dir), "chattr cannot make folders immutable here");
+                unblock = () => Chattr("-i", dir);
+                break;
+        }
+        try
+        {
+            using var host = new HeadlessHost(dir);
+            for (int i = 0; i < 600; i++) // ten seconds, a change in every frame
+            {
+                Prefs.SetInt("tick", i);
+                host.Step();
+            }
+            Assert.Single(Log.RecentLines, l => l.Contains("Could not write preferences", StringComparison.Ordinal));
+            Assert.InRange(host.Runtime.Prefs.FailedWrites, 2, 3);
+
+            unblock();
+            host.StepSeconds((float)PrefStore.RetrySeconds + 0.1f);
+            Assert.Contains("\"int\": 599", File.ReadAllText(file));
+            Assert.Single(Log.RecentLines, l => l.Contains("written to", StringComparison.Ordinal) && l.Contains("again", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        }
+        finally
+        {
+            unblock();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_write_failing_for_another_reason_is_logged_again()
+    {
+        var parent = NewDirectory();
+        var dir = Path.Combine(parent, "data");
+        try
+        {
+            using var host = new HeadlessHost(dir);
+            Directory.CreateDirectory(Path.Combine(dir, "prefs.json"));
+            Prefs.SetInt("a", 1);
+            host.StepSeconds(1f);
+            Directory.Delete(dir, true);
+            File.WriteAllText(dir, "a file where the data folder was");
+            host.StepSeconds((float)PrefStore.RetrySeconds * 2);
+            File.Delete(dir);
+            host.StepSeconds((float)PrefStore.RetrySeconds + 0.1f);
+            var lines = Log.RecentLines.Where(l => l.Contains("preferences", StringComparison.OrdinalIgnoreCase)).ToList();
+            Assert.Equal(3, lines.Count);
+            Assert.Contains("ERROR", lines[0]);
+            Assert.Contains("ERROR", lines[1]);
+            Assert.NotEqual(lines[0][lines[0].IndexOf("ERROR")..], lines[1][lines[1].IndexOf("ERROR")..]);
+            Assert.Contains("again", lines[2]);
+            Assert.Equal(1, PrefDocumentValue(Path.Combine(dir, "prefs.json"), "a"));
+        }
+        finally { Directory.Delete(parent, true); }
+    }
+
+    [Fact]
+    public void The_log_file_is_bounded_to_itself_and_one_older_file()
+    {
+        var dir = NewDirectory();
+        try
+        {
+            var line = new string('x', 1000);
+            long total = 0;
+            int n = 0;
+            using (var log = new LogSink(new RuntimeOptions { StateDirectory = dir, LogToStandardError = false }))
+            {
+                for (; total < LogSink.MaxFileBytes * 5 / 2; n++, total += line.Length)
+                    log.Write(LogLevel.Info, $"{n} {line}");
+            }
+            Assert.Equal(new[] { "korvane.log", "korvane.log.1" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+            foreach (var f in Directory.GetFiles(dir)) Assert.InRange(new FileInfo(f).Length, 1, LogSink.MaxFileBytes + 2 * line.Length);
+            static int Number(string logLine) => int.Parse(logLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2]);
+            var current = File.ReadAllLines(Path.Combine(dir, "korvane.log"));
+            Assert.Equal(n - 1, Number(current[^1]));
+            // The older file holds the lines just before the current file began.
+            Assert.Equal(Number(current[0]) - 1, Number(File.ReadLines(Path.Combine(dir, "korvane.log.1")).Last()));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static int PrefDocumentValue(string file, string key)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.GetProperty("values").GetProperty(key).GetProperty("int").GetInt32();
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", new[] { flag, path }) { RedirectStandardError = true })!;
+            p.WaitForExit(5000);
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
     private static string NewDirectory()
     {
         var dir = Path.Combine(Path.GetTempPath(), "korvane-prefs-" + Guid.NewGuid().ToString("N"));

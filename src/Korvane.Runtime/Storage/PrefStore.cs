@@ -11,12 +11,18 @@ internal sealed class PrefStore
 {
     public const int MaxTextLength = 1 << 20;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    /// <summary>Seconds between tries while the file cannot be written.</summary>
+    public const double RetrySeconds = 5;
     private readonly LogSink _log;
+    private readonly Func<double> _now;
     private bool _dirty;
+    private string? _failure;
+    private double _retryAt;
 
-    public PrefStore(string directory, LogSink log)
+    public PrefStore(string directory, LogSink log, Func<double> now)
     {
         _log = log;
+        _now = now;
         Directory = directory;
         FilePath = Path.Combine(directory, "prefs.json");
         Load();
@@ -49,8 +55,13 @@ internal sealed class PrefStore
         _dirty = true;
     }
 
-    public void FlushIfDirty() { if (_dirty) Flush(); }
+    /// <summary>End of frame: writes the changes; after a failed write, tries again only every few seconds.</summary>
+    public void FlushIfDirty()
+    {
+        if (_dirty && (_failure is null || _now() >= _retryAt)) Flush();
+    }
 
+    /// <summary>Writes the store now. A failure is logged once, and again only when it ends or its reason changes.</summary>
     public void Flush()
     {
         _dirty = false;
@@ -62,9 +73,19 @@ internal sealed class PrefStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            _log.Write(LogLevel.Error, $"Could not write preferences to '{FilePath}': {e.Message}");
+            _retryAt = _now() + RetrySeconds;
+            FailedWrites++;
+            if (e.Message != _failure)
+                _log.Write(LogLevel.Error, $"Could not write preferences to '{FilePath}': {e.Message} (trying again every {RetrySeconds:0} s; changes are kept until then)");
+            _failure = e.Message;
+            return;
         }
+        if (_failure is not null) _log.Write(LogLevel.Info, $"Preferences written to '{FilePath}' again.");
+        _failure = null;
     }
+
+    /// <summary>Failed writes so far (each one is a try at the disk).</summary>
+    internal int FailedWrites { get; private set; }
 
     private byte[] Serialize() => PrefDocument.Write(_values);
 
