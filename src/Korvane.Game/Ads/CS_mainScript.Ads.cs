@@ -9,10 +9,10 @@ public sealed partial class CS_mainScript
 
     private void registerAdsOperations(OperationTable ops)
     {
-        ops.Add("firstEntryAdLoadTimeoutInvoke", firstEntryAdLoadTimeoutInvoke);
-        ops.Add("onInterstitialLoaded", onInterstitialLoaded);
-        ops.Add("onInterstitialFailedToLoad", onInterstitialFailedToLoad);
-        ops.Add("requestAdInterstitialInvoke", requestAdInterstitialInvoke);
+        ops.Add(nameof(firstEntryAdLoadTimeoutInvoke), firstEntryAdLoadTimeoutInvoke);
+        ops.Add(nameof(onInterstitialLoaded), onInterstitialLoaded);
+        ops.Add(nameof(onInterstitialFailedToLoad), onInterstitialFailedToLoad);
+        ops.Add(nameof(requestAdInterstitialInvoke), requestAdInterstitialInvoke);
     }
 
     public void firstEntryAdLoadTimeoutInvoke()
@@ -29,7 +29,7 @@ public sealed partial class CS_mainScript
         if (firstEntryAdLoaded) return;
         switchScreen("MainMenu");
         firstEntryAdLoaded = true;
-        CancelInvoke("firstEntryAdLoadTimeoutInvoke");
+        CancelInvoke(nameof(firstEntryAdLoadTimeoutInvoke));
     }
 
     public void requestAdInterstitialInvoke() { }

@@ -47,8 +47,8 @@ public sealed partial class CS_mainScript
 
     private void registerBoardOperations(OperationTable ops)
     {
-        ops.Add("destroyAllIndicators", destroyAllIndicators);
-        ops.Add("showCheckIndicator", showCheckIndicator);
+        ops.Add(nameof(destroyAllIndicators), destroyAllIndicators);
+        ops.Add(nameof(showCheckIndicator), showCheckIndicator);
     }
 
     /// <summary>Looks up the board's scene objects once, at start-up.</summary>

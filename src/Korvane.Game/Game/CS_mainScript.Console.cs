@@ -13,8 +13,8 @@ public sealed partial class CS_mainScript
 
     private void registerConsoleOperations(OperationTable ops)
     {
-        ops.Add("onClickConsoleBtn", onClickConsoleBtn);
-        ops.Add("onClickConsoleEnter", onClickConsoleEnter);
+        ops.Add(nameof(onClickConsoleBtn), onClickConsoleBtn);
+        ops.Add(nameof(onClickConsoleEnter), onClickConsoleEnter);
     }
 
     public void cheatsInit()

@@ -54,13 +54,13 @@ public sealed partial class CS_mainScript
 
     private void registerFlowOperations(OperationTable ops)
     {
-        ops.Add("startNewGame", (bool isContinue) => startNewGame(isContinue));
-        ops.Add("onClickStartGameBtn", onClickStartGameBtn);
-        ops.Add("onClickContinueBtn", onClickContinueBtn);
-        ops.Add("justDoOneSessionContinue", justDoOneSessionContinue);
-        ops.Add("showContinueNotifInvoke", showContinueNotifInvoke);
-        ops.Add("doToss", doToss);
-        ops.Add("onNotificationComplete", onNotificationComplete);
+        ops.Add(nameof(startNewGame), (bool isContinue) => startNewGame(isContinue));
+        ops.Add(nameof(onClickStartGameBtn), onClickStartGameBtn);
+        ops.Add(nameof(onClickContinueBtn), onClickContinueBtn);
+        ops.Add(nameof(justDoOneSessionContinue), justDoOneSessionContinue);
+        ops.Add(nameof(showContinueNotifInvoke), showContinueNotifInvoke);
+        ops.Add(nameof(doToss), doToss);
+        ops.Add(nameof(onNotificationComplete), onNotificationComplete);
     }
 
     /// <summary>Start-up of the main scene, in its order.</summary>
@@ -105,7 +105,7 @@ public sealed partial class CS_mainScript
         setupMenuSystem();
 
         adMobScriptComp = GameObject.Find("AdMob")?.GetComponent<CS_adMobScript>();
-        if (!adsRemoved && startupCounter > 1) Invoke("firstEntryAdLoadTimeoutInvoke", 5f);
+        if (!adsRemoved && startupCounter > 1) Invoke(nameof(firstEntryAdLoadTimeoutInvoke), 5f);
 
         chessInit();
     }
@@ -148,8 +148,8 @@ public sealed partial class CS_mainScript
         else
         {
             switchScreen("InGame");
-            CancelInvoke("doToss");
-            Invoke("doToss", 2f);
+            CancelInvoke(nameof(doToss));
+            Invoke(nameof(doToss), 2f);
         }
 
         maxUndosAllowed2PlayerMode = 0;
@@ -201,7 +201,7 @@ public sealed partial class CS_mainScript
         if (!adsRemoved && !firstEntryAdShown)
         {
             firstEntryAdShown = true;
-            Invoke("requestAdInterstitialInvoke", 1f);
+            Invoke(nameof(requestAdInterstitialInvoke), 1f);
         }
     }
 
@@ -257,8 +257,8 @@ public sealed partial class CS_mainScript
         resetCueAndCamDirection(false, false, false);
         switchScreen("InGame");
         if (cameraMode == CAMERA_MODE.TOP) activate_2d_3d("2d");
-        CancelInvoke("showContinueNotifInvoke");
-        Invoke("showContinueNotifInvoke", 2f);
+        CancelInvoke(nameof(showContinueNotifInvoke));
+        Invoke(nameof(showContinueNotifInvoke), 2f);
         // The answer that was pending when the player left was dropped: ask again if the computer is to move.
         if (computerToMove() && boardIdle()) sendRequestToAI();
     }

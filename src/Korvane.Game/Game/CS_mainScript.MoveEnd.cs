@@ -76,7 +76,7 @@ public sealed partial class CS_mainScript
             sparkle.SetActive(true);
             GameObject.Destroy(sparkle, 3f);
         }
-        Invoke("playPromoteSoundInvoke", 0.3f);
+        Invoke(nameof(playPromoteSoundInvoke), 0.3f);
         totalPromotion++;
         PrefKeys.totalPromotion.Write(totalPromotion);
     }
@@ -159,14 +159,14 @@ public sealed partial class CS_mainScript
         undoMoveBtnObj?.SetActive(false);
         destroyAllIndicatorsButLastMove();
 
-        scheduledFunctionAfterNotif = "gameCompleteEvent";
+        scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
         showNotification(endMessage, 4f);
         deleteLastSavedGame();
         hideBlinkingText();
 
         bool player1WonByMate = !gameWasDraw && gameWinner == Korvane.Chess.TURN.PLAYER_1;
         if (modeType == MODE_TYPE.TWO_PLAYER || (modeType == MODE_TYPE.SINGLE_PLAYER && player1WonByMate))
-            Invoke("playGameWinSoundInvoke", 0.2f);
+            Invoke(nameof(playGameWinSoundInvoke), 0.2f);
         if (modeType == MODE_TYPE.SINGLE_PLAYER)
         {
             totalGamesPlayedVsCPU++;

@@ -21,7 +21,7 @@ public sealed partial class CS_mainScript
 
     private void registerMoveOperations(OperationTable ops)
     {
-        ops.Add("onPromoteAskChoosen", (int val) => onPromoteAskChoosen(val));
+        ops.Add(nameof(onPromoteAskChoosen), (int val) => onPromoteAskChoosen(val));
     }
 
     /// <summary>Handles a press of the primary button or touch on the board.</summary>

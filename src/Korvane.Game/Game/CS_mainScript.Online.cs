@@ -31,17 +31,17 @@ public sealed partial class CS_mainScript
 
     private void registerOnlineOperations(OperationTable ops)
     {
-        ops.Add("OnlineBtnClick", OnlineBtnClick);
-        ops.Add("CpuBtn", CpuBtn);
-        ops.Add("HumanPatiu", HumanPatiu);
-        ops.Add("OnlinePlayerHide", OnlinePlayerHide);
-        ops.Add("OnlinePopUp", OnlinePopUp);
-        ops.Add("onlinBack", onlinBack);
-        ops.Add("LodeAgain", LodeAgain);
-        ops.Add("OnlineBtnData", OnlineBtnData);
-        ops.Add("TextDataHandler", TextDataHandler);
-        ops.Add("HideScrollImg", HideScrollImg);
-        ops.Add("FbStart", FbStart);
+        ops.Add(nameof(OnlineBtnClick), OnlineBtnClick);
+        ops.Add(nameof(CpuBtn), CpuBtn);
+        ops.Add(nameof(HumanPatiu), HumanPatiu);
+        ops.Add(nameof(OnlinePlayerHide), OnlinePlayerHide);
+        ops.Add(nameof(OnlinePopUp), OnlinePopUp);
+        ops.Add(nameof(onlinBack), onlinBack);
+        ops.Add(nameof(LodeAgain), LodeAgain);
+        ops.Add(nameof(OnlineBtnData), OnlineBtnData);
+        ops.Add(nameof(TextDataHandler), TextDataHandler);
+        ops.Add(nameof(HideScrollImg), HideScrollImg);
+        ops.Add(nameof(FbStart), FbStart);
     }
 
     /// <summary>Looks up this flow's interface objects.</summary>

@@ -23,11 +23,11 @@ public sealed partial class CS_mainScript
 
     private void registerUndoAndEndOperations(OperationTable ops)
     {
-        ops.Add("Undoads", Undoads);
-        ops.Add("undoMove", undoMove);
-        ops.Add("gameCompleteEvent", gameCompleteEvent);
-        ops.Add("onClickPlayAgainBtn", onClickPlayAgainBtn);
-        ops.Add("updateScore", (int val) => updateScore(val));
+        ops.Add(nameof(Undoads), Undoads);
+        ops.Add(nameof(undoMove), undoMove);
+        ops.Add(nameof(gameCompleteEvent), gameCompleteEvent);
+        ops.Add(nameof(onClickPlayAgainBtn), onClickPlayAgainBtn);
+        ops.Add(nameof(updateScore), (int val) => updateScore(val));
     }
 
     /// <summary>Looks up the in-game undo button, the score display and the result screens' objects.</summary>
@@ -140,7 +140,7 @@ public sealed partial class CS_mainScript
             if (gmOverSoloTitleText is not null) gmOverSoloTitleText.Value = "GAME OVER";
             if (gmOverSoloScoreText is not null) gmOverSoloScoreText.Value = scoreValue.ToString();
             if (gmOverSoloScoreBestText is not null) gmOverSoloScoreBestText.Value = "";
-            Invoke("playGameWinSoundInvoke", 0.3f);
+            Invoke(nameof(playGameWinSoundInvoke), 0.3f);
         }
         else
         {

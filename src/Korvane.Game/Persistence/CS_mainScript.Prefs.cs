@@ -20,8 +20,8 @@ public sealed partial class CS_mainScript
 
     private void registerPrefsOperations(OperationTable ops)
     {
-        ops.Add("callbackResetStats", callbackResetStats);
-        ops.Add("callbackResetGame", callbackResetGame);
+        ops.Add(nameof(callbackResetStats), callbackResetStats);
+        ops.Add(nameof(callbackResetGame), callbackResetGame);
     }
 
     /// <summary>Counts the launch and loads everything the controller keeps. Every value is checked against its

@@ -32,13 +32,13 @@ public sealed partial class CS_mainScript
 
     private void registerCustomizeOperations(OperationTable ops)
     {
-        ops.Add("goToCustomize", goToCustomize);
-        ops.Add("onClickTableSelection", onClickTableSelection);
-        ops.Add("onClickBoardBorderSelection", onClickBoardBorderSelection);
-        ops.Add("onClickCheckersSelection", onClickCheckersSelection);
-        ops.Add("onClickChangePiecesTexture", onClickChangePiecesTexture);
-        ops.Add("onTableExtrasEnabledToggle", (bool val) => onTableExtrasEnabledToggle(val));
-        ops.Add("onBoardNumberingToggle", (bool val) => onBoardNumberingToggle(val));
+        ops.Add(nameof(goToCustomize), goToCustomize);
+        ops.Add(nameof(onClickTableSelection), onClickTableSelection);
+        ops.Add(nameof(onClickBoardBorderSelection), onClickBoardBorderSelection);
+        ops.Add(nameof(onClickCheckersSelection), onClickCheckersSelection);
+        ops.Add(nameof(onClickChangePiecesTexture), onClickChangePiecesTexture);
+        ops.Add(nameof(onTableExtrasEnabledToggle), (bool val) => onTableExtrasEnabledToggle(val));
+        ops.Add(nameof(onBoardNumberingToggle), (bool val) => onBoardNumberingToggle(val));
     }
 
     public void goToCustomize()

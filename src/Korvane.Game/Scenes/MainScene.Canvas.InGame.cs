@@ -21,13 +21,13 @@ public static partial class MainScene
         // Take-back on the left edge, the view on the right edge, the pause at the top right.
         var left = SceneUi.Node("LeftSideBtnsParent", s, UiStyle.Left, new Vector2(UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
         var undo = SceneUi.Node("UndoMoveBtn", left, Vector2.Zero, new Vector2(96f, 110f)).Transform;
-        SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, "Undoads", caption: "UNDO");
+        SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.Undoads), caption: "UNDO");
 
         var right = SceneUi.Node("RightSideBtnsParent", s, UiStyle.Right, new Vector2(-UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
-        var camera = SceneUi.IconButton("CameraBtn", right, "view", new Vector2(0f, 12f), 72f, c, "onClickCameraBtn", caption: "VIEW");
-        camera.OnPointerDown.Bind(c, "cameraBtnOnPointerDown");
-        camera.OnPointerUp.Bind(c, "cameraBtnOnPointerUp");
-        SceneUi.IconButton("PauseBtn", s, "pause", Vector2.Zero, 56f, c, "pauseGameFunction").At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
+        var camera = SceneUi.IconButton("CameraBtn", right, "view", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.onClickCameraBtn), caption: "VIEW");
+        camera.OnPointerDown.Bind(c, nameof(CS_mainScript.cameraBtnOnPointerDown));
+        camera.OnPointerUp.Bind(c, nameof(CS_mainScript.cameraBtnOnPointerUp));
+        SceneUi.IconButton("PauseBtn", s, "pause", Vector2.Zero, 56f, c, nameof(CS_mainScript.pauseGameFunction)).At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
 
         // The status line while the computer thinks: its text drawn over a pill of its own.
         var blinkingPill = SceneUi.Picture("BlinkingText", s, Vector2.Zero, new Vector2(220f, 46f));
@@ -135,7 +135,7 @@ public static partial class MainScene
         string[] names = { "Queen", "Rook", "Bishop", "Knight" };
         for (int i = 0; i < 4; i++)
         {
-            var button = SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-234f + i * 156f, 0f), new Vector2(140f, 166f), c, "onPromoteAskChoosen", i);
+            var button = SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-234f + i * 156f, 0f), new Vector2(140f, 166f), c, nameof(CS_mainScript.onPromoteAskChoosen), i);
             var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
             caption.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 12f), new Vector2(130f, 28f), UiStyle.Bottom);
             caption.FontSize = UiStyle.SmallSize;
@@ -152,11 +152,11 @@ public static partial class MainScene
         title.Bold = true;
         var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -60f), new Vector2(320f, 360f)).Transform;
         var size = new Vector2(320f, UiStyle.ButtonHeight);
-        SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, "backButtonFunctions", primary: true);
-        SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, "askRestartGame");
-        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, "switchScreen", "Settings");
-        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, "switchScreen", "Rules");
-        SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, "askQuitGame");
+        SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, nameof(CS_mainScript.backButtonFunctions), primary: true);
+        SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, nameof(CS_mainScript.askRestartGame));
+        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, nameof(CS_mainScript.switchScreen), "Settings");
+        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, nameof(CS_mainScript.switchScreen), "Rules");
+        SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, nameof(CS_mainScript.askQuitGame));
     }
 
     private static void BuildGameOver(Transform all, CS_mainScript c)
@@ -190,8 +190,8 @@ public static partial class MainScene
         draw.Bold = true;
         draw.Color = UiStyle.Accent;
         SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, 20f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
-        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, "quitToMainMenu");
-        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
+        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, nameof(CS_mainScript.quitToMainMenu));
+        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
     }
 
     private static void BuildGameOverSolo(Transform all, CS_mainScript c)
@@ -207,8 +207,8 @@ public static partial class MainScene
         score.Bold = true;
         score.Color = UiStyle.Accent;
         SceneUi.Label("ScoreBestText", group, "", UiStyle.BodySize, new Vector2(0f, -70f), new Vector2(400f, 36f)).Color = UiStyle.MutedText;
-        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -214f), new Vector2(260f, 60f), c, "quitToMainMenu");
-        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -214f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
+        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -214f), new Vector2(260f, 60f), c, nameof(CS_mainScript.quitToMainMenu));
+        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -214f), new Vector2(260f, 60f), c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
     }
 
     private static void BuildMessageBox(Transform all, CS_mainScript c)
@@ -231,9 +231,9 @@ public static partial class MainScene
         var buttons = SceneUi.Node("Buttons", bg, Vector2.Zero, new Vector2(584f, 60f)).Transform;
         buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60f;
         var size = new Vector2(230f, 58f);
-        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-128f, 0f), size, c, "messageBoxOnCancel");
-        SceneUi.Button("Btn2", buttons, "YES", new Vector2(128f, 0f), size, c, "messageBoxOnYes", primary: true);
-        SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, size, c, "messageBoxOnCancel", primary: true);
+        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-128f, 0f), size, c, nameof(CS_mainScript.messageBoxOnCancel));
+        SceneUi.Button("Btn2", buttons, "YES", new Vector2(128f, 0f), size, c, nameof(CS_mainScript.messageBoxOnYes), primary: true);
+        SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, size, c, nameof(CS_mainScript.messageBoxOnCancel), primary: true);
         // Added last: it finds the buttons when it is created.
         message.GameObject.AddComponent<CS_messageBoxScript>();
     }
@@ -278,7 +278,7 @@ public static partial class MainScene
         string[] tabNames = { "THE BOARD", "THE PIECES", "SPECIAL MOVES", "CHECK AND MATE", "DRAWS" };
         for (int i = 0; i < 5; i++)
         {
-            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2((i - 2f) * 180f, 0f), new Vector2(170f, 48f), c, "switchRulesGroup", i);
+            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2((i - 2f) * 180f, 0f), new Vector2(170f, 48f), c, nameof(CS_mainScript.switchRulesGroup), i);
             var image = tab.GetComponent<Image>()!;
             image.Color = new Color(1f, 1f, 1f, 0.0f);
             image.OutlineWidth = 0f;

@@ -139,5 +139,5 @@ public sealed class CS_bkHighScoresScript : Component
         if (_panel is not null) _panel.OffsetMin = bkhsPanelRectOffsetMin;
     }
 
-    protected override void RegisterOperations(OperationTable ops) => ops.Add("getScores", getScores);
+    protected override void RegisterOperations(OperationTable ops) => ops.Add(nameof(getScores), getScores);
 }

@@ -9,7 +9,7 @@ public sealed partial class CS_mainScript
 
     private void registerServicesOperations(OperationTable ops)
     {
-        ops.Add("goToHighScores", goToHighScores);
+        ops.Add(nameof(goToHighScores), goToHighScores);
     }
 
     /// <summary>The main menu's high-score button.</summary>

@@ -18,5 +18,5 @@ public sealed class CS_rateGameMsgScript : Component
     /// <summary>Hides the request at once (the controller's start).</summary>
     public void disableMessage() => Transform.Find("BG")?.GameObject.SetActive(false);
 
-    protected override void RegisterOperations(OperationTable ops) => ops.Add("disableMessage", disableMessage);
+    protected override void RegisterOperations(OperationTable ops) => ops.Add(nameof(disableMessage), disableMessage);
 }

@@ -15,16 +15,16 @@ public sealed partial class CS_mainScript
 
     private void registerMessagesOperations(OperationTable ops)
     {
-        ops.Add("messageBoxOnYes", messageBoxOnYes);
-        ops.Add("messageBoxOnCancel", messageBoxOnCancel);
-        ops.Add("askQuitGame", askQuitGame);
-        ops.Add("askRestartGame", askRestartGame);
-        ops.Add("askResetStats", askResetStats);
-        ops.Add("askResetGame", askResetGame);
-        ops.Add("callbackCloseGame", callbackCloseGame);
-        ops.Add("callbackQuit", callbackQuit);
-        ops.Add("callbackRestart", callbackRestart);
-        ops.Add("hideBlinkingText", hideBlinkingText);
+        ops.Add(nameof(messageBoxOnYes), messageBoxOnYes);
+        ops.Add(nameof(messageBoxOnCancel), messageBoxOnCancel);
+        ops.Add(nameof(askQuitGame), askQuitGame);
+        ops.Add(nameof(askRestartGame), askRestartGame);
+        ops.Add(nameof(askResetStats), askResetStats);
+        ops.Add(nameof(askResetGame), askResetGame);
+        ops.Add(nameof(callbackCloseGame), callbackCloseGame);
+        ops.Add(nameof(callbackQuit), callbackQuit);
+        ops.Add(nameof(callbackRestart), callbackRestart);
+        ops.Add(nameof(hideBlinkingText), hideBlinkingText);
     }
 
     private void findMessagesUIObjects()
@@ -67,19 +67,19 @@ public sealed partial class CS_mainScript
         switchToPrevScreen();
     }
 
-    public void askCloseGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", "", "callbackCloseGame", cancelYesCaptions);
-    public void askQuitGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO QUIT THE GAME?", "", "callbackQuit", cancelYesCaptions);
+    public void askCloseGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", "", nameof(callbackCloseGame), cancelYesCaptions);
+    public void askQuitGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO QUIT THE GAME?", "", nameof(callbackQuit), cancelYesCaptions);
 
     public void askRestartGame()
     {
         AdManager.RewardAdsShow();
-        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESTART THE GAME? GAME PROGRESS WILL BE LOST.", "", "callbackRestart", cancelYesCaptions);
+        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESTART THE GAME? GAME PROGRESS WILL BE LOST.", "", nameof(callbackRestart), cancelYesCaptions);
     }
 
-    public void askResetStats() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", "callbackResetStats", cancelYesCaptions);
+    public void askResetStats() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", nameof(callbackResetStats), cancelYesCaptions);
 
     public void askResetGame() => messageBoxCancelYes(
-        "ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", "", "callbackResetGame", cancelYesCaptions);
+        "ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", "", nameof(callbackResetGame), cancelYesCaptions);
 
     /// <summary>Quits the application; the app then calls <see cref="onApplicationQuitting"/>, which stores what is being edited.</summary>
     public void callbackCloseGame() => Application.Quit();

@@ -44,18 +44,18 @@ public sealed partial class CS_mainScript
 
     private void registerScreensOperations(OperationTable ops)
     {
-        ops.Add("switchScreen", (string s) => switchScreen(s));
-        ops.Add("switchToPrevScreen", switchToPrevScreen);
-        ops.Add("doThisAfterAnim", (string a) => doThisAfterAnim(a));
-        ops.Add("backButtonFunctions", backButtonFunctions);
-        ops.Add("gameNameIn", gameNameIn);
-        ops.Add("gameNameOut", gameNameOut);
-        ops.Add("pauseGameFunction", pauseGameFunction);
-        ops.Add("pauseUnpauseGame", pauseUnpauseGame);
-        ops.Add("pauseGame", pauseGame);
-        ops.Add("resumeGame", resumeGame);
-        ops.Add("quitToMainMenu", quitToMainMenu);
-        ops.Add("askCloseGame", askCloseGame);
+        ops.Add(nameof(switchScreen), (string s) => switchScreen(s));
+        ops.Add(nameof(switchToPrevScreen), switchToPrevScreen);
+        ops.Add(nameof(doThisAfterAnim), (string a) => doThisAfterAnim(a));
+        ops.Add(nameof(backButtonFunctions), backButtonFunctions);
+        ops.Add(nameof(gameNameIn), gameNameIn);
+        ops.Add(nameof(gameNameOut), gameNameOut);
+        ops.Add(nameof(pauseGameFunction), pauseGameFunction);
+        ops.Add(nameof(pauseUnpauseGame), pauseUnpauseGame);
+        ops.Add(nameof(pauseGame), pauseGame);
+        ops.Add(nameof(resumeGame), resumeGame);
+        ops.Add(nameof(quitToMainMenu), quitToMainMenu);
+        ops.Add(nameof(askCloseGame), askCloseGame);
     }
 
     /// <summary>Builds the screen map and shows the first screen.</summary>
@@ -159,10 +159,10 @@ public sealed partial class CS_mainScript
             case "HighScores": switchScreen("MainMenu"); gameNameIn(); break;
             case "Customize": saveCustomize(); switchScreen("MainMenu"); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
             case "InGame": pauseGameFunction(); break;
-            case "Pause": switchScreen("InGame"); doThisAfterAnim("resumeGame"); break;
+            case "Pause": switchScreen("InGame"); doThisAfterAnim(nameof(resumeGame)); break;
             case "Help":
                 showHelpScreen = false;
-                if (!tossDone) { CancelInvoke("doToss"); Invoke("doToss", 1f); }
+                if (!tossDone) { CancelInvoke(nameof(doToss)); Invoke(nameof(doToss), 1f); }
                 switchScreen(bGamePaused ? "Pause" : "InGame");
                 break;
             case "GameOver":
@@ -178,8 +178,8 @@ public sealed partial class CS_mainScript
     public void pauseGameFunction()
     {
         // A resume still waiting for the pause menu to animate out is called off: the game stays paused.
-        if (whatToDoAfterMenuAnim == "resumeGame") whatToDoAfterMenuAnim = "";
-        CancelInvoke("resumeGame");
+        if (whatToDoAfterMenuAnim == nameof(resumeGame)) whatToDoAfterMenuAnim = "";
+        CancelInvoke(nameof(resumeGame));
         switchScreen("Pause");
         pauseGame();
     }
@@ -227,10 +227,10 @@ public sealed partial class CS_mainScript
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         activate_2d_3d("3d");
         hideBlinkingText();
-        CancelInvoke("doToss");
-        CancelInvoke("showContinueNotifInvoke");
-        CancelInvoke("turnSwitchFadeInInvoke");
-        CancelInvoke("turnSwitchFadeOutInvoke");
+        CancelInvoke(nameof(doToss));
+        CancelInvoke(nameof(showContinueNotifInvoke));
+        CancelInvoke(nameof(turnSwitchFadeInInvoke));
+        CancelInvoke(nameof(turnSwitchFadeOutInvoke));
         setMenuMusicVol(musicVolMultiplierMenu);
         blurGameView(false);
         destroyAllIndicators();

@@ -49,28 +49,28 @@ public sealed partial class CS_mainScript
 
     private void registerSetupSettingsOperations(OperationTable ops)
     {
-        ops.Add("setGameMode", (int v) => setGameMode(v));
-        ops.Add("setModeType", (int v) => setModeType(v));
-        ops.Add("goToSelectAvatar", (int v) => goToSelectAvatar(v));
-        ops.Add("onAvatarSelected", (int v) => onAvatarSelected(v));
-        ops.Add("onPlayerNameInputChange1", (string v) => onPlayerNameInputChange1(v));
-        ops.Add("onPlayerNameInputChange2", (string v) => onPlayerNameInputChange2(v));
-        ops.Add("onPlayerColorSelected", onPlayerColorSelected);
-        ops.Add("onToPromoteSliderValueChange", (float v) => onToPromoteSliderValueChange(v));
-        ops.Add("onAILevelSliderValueChange", (float v) => onAILevelSliderValueChange(v));
-        ops.Add("onUndoEnabledToggle", (bool v) => onUndoEnabledToggle(v));
-        ops.Add("goToSettings", goToSettings);
-        ops.Add("onSoundEnabledToggle", (bool v) => onSoundEnabledToggle(v));
-        ops.Add("onMusicSliderValueChange", (float v) => onMusicSliderValueChange(v));
-        ops.Add("onTurnOrientationToggle", (bool v) => onTurnOrientationToggle(v));
-        ops.Add("onFullscreenToggle", (bool v) => onFullscreenToggle(v));
-        ops.Add("applyFullscreenChange", applyFullscreenChange);
-        ops.Add("onShowLegalMovesToggle", (bool v) => onShowLegalMovesToggle(v));
-        ops.Add("onShowLastMoveToggle", (bool v) => onShowLastMoveToggle(v));
-        ops.Add("onCameraLockToggle", (bool v) => onCameraLockToggle(v));
-        ops.Add("onRoomEnabledToggle", (bool v) => onRoomEnabledToggle(v));
-        ops.Add("switchSettingsGroup", (int v) => switchSettingsGroup(v));
-        ops.Add("switchRulesGroup", (int v) => switchRulesGroup(v));
+        ops.Add(nameof(setGameMode), (int v) => setGameMode(v));
+        ops.Add(nameof(setModeType), (int v) => setModeType(v));
+        ops.Add(nameof(goToSelectAvatar), (int v) => goToSelectAvatar(v));
+        ops.Add(nameof(onAvatarSelected), (int v) => onAvatarSelected(v));
+        ops.Add(nameof(onPlayerNameInputChange1), (string v) => onPlayerNameInputChange1(v));
+        ops.Add(nameof(onPlayerNameInputChange2), (string v) => onPlayerNameInputChange2(v));
+        ops.Add(nameof(onPlayerColorSelected), onPlayerColorSelected);
+        ops.Add(nameof(onToPromoteSliderValueChange), (float v) => onToPromoteSliderValueChange(v));
+        ops.Add(nameof(onAILevelSliderValueChange), (float v) => onAILevelSliderValueChange(v));
+        ops.Add(nameof(onUndoEnabledToggle), (bool v) => onUndoEnabledToggle(v));
+        ops.Add(nameof(goToSettings), goToSettings);
+        ops.Add(nameof(onSoundEnabledToggle), (bool v) => onSoundEnabledToggle(v));
+        ops.Add(nameof(onMusicSliderValueChange), (float v) => onMusicSliderValueChange(v));
+        ops.Add(nameof(onTurnOrientationToggle), (bool v) => onTurnOrientationToggle(v));
+        ops.Add(nameof(onFullscreenToggle), (bool v) => onFullscreenToggle(v));
+        ops.Add(nameof(applyFullscreenChange), applyFullscreenChange);
+        ops.Add(nameof(onShowLegalMovesToggle), (bool v) => onShowLegalMovesToggle(v));
+        ops.Add(nameof(onShowLastMoveToggle), (bool v) => onShowLastMoveToggle(v));
+        ops.Add(nameof(onCameraLockToggle), (bool v) => onCameraLockToggle(v));
+        ops.Add(nameof(onRoomEnabledToggle), (bool v) => onRoomEnabledToggle(v));
+        ops.Add(nameof(switchSettingsGroup), (int v) => switchSettingsGroup(v));
+        ops.Add(nameof(switchRulesGroup), (int v) => switchRulesGroup(v));
     }
 
     /// <summary>Names of the computer's strengths 1 to 4, shown beside the difficulty slider.</summary>

@@ -42,7 +42,7 @@ public sealed class CS_notificationScript : Component
         mainScriptScript = GameObject.Find("mainScriptObj")?.GetComponent<CS_mainScript>();
     }
 
-    private void registerOperationsInto(OperationTable ops) => ops.Add("hideNotif", hideNotif);
+    private void registerOperationsInto(OperationTable ops) => ops.Add(nameof(hideNotif), hideNotif);
 
     protected override void RegisterOperations(OperationTable ops) => registerOperationsInto(ops);
 
@@ -55,8 +55,8 @@ public sealed class CS_notificationScript : Component
         Place(1f);
         GameObject.SetActive(true);
         StartSequence(Resize());
-        CancelInvoke("hideNotif");
-        Invoke("hideNotif", timeout);
+        CancelInvoke(nameof(hideNotif));
+        Invoke(nameof(hideNotif), timeout);
     }
 
     private IEnumerator Resize()
@@ -89,7 +89,7 @@ public sealed class CS_notificationScript : Component
         }
         if (notifAnimValue < 0.15f && Input.GetMouseButtonDown(0))
         {
-            CancelInvoke("hideNotif");
+            CancelInvoke(nameof(hideNotif));
             notifAnimTarget = 1f;
         }
     }
