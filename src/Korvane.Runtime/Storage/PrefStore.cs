@@ -3,20 +3,26 @@ using System.Globalization;
 namespace Korvane.Runtime;
 
 /// <summary>
-/// The file behind <see cref="Prefs"/>. Written atomically (temporary file, flush to disk, rename), so a crash
-/// leaves the old or the new file, never half of one. An entry that cannot be read is left out with a log line; a
+/// The file behind <see cref="Prefs"/>. Written atomically and durably (<see cref="DurableFile"/>), so a crash or a
+/// power cut leaves the old or the new file, never half of one. An entry that cannot be read is left out with a log line; a
 /// file that is not a preference file at all is set aside and the store starts empty, with one log line.
 /// </summary>
 internal sealed class PrefStore
 {
     public const int MaxTextLength = 1 << 20;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    /// <summary>Seconds between tries while the file cannot be written.</summary>
+    public const double RetrySeconds = 5;
     private readonly LogSink _log;
+    private readonly Func<double> _now;
     private bool _dirty;
+    private string? _failure;
+    private double _retryAt;
 
-    public PrefStore(string directory, LogSink log)
+    public PrefStore(string directory, LogSink log, Func<double> now)
     {
         _log = log;
+        _now = now;
         Directory = directory;
         FilePath = Path.Combine(directory, "prefs.json");
         Load();
@@ -49,29 +55,37 @@ internal sealed class PrefStore
         _dirty = true;
     }
 
-    public void FlushIfDirty() { if (_dirty) Flush(); }
+    /// <summary>End of frame: writes the changes; after a failed write, tries again only every few seconds.</summary>
+    public void FlushIfDirty()
+    {
+        if (_dirty && (_failure is null || _now() >= _retryAt)) Flush();
+    }
 
+    /// <summary>Writes the store now. A failure is logged once, and again only when it ends or its reason changes.</summary>
     public void Flush()
     {
         _dirty = false;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            DurableFile.Replace(FilePath, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            _log.Write(LogLevel.Error, $"Could not write preferences to '{FilePath}': {e.Message}");
+            _retryAt = _now() + RetrySeconds;
+            FailedWrites++;
+            if (e.Message != _failure)
+                _log.Write(LogLevel.Error, $"Could not write preferences to '{FilePath}': {e.Message} (trying again every {RetrySeconds:0} s; changes are kept until then)");
+            _failure = e.Message;
+            return;
         }
+        if (_failure is not null) _log.Write(LogLevel.Info, $"Preferences written to '{FilePath}' again.");
+        _failure = null;
     }
+
+    /// <summary>Failed writes so far (each one is a try at the disk).</summary>
+    internal int FailedWrites { get; private set; }
 
     private byte[] Serialize() => PrefDocument.Write(_values);
 
