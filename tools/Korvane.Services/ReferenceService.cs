@@ -49,7 +49,15 @@ public sealed class ReferenceService : IAsyncDisposable
         builder.WebHost.UseUrls(url);
         builder.Logging.SetMinimumLevel(logLevel);
         WebApplication app = await BuildAsync(builder, settings, cancel);
-        await app.StartAsync(cancel);
+        try
+        {
+            await app.StartAsync(cancel);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
         return new ReferenceService(app, ListeningAddresses(app));
     }
 
@@ -70,6 +78,8 @@ public sealed class ReferenceService : IAsyncDisposable
         if (string.IsNullOrEmpty(builder.Configuration[WebHostDefaults.ServerUrlsKey]))
             builder.WebHost.UseUrls(DefaultUrl);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // A failed start is told below in one line; the host would add its stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
 
         WebApplication app;
         try
@@ -77,7 +87,8 @@ public sealed class ReferenceService : IAsyncDisposable
             app = await BuildAsync(builder, settings, CancellationToken.None);
             await app.StartAsync();
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or System.Data.Common.DbException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
+                                   or ArgumentException or System.Data.Common.DbException)
         {
             Console.Error.WriteLine($"korvane-services: cannot start: {e.Message}");
             return 1;

@@ -7,6 +7,10 @@ public sealed class SqliteScoreStore : IScoreStore
 {
     private readonly string connectionString;
 
+    // SQLite takes one writer at a time; writers of this process queue here instead of meeting the file's lock
+    // and backing off (which left some submissions waiting half a second under load).
+    private readonly SemaphoreSlim writer = new(1, 1);
+
     public SqliteScoreStore(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -44,9 +48,25 @@ public sealed class SqliteScoreStore : IScoreStore
     // write at a time, so the counter read inside the statement is never handed out twice.
     public async Task SubmitAsync(ScoreEntry entry, CancellationToken cancel)
     {
+        await writer.WaitAsync(cancel);
+        try
+        {
+            await WriteAsync(entry, cancel);
+        }
+        finally
+        {
+            writer.Release();
+        }
+    }
+
+    private async Task WriteAsync(ScoreEntry entry, CancellationToken cancel)
+    {
         await using var connection = await OpenAsync(cancel);
         await using var command = connection.CreateCommand();
+        // With WAL, NORMAL syncs at checkpoints rather than at every commit: a crash of the service loses
+        // nothing, a power cut at most the last moments' submissions, and the file stays whole either way.
         command.CommandText = """
+            PRAGMA synchronous = NORMAL;
             INSERT INTO highscores (game_id, uid, name, score, reached)
             VALUES ($game, $uid, $name, $score, (SELECT COALESCE(MAX(reached), 0) + 1 FROM highscores))
             ON CONFLICT (game_id, uid) DO UPDATE SET
@@ -91,6 +111,7 @@ public sealed class SqliteScoreStore : IScoreStore
     {
         // Pooled connections keep the file open (and its WAL files around) until the pool lets go of them.
         SqliteConnection.ClearAllPools();
+        writer.Dispose();
         return ValueTask.CompletedTask;
     }
 }
