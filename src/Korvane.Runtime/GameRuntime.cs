@@ -35,7 +35,7 @@ public sealed partial class GameRuntime : IDisposable
         InputState = new InputState(this);
         Graphics = new GraphicsRegistry(this);
         Ui = new UiSystem(this);
-        Prefs = new PrefStore(Options.ResolveDataDirectory(), Logger);
+        Prefs = new PrefStore(Options.ResolveDataDirectory(), Logger, () => Clock.RealTime);
         Resources = new ResourceRegistry(this);
         Http = new HttpService(this);
         Network = new NetworkState(Options.Reachability);

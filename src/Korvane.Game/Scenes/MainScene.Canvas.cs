@@ -20,7 +20,7 @@ public static partial class MainScene
     private static void BuildCanvas(CS_mainScript c)
     {
         UiArt.Register();
-        var canvasObj = GameObject.CreateUI("Canvas");
+        var canvasObj = GameObject.CreateUI(ScenePaths.Canvas);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = CanvasReference;
         canvas.MatchWidthOrHeight = 0.5f;
@@ -68,7 +68,7 @@ public static partial class MainScene
 
     /// <summary>The back button of a screen, at its top left, bound to the back action.</summary>
     private static Button BackButton(Transform screen, CS_mainScript c, string name = "BackBtn") =>
-        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, "backButtonFunctions").At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
+        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, nameof(CS_mainScript.backButtonFunctions)).At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
 
     /// <summary>A screen's title at its top left, beside the back button, with a short gold rule below.</summary>
     private static Text ScreenTitle(Transform screen, string value, float width = 700f)

@@ -50,11 +50,13 @@ public sealed class GameDriver : IDisposable
         return host;
     }
 
-    /// <summary>Closes the app and starts it again over the same store (a new runtime, as after a restart).</summary>
-    public void Restart()
+    /// <summary>Closes the app and starts it again over the same store (a new runtime, as after a restart);
+    /// <paramref name="whileClosed"/> runs in between (to change the files on disk).</summary>
+    public void Restart(Action? whileClosed = null)
     {
         Host.Step();
         Host.Dispose();
+        whileClosed?.Invoke();
         Launch();
     }
 
