@@ -107,8 +107,18 @@ public sealed partial class CS_mainScript
 
         adMobScriptComp = GameObject.Find(ScenePaths.AdMob)?.GetComponent<CS_adMobScript>();
         if (!adsRemoved && startupCounter > 1) Invoke(nameof(firstEntryAdLoadTimeoutInvoke), 5f);
+        AdSdk.SetInterstitialLoadListener(!adsRemoved && startupCounter > 1 ? onFirstInterstitialLoad : null);
 
         chessInit();
+    }
+
+    // The provider's word on the first interstitial ends the waiting screen early; a provider without an ad network
+    // says at once that it has none.
+    private void onFirstInterstitialLoad(AdEvent e, string error)
+    {
+        Log.Info($"Interstitial load: {e} {error}");
+        if (e == AdEvent.Loaded) onInterstitialLoaded();
+        else if (e == AdEvent.Error) onInterstitialFailedToLoad();
     }
 
     /// <summary>Creates the rules model's position from the stored game, or the initial one, and lays it out.</summary>

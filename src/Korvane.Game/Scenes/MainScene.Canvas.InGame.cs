@@ -69,11 +69,11 @@ public static partial class MainScene
             name.MinFontSize = 12f;
         }
 
-        // The banner hangs from the top edge, below the advertising strip: at rest 176 units down, and 10 % past
-        // its anchor (out of sight) when hidden.
+        // The banner hangs from the top edge, below the top band: at rest its lower edge 110 units under the band
+        // (176 down with an advertising strip), and 10 % past its anchor (out of sight) when hidden.
         var notificationParent = SceneUi.Fill("NotificationParent", s).Transform;
         var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(520f, 96f));
-        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -176f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
+        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -UiStyle.TopBand - 110f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
         banner.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.35f);
         var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 4f, Vector2.Zero, new Vector2(336f, 80f));
         bannerText.Bold = true;
