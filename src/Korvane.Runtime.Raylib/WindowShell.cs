@@ -1,24 +1,26 @@
-using Korvane.Runtime;
-using Korvane.Runtime.Raylib;
+namespace Korvane.Runtime.Raylib;
 
-namespace Korvane.App;
-
-/// <summary>The application's own keys and chores, kept across scenes: F11 full screen, F12 screenshot, and the
-/// scripted screenshot and exit of the command line.</summary>
-internal sealed class AppShell : Component
+/// <summary>A window program's own keys and chores, kept across scenes: F11 full screen, F12 screenshot, and the
+/// scripted screenshot and exit of <see cref="WindowOptions"/>.</summary>
+public sealed class WindowShell : Component
 {
     public RaylibBackend? Backend;
-    public AppOptions Options = new();
+    public WindowOptions Options = new();
     private int _shots;
     private bool _autoShotDone;
 
+    /// <summary>Adds the shell on its own object that outlives scene loads.</summary>
+    public static WindowShell Start(RaylibBackend backend, WindowOptions options)
+    {
+        var shell = new GameObject("__AppShell").AddComponent<WindowShell>();
+        shell.Backend = backend;
+        shell.Options = options;
+        GameObject.KeepAcrossScenes(shell.GameObject);
+        return shell;
+    }
+
     protected override void Update()
     {
-        if (Options.Orbit && GameObject.TryFind("mainScriptObj")?.GetComponent<Showcase.ShowcaseController>() is { Orbit: false } showcase)
-        {
-            Options.Orbit = false;
-            showcase.onOrbitToggle(true);
-        }
         if (Input.GetKeyDown(Key.F11)) Screen.FullScreen = !Screen.FullScreen;
         if (Input.GetKeyDown(Key.F12) && Backend is not null)
         {
