@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -222,9 +223,9 @@ public sealed partial class CS_mainScript
     /// </summary>
     public void onApplicationQuitting()
     {
-        string editing = curScreen == "MessageBox" ? prevScreen : curScreen;
-        if (editing == "Settings") saveSettings();
-        else if (editing == "Customize") saveCustomize();
+        string editing = curScreen == Screens.MessageBox ? prevScreen : curScreen;
+        if (editing == Screens.Settings) saveSettings();
+        else if (editing == Screens.Customize) saveCustomize();
         saveCommonStats();
     }
 }

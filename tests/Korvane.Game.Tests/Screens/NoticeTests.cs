@@ -7,7 +7,7 @@ namespace Korvane.Game.Tests.Screens;
 /// apart from the game's own notifications.</summary>
 public sealed class NoticeTests
 {
-    private const string Notice = "Canvas/Notice";
+    private const string Notice = Korvane.Game.Scenes.ScenePaths.Notice;
 
     private static bool Showing => GameObject.TryFind(Notice)?.ActiveInHierarchy == true;
 
