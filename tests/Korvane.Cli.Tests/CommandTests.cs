@@ -82,6 +82,25 @@ public class CommandTests
     }
 
     [Fact]
+    public void Pgn_write_standard_prints_pgn_for_other_programs()
+    {
+        var written = Run("pgn", "write", "--standard", "--white", "Anna \"A\"", "--date", "2025.03.07",
+            "--fen", "r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 5 20", "e8g8", "e1c1");
+        Assert.Equal(0, written.ExitCode);
+        Assert.Equal(
+            "[Event \"?\"]\n[Site \"?\"]\n[Date \"2025.03.07\"]\n[Round \"?\"]\n[White \"Anna \\\"A\\\"\"]\n[Black \"?\"]\n" +
+            "[Result \"*\"]\n[SetUp \"1\"]\n[FEN \"r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 5 20\"]\n\n20... O-O 21. O-O-O *\n",
+            written.Out);
+
+        // The game's own form starts a black-to-move position with black's numbered move too.
+        Assert.Equal("[FEN 4k3/8/8/8/8/8/8/4K3 b - - 0 1]\r\n\r\n1... Kd7 2. Kd2  \n",
+            Run("pgn", "write", "--fen", "4k3/8/8/8/8/8/8/4K3 b - - 0 1", "e8d7", "e1d2").Out);
+        Assert.Equal(2, Run("pgn", "write", "--white", "Anna", "e2e4").ExitCode);
+        Assert.Equal(2, Run("pgn", "write", "--standard", "--result", "2-0", "e2e4").ExitCode);
+        Assert.Equal("error\n", Run("pgn", "write", "--standard", "e2e5").Out);
+    }
+
+    [Fact]
     public void Pgn_write_and_read()
     {
         var written = Run("pgn", "write", "e2e4", "e7e5", "g1f3");

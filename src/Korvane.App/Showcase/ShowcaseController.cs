@@ -21,12 +21,14 @@ public sealed class ShowcaseController : Component
 
     protected override void RegisterOperations(OperationTable ops)
     {
-        ops.Add("onTurnBoardClick", onTurnBoardClick);
-        ops.Add("onOrbitToggle", (bool on) => onOrbitToggle(on));
-        ops.Add("onLightSliderValueChange", (float v) => onLightSliderValueChange(v));
-        ops.Add("onNameInputChange", (string s) => onNameInputChange(s));
-        ops.Add("onNameEndEdit", (string s) => Log.Info($"showcase: name '{s}'"));
+        ops.Add(nameof(onTurnBoardClick), onTurnBoardClick);
+        ops.Add(nameof(onOrbitToggle), (bool on) => onOrbitToggle(on));
+        ops.Add(nameof(onLightSliderValueChange), (float v) => onLightSliderValueChange(v));
+        ops.Add(nameof(onNameInputChange), (string s) => onNameInputChange(s));
+        ops.Add(nameof(onNameEndEdit), (string s) => onNameEndEdit(s));
     }
+
+    public void onNameEndEdit(string name) => Log.Info($"showcase: name '{name}'");
 
     public void onTurnBoardClick()
     {

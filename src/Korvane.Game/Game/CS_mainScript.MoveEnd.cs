@@ -1,4 +1,5 @@
 using Korvane.Chess;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -36,7 +37,7 @@ public sealed partial class CS_mainScript
     /// <summary>Ends an animation step; after the last step of a move, ends the move.</summary>
     public void onMoveComplete()
     {
-        if (pieceToMoveObj is { IsDestroyed: false }) pieceToMoveObj.Name = "Piece_" + moveToPlace;
+        if (pieceToMoveObj is { IsDestroyed: false }) pieceToMoveObj.Name = ScenePaths.Prefix.Piece + moveToPlace;
 
         if (bc is "Q" or "R" or "B" or "N") promotePiece();
 
@@ -65,8 +66,8 @@ public sealed partial class CS_mainScript
     {
         if (pieceToMoveObj is { IsDestroyed: false } pawn)
         {
-            pawn.Name = "Piece_OLD";
-            if (pawn.Transform.Find("innerMesh") is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>().scaleDown = true;
+            pawn.Name = ScenePaths.Prefix.Piece + "OLD";
+            if (pawn.Transform.Find(ScenePaths.PieceParts.InnerMesh) is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>().scaleDown = true;
             GameObject.Destroy(pawn, 2f);
         }
         createPiece(pieceTypeForArray(bc, curMovingPieceColor), moveToPlace, true);
@@ -76,7 +77,7 @@ public sealed partial class CS_mainScript
             sparkle.SetActive(true);
             GameObject.Destroy(sparkle, 3f);
         }
-        Invoke("playPromoteSoundInvoke", 0.3f);
+        Invoke(nameof(playPromoteSoundInvoke), 0.3f);
         totalPromotion++;
         PrefKeys.totalPromotion.Write(totalPromotion);
     }
@@ -159,14 +160,14 @@ public sealed partial class CS_mainScript
         undoMoveBtnObj?.SetActive(false);
         destroyAllIndicatorsButLastMove();
 
-        scheduledFunctionAfterNotif = "gameCompleteEvent";
+        scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
         showNotification(endMessage, 4f);
         deleteLastSavedGame();
         hideBlinkingText();
 
         bool player1WonByMate = !gameWasDraw && gameWinner == Korvane.Chess.TURN.PLAYER_1;
         if (modeType == MODE_TYPE.TWO_PLAYER || (modeType == MODE_TYPE.SINGLE_PLAYER && player1WonByMate))
-            Invoke("playGameWinSoundInvoke", 0.2f);
+            Invoke(nameof(playGameWinSoundInvoke), 0.2f);
         if (modeType == MODE_TYPE.SINGLE_PLAYER)
         {
             totalGamesPlayedVsCPU++;

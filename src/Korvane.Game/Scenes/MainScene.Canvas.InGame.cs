@@ -9,7 +9,7 @@ public static partial class MainScene
 {
     private static void BuildInGame(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "InGame");
+        var s = NewScreen(all, Screens.InGame);
 
         // The fade covers the board at a two-player turn switch; it never takes the pointer.
         var fade = SceneUi.Picture("TurnSwitchFade", s, Vector2.Zero, Vector2.Zero);
@@ -21,13 +21,13 @@ public static partial class MainScene
         // Take-back on the left edge, the view on the right edge, the pause at the top right.
         var left = SceneUi.Node("LeftSideBtnsParent", s, UiStyle.Left, new Vector2(UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
         var undo = SceneUi.Node("UndoMoveBtn", left, Vector2.Zero, new Vector2(96f, 110f)).Transform;
-        SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, "Undoads", caption: "UNDO");
+        SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.Undoads), caption: "UNDO");
 
         var right = SceneUi.Node("RightSideBtnsParent", s, UiStyle.Right, new Vector2(-UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
-        var camera = SceneUi.IconButton("CameraBtn", right, "view", new Vector2(0f, 12f), 72f, c, "onClickCameraBtn", caption: "VIEW");
-        camera.OnPointerDown.Bind(c, "cameraBtnOnPointerDown");
-        camera.OnPointerUp.Bind(c, "cameraBtnOnPointerUp");
-        SceneUi.IconButton("PauseBtn", s, "pause", Vector2.Zero, 56f, c, "pauseGameFunction").At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
+        var camera = SceneUi.IconButton("CameraBtn", right, "view", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.onClickCameraBtn), caption: "VIEW");
+        camera.OnPointerDown.Bind(c, nameof(CS_mainScript.cameraBtnOnPointerDown));
+        camera.OnPointerUp.Bind(c, nameof(CS_mainScript.cameraBtnOnPointerUp));
+        SceneUi.IconButton("PauseBtn", s, "pause", Vector2.Zero, 56f, c, nameof(CS_mainScript.pauseGameFunction)).At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
 
         // The status line while the computer thinks: its text drawn over a pill of its own.
         var blinkingPill = SceneUi.Picture("BlinkingText", s, Vector2.Zero, new Vector2(220f, 46f));
@@ -69,11 +69,18 @@ public static partial class MainScene
             name.MinFontSize = 12f;
         }
 
-        // The banner hangs from the top edge, below the advertising strip: at rest 176 units down, and 10 % past
-        // its anchor (out of sight) when hidden.
+        // The banner hangs from the top edge, below the top band: at rest its lower edge 110 units under the band
+        // (176 down with an advertising strip), and 10 % past its anchor (out of sight) when hidden.
         var notificationParent = SceneUi.Fill("NotificationParent", s).Transform;
-        var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(520f, 96f));
-        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -176f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
+        var banner = BuildBanner("Notification", notificationParent);
+        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -UiStyle.TopBand - 110f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
+        banner.GameObject.AddComponent<CS_notificationScript>();
+    }
+
+    /// <summary>The notification banner's look: a panel with a bold text between the two players' portraits.</summary>
+    private static Image BuildBanner(string name, Transform parent)
+    {
+        var banner = SceneUi.Panel(name, parent, Vector2.Zero, new Vector2(520f, 96f));
         banner.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.35f);
         var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 4f, Vector2.Zero, new Vector2(336f, 80f));
         bannerText.Bold = true;
@@ -83,7 +90,21 @@ public static partial class MainScene
         bannerText.GameObject.AddComponent<LayoutElement>();
         SceneUi.Portrait("Avatar1", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Left, new Vector2(16f, 0f));
         SceneUi.Portrait("Avatar2", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Right, new Vector2(-16f, 0f));
-        banner.GameObject.AddComponent<CS_notificationScript>();
+        return banner;
+    }
+
+    /// <summary>The application's notices (where a screenshot went): the game's banner, rising from the bottom edge
+    /// over every screen, apart from the game's own notifications.</summary>
+    private static void BuildNotice(Transform canvas)
+    {
+        // At rest its lower edge 80 units above the bottom edge (clear of the status line), hidden below the edge.
+        var notice = BuildBanner("Notice", canvas);
+        notice.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 80f + 96f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
+        var text = notice.Transform.Find(ScenePaths.Banner.Text)!.GameObject.GetComponent<Text>()!;
+        text.RectTransform().SizeDelta = new Vector2(490f, 80f);
+        text.FontSize = UiStyle.BodySize;
+        notice.GameObject.SetActive(false);
+        notice.GameObject.AddComponent<CS_notificationScript>().isNotice = true;
     }
 
     /// <summary>The players at the top left: white above black, each with portrait, name and king, the one to move marked.</summary>
@@ -128,15 +149,15 @@ public static partial class MainScene
 
     private static void BuildPromoteAsk(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "PromoteAsk");
+        var s = NewScreen(all, Screens.PromoteAsk);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(680f, 300f)).Transform;
         SceneUi.Label("Title", bg, "Promote your pawn", UiStyle.HeadingSize, new Vector2(0f, 108f), new Vector2(600f, 44f)).Bold = true;
         var buttons = SceneUi.Node("Buttons", bg, new Vector2(0f, -26f), new Vector2(640f, 170f)).Transform;
         string[] names = { "Queen", "Rook", "Bishop", "Knight" };
         for (int i = 0; i < 4; i++)
         {
-            var button = SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-234f + i * 156f, 0f), new Vector2(140f, 166f), c, "onPromoteAskChoosen", i);
-            var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var button = SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-234f + i * 156f, 0f), new Vector2(140f, 166f), c, nameof(CS_mainScript.onPromoteAskChoosen), i);
+            var caption = button.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
             caption.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 12f), new Vector2(130f, 28f), UiStyle.Bottom);
             caption.FontSize = UiStyle.SmallSize;
             SceneUi.Picture("Icon", button.Transform, new Vector2(0f, 16f), new Vector2(100f, 100f)).RaycastTarget = false;
@@ -146,22 +167,22 @@ public static partial class MainScene
 
     private static void BuildPause(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Pause");
+        var s = NewScreen(all, Screens.Pause);
         SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(400f, 490f));
         var title = SceneUi.Label("Title", s, "Paused", UiStyle.TitleSize, new Vector2(0f, 166f), new Vector2(360f, 56f));
         title.Bold = true;
         var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -60f), new Vector2(320f, 360f)).Transform;
         var size = new Vector2(320f, UiStyle.ButtonHeight);
-        SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, "backButtonFunctions", primary: true);
-        SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, "askRestartGame");
-        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, "switchScreen", "Settings");
-        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, "switchScreen", "Rules");
-        SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, "askQuitGame");
+        SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, nameof(CS_mainScript.backButtonFunctions), primary: true);
+        SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, nameof(CS_mainScript.askRestartGame));
+        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, nameof(CS_mainScript.switchScreen), Screens.Settings);
+        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
+        SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, nameof(CS_mainScript.askQuitGame));
     }
 
     private static void BuildGameOver(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "GameOver");
+        var s = NewScreen(all, Screens.GameOver);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(760f, 420f)).Transform;
         var title = SceneUi.Label("Title", s, "GAME COMPLETE", UiStyle.TitleSize, new Vector2(0f, 180f), new Vector2(700f, 56f));
         title.Bold = true;
@@ -190,13 +211,13 @@ public static partial class MainScene
         draw.Bold = true;
         draw.Color = UiStyle.Accent;
         SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, 20f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
-        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, "quitToMainMenu");
-        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
+        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, nameof(CS_mainScript.quitToMainMenu));
+        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
     }
 
     private static void BuildGameOverSolo(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "GameOverSolo");
+        var s = NewScreen(all, Screens.GameOverSolo);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(560f, 360f));
         var title = SceneUi.Label("Title", s, "GAME OVER", UiStyle.TitleSize, new Vector2(0f, 150f), new Vector2(500f, 56f));
         title.Bold = true;
@@ -207,13 +228,13 @@ public static partial class MainScene
         score.Bold = true;
         score.Color = UiStyle.Accent;
         SceneUi.Label("ScoreBestText", group, "", UiStyle.BodySize, new Vector2(0f, -70f), new Vector2(400f, 36f)).Color = UiStyle.MutedText;
-        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -214f), new Vector2(260f, 60f), c, "quitToMainMenu");
-        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -214f), new Vector2(260f, 60f), c, "onClickPlayAgainBtn", primary: true);
+        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -214f), new Vector2(260f, 60f), c, nameof(CS_mainScript.quitToMainMenu));
+        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -214f), new Vector2(260f, 60f), c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
     }
 
     private static void BuildMessageBox(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "MessageBox");
+        var s = NewScreen(all, Screens.MessageBox);
         SceneUi.Dim("Dim", s);
         // The box fits its message: the message's layout height is set to the text's height when it is shown.
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(680f, 320f)).Transform;
@@ -231,16 +252,16 @@ public static partial class MainScene
         var buttons = SceneUi.Node("Buttons", bg, Vector2.Zero, new Vector2(584f, 60f)).Transform;
         buttons.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60f;
         var size = new Vector2(230f, 58f);
-        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-128f, 0f), size, c, "messageBoxOnCancel");
-        SceneUi.Button("Btn2", buttons, "YES", new Vector2(128f, 0f), size, c, "messageBoxOnYes", primary: true);
-        SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, size, c, "messageBoxOnCancel", primary: true);
+        SceneUi.Button("Btn1", buttons, "CANCEL", new Vector2(-128f, 0f), size, c, nameof(CS_mainScript.messageBoxOnCancel));
+        SceneUi.Button("Btn2", buttons, "YES", new Vector2(128f, 0f), size, c, nameof(CS_mainScript.messageBoxOnYes), primary: true);
+        SceneUi.Button("OkBtn", buttons, "OK", Vector2.Zero, size, c, nameof(CS_mainScript.messageBoxOnCancel), primary: true);
         // Added last: it finds the buttons when it is created.
         message.GameObject.AddComponent<CS_messageBoxScript>();
     }
 
     private static void BuildHelp(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Help");
+        var s = NewScreen(all, Screens.Help);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(1000f, 470f)).Transform;
         SceneUi.Label("Title", bg, "How to play", UiStyle.TitleSize, new Vector2(0f, 176f), new Vector2(900f, 56f)).Bold = true;
         (string Icon, string Heading, string Text)[] tips =
@@ -270,7 +291,7 @@ public static partial class MainScene
 
     private static void BuildRules(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Rules");
+        var s = NewScreen(all, Screens.Rules);
         ScreenTitle(s, "Rules of chess");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -50f), new Vector2(960f, 510f)).Transform;
@@ -278,11 +299,11 @@ public static partial class MainScene
         string[] tabNames = { "THE BOARD", "THE PIECES", "SPECIAL MOVES", "CHECK AND MATE", "DRAWS" };
         for (int i = 0; i < 5; i++)
         {
-            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2((i - 2f) * 180f, 0f), new Vector2(170f, 48f), c, "switchRulesGroup", i);
+            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2((i - 2f) * 180f, 0f), new Vector2(170f, 48f), c, nameof(CS_mainScript.switchRulesGroup), i);
             var image = tab.GetComponent<Image>()!;
             image.Color = new Color(1f, 1f, 1f, 0.0f);
             image.OutlineWidth = 0f;
-            tab.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
+            tab.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
             if (i == 0) TabArrow(tab.Transform);
         }
         SceneUi.Divider("TabDivider", bg, new Vector2(0f, 188f), 900f);

@@ -61,13 +61,13 @@ public class PgnWriterTests
     }
 
     [Fact]
-    public void A_start_position_with_black_to_move_cannot_be_written()
+    public void A_start_position_with_black_to_move_begins_with_blacks_numbered_move()
     {
         var model = new CS_ChessManager { startFEN = "4k3/8/8/8/8/8/8/4K3 b - - 0 1" };
         model.setStartPosition("");
-        model.Play("e8e7");
-        Assert.Equal("[FEN 4k3/8/8/8/8/8/8/4K3 b - - 0 1]\r\n\r\n", model.putToPGN(""));
-        Assert.True(model.c0_errflag);
+        model.Play("e8e7", "e1e2");
+        Assert.Equal("[FEN 4k3/8/8/8/8/8/8/4K3 b - - 0 1]\r\n\r\n1... Ke7 2. Ke2  ", model.putToPGN(""));
+        Assert.False(model.c0_errflag);
     }
 }
 
