@@ -40,7 +40,8 @@ public sealed partial class GameRuntime : IDisposable
         Http = new HttpService(this);
         Network = new NetworkState(Options.Reachability);
         Audio = new AudioSystem(this);
-        Ads = new AdService(this);
+        Ads = AdService.Create(this, Options.ResolveAds(out var adsWarning));
+        if (adsWarning is not null) Logger.Write(LogLevel.Warning, adsWarning);
         App = new ApplicationState(this);
         backend.Attach(this);
     }

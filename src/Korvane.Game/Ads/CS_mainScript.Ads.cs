@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -17,7 +18,7 @@ public sealed partial class CS_mainScript
 
     public void firstEntryAdLoadTimeoutInvoke()
     {
-        switchScreen("MainMenu");
+        switchScreen(Screens.MainMenu);
         firstEntryAdLoaded = true;
     }
 
@@ -27,7 +28,7 @@ public sealed partial class CS_mainScript
     private void endFirstEntryWait()
     {
         if (firstEntryAdLoaded) return;
-        switchScreen("MainMenu");
+        switchScreen(Screens.MainMenu);
         firstEntryAdLoaded = true;
         CancelInvoke(nameof(firstEntryAdLoadTimeoutInvoke));
     }

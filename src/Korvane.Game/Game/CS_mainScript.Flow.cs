@@ -1,5 +1,6 @@
 using Korvane.Chess;
 using Korvane.Chess.Rules;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -68,7 +69,7 @@ public sealed partial class CS_mainScript
     {
         Time.TimeScale = 1f;
         screenMul = screenWidth / screenRefWidth;
-        canvasRect = GameObject.Find("Canvas")?.RectTransform;
+        canvasRect = GameObject.Find(ScenePaths.Canvas)?.RectTransform;
 
         chosenAvatar = new[] { 0, 7 };
         playerNames = new[] { playerNames[0], avatarNames[7] };
@@ -79,7 +80,7 @@ public sealed partial class CS_mainScript
 
         loadSavedData();
 
-        highScoresScriptComp = GameObject.Find("HighScoresScriptObj")?.GetComponent<CS_bkHighScoresScript>();
+        highScoresScriptComp = GameObject.Find(ScenePaths.HighScoresClient)?.GetComponent<CS_bkHighScoresScript>();
         highScoresScriptComp?.init(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
 
         if (startupCounter > 4) showHelpScreen = false;
@@ -91,7 +92,7 @@ public sealed partial class CS_mainScript
         findGameObjectsAndComponents();
         findUIObjectsAndComponents();
 
-        GameObject.Find("Canvas/AllParent/MainMenu/CloseBtn")?.SetActive(false);
+        GameObject.Find(ScenePaths.MainMenu.CloseBtn)?.SetActive(false);
         continueGameBtnObj?.SetActive(sgSavedGameExists);
 
         cameraStartUp();
@@ -104,10 +105,20 @@ public sealed partial class CS_mainScript
         setMenuMusicVol(musicVolMultiplierMenu);
         setupMenuSystem();
 
-        adMobScriptComp = GameObject.Find("AdMob")?.GetComponent<CS_adMobScript>();
+        adMobScriptComp = GameObject.Find(ScenePaths.AdMob)?.GetComponent<CS_adMobScript>();
         if (!adsRemoved && startupCounter > 1) Invoke(nameof(firstEntryAdLoadTimeoutInvoke), 5f);
+        AdSdk.SetInterstitialLoadListener(!adsRemoved && startupCounter > 1 ? onFirstInterstitialLoad : null);
 
         chessInit();
+    }
+
+    // The provider's word on the first interstitial ends the waiting screen early; a provider without an ad network
+    // says at once that it has none.
+    private void onFirstInterstitialLoad(AdEvent e, string error)
+    {
+        Log.Info($"Interstitial load: {e} {error}");
+        if (e == AdEvent.Loaded) onInterstitialLoaded();
+        else if (e == AdEvent.Error) onInterstitialFailedToLoad();
     }
 
     /// <summary>Creates the rules model's position from the stored game, or the initial one, and lays it out.</summary>
@@ -144,10 +155,10 @@ public sealed partial class CS_mainScript
         blurGameView(false);
         destroyAllIndicators();
 
-        if (showHelpScreen) switchScreen("Help");
+        if (showHelpScreen) switchScreen(Screens.Help);
         else
         {
-            switchScreen("InGame");
+            switchScreen(Screens.InGame);
             CancelInvoke(nameof(doToss));
             Invoke(nameof(doToss), 2f);
         }
@@ -255,7 +266,7 @@ public sealed partial class CS_mainScript
         bGamePaused = false;
         turnSwitchFadeObj?.SetActive(false);
         resetCueAndCamDirection(false, false, false);
-        switchScreen("InGame");
+        switchScreen(Screens.InGame);
         if (cameraMode == CAMERA_MODE.TOP) activate_2d_3d("2d");
         CancelInvoke(nameof(showContinueNotifInvoke));
         Invoke(nameof(showContinueNotifInvoke), 2f);
@@ -311,7 +322,7 @@ public sealed partial class CS_mainScript
         onlineFrameUpdate();
         updateMenuSystem();
 
-        if (curScreen == "Help" && Input.GetMouseButtonUp(0)) backButtonFunctions();
+        if (curScreen == Screens.Help && Input.GetMouseButtonUp(0)) backButtonFunctions();
         if (Input.BackKeyUp) backButtonFunctions();
 
         if (bGamePaused) return;

@@ -1,4 +1,5 @@
 using Korvane.Chess;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -36,7 +37,7 @@ public sealed partial class CS_mainScript
     /// <summary>Ends an animation step; after the last step of a move, ends the move.</summary>
     public void onMoveComplete()
     {
-        if (pieceToMoveObj is { IsDestroyed: false }) pieceToMoveObj.Name = "Piece_" + moveToPlace;
+        if (pieceToMoveObj is { IsDestroyed: false }) pieceToMoveObj.Name = ScenePaths.Prefix.Piece + moveToPlace;
 
         if (bc is "Q" or "R" or "B" or "N") promotePiece();
 
@@ -65,8 +66,8 @@ public sealed partial class CS_mainScript
     {
         if (pieceToMoveObj is { IsDestroyed: false } pawn)
         {
-            pawn.Name = "Piece_OLD";
-            if (pawn.Transform.Find("innerMesh") is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>().scaleDown = true;
+            pawn.Name = ScenePaths.Prefix.Piece + "OLD";
+            if (pawn.Transform.Find(ScenePaths.PieceParts.InnerMesh) is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>().scaleDown = true;
             GameObject.Destroy(pawn, 2f);
         }
         createPiece(pieceTypeForArray(bc, curMovingPieceColor), moveToPlace, true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Chess;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -39,9 +40,9 @@ public sealed partial class CS_mainScript
         if (parent is null) return;
         foreach (Transform piece in parent)
         {
-            piece.Find("innerMesh")?.GameObject.SetActive(!flat);
-            piece.Find("piecesShadow")?.GameObject.SetActive(!flat);
-            piece.Find("2dPiece")?.GameObject.SetActive(flat);
+            piece.Find(ScenePaths.PieceParts.InnerMesh)?.GameObject.SetActive(!flat);
+            piece.Find(ScenePaths.PieceParts.Shadow)?.GameObject.SetActive(!flat);
+            piece.Find(ScenePaths.PieceParts.Icon2d)?.GameObject.SetActive(flat);
         }
     }
 
@@ -58,7 +59,7 @@ public sealed partial class CS_mainScript
     {
         if (parent is null) return;
         foreach (Transform piece in parent)
-            if (piece.Find("2dPiece") is { } icon) icon.Rotation = rotation;
+            if (piece.Find(ScenePaths.PieceParts.Icon2d) is { } icon) icon.Rotation = rotation;
     }
 
     /// <summary>The view changes sides at a turn switch of a two-player game: at once in the top view, else behind a fade.</summary>

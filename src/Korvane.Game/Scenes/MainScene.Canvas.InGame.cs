@@ -9,7 +9,7 @@ public static partial class MainScene
 {
     private static void BuildInGame(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "InGame");
+        var s = NewScreen(all, Screens.InGame);
 
         // The fade covers the board at a two-player turn switch; it never takes the pointer.
         var fade = SceneUi.Picture("TurnSwitchFade", s, Vector2.Zero, Vector2.Zero);
@@ -69,11 +69,11 @@ public static partial class MainScene
             name.MinFontSize = 12f;
         }
 
-        // The banner hangs from the top edge, below the advertising strip: at rest 176 units down, and 10 % past
-        // its anchor (out of sight) when hidden.
+        // The banner hangs from the top edge, below the top band: at rest its lower edge 110 units under the band
+        // (176 down with an advertising strip), and 10 % past its anchor (out of sight) when hidden.
         var notificationParent = SceneUi.Fill("NotificationParent", s).Transform;
         var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(520f, 96f));
-        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -176f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
+        banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -UiStyle.TopBand - 110f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
         banner.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.35f);
         var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 4f, Vector2.Zero, new Vector2(336f, 80f));
         bannerText.Bold = true;
@@ -128,7 +128,7 @@ public static partial class MainScene
 
     private static void BuildPromoteAsk(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "PromoteAsk");
+        var s = NewScreen(all, Screens.PromoteAsk);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(680f, 300f)).Transform;
         SceneUi.Label("Title", bg, "Promote your pawn", UiStyle.HeadingSize, new Vector2(0f, 108f), new Vector2(600f, 44f)).Bold = true;
         var buttons = SceneUi.Node("Buttons", bg, new Vector2(0f, -26f), new Vector2(640f, 170f)).Transform;
@@ -136,7 +136,7 @@ public static partial class MainScene
         for (int i = 0; i < 4; i++)
         {
             var button = SceneUi.Button(names[i], buttons, names[i].ToUpperInvariant(), new Vector2(-234f + i * 156f, 0f), new Vector2(140f, 166f), c, nameof(CS_mainScript.onPromoteAskChoosen), i);
-            var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var caption = button.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
             caption.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 12f), new Vector2(130f, 28f), UiStyle.Bottom);
             caption.FontSize = UiStyle.SmallSize;
             SceneUi.Picture("Icon", button.Transform, new Vector2(0f, 16f), new Vector2(100f, 100f)).RaycastTarget = false;
@@ -146,7 +146,7 @@ public static partial class MainScene
 
     private static void BuildPause(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Pause");
+        var s = NewScreen(all, Screens.Pause);
         SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(400f, 490f));
         var title = SceneUi.Label("Title", s, "Paused", UiStyle.TitleSize, new Vector2(0f, 166f), new Vector2(360f, 56f));
         title.Bold = true;
@@ -154,14 +154,14 @@ public static partial class MainScene
         var size = new Vector2(320f, UiStyle.ButtonHeight);
         SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, nameof(CS_mainScript.backButtonFunctions), primary: true);
         SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, nameof(CS_mainScript.askRestartGame));
-        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, nameof(CS_mainScript.switchScreen), "Settings");
-        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, nameof(CS_mainScript.switchScreen), "Rules");
+        SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, nameof(CS_mainScript.switchScreen), Screens.Settings);
+        SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
         SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, nameof(CS_mainScript.askQuitGame));
     }
 
     private static void BuildGameOver(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "GameOver");
+        var s = NewScreen(all, Screens.GameOver);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(760f, 420f)).Transform;
         var title = SceneUi.Label("Title", s, "GAME COMPLETE", UiStyle.TitleSize, new Vector2(0f, 180f), new Vector2(700f, 56f));
         title.Bold = true;
@@ -196,7 +196,7 @@ public static partial class MainScene
 
     private static void BuildGameOverSolo(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "GameOverSolo");
+        var s = NewScreen(all, Screens.GameOverSolo);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(560f, 360f));
         var title = SceneUi.Label("Title", s, "GAME OVER", UiStyle.TitleSize, new Vector2(0f, 150f), new Vector2(500f, 56f));
         title.Bold = true;
@@ -213,7 +213,7 @@ public static partial class MainScene
 
     private static void BuildMessageBox(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "MessageBox");
+        var s = NewScreen(all, Screens.MessageBox);
         SceneUi.Dim("Dim", s);
         // The box fits its message: the message's layout height is set to the text's height when it is shown.
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(680f, 320f)).Transform;
@@ -240,7 +240,7 @@ public static partial class MainScene
 
     private static void BuildHelp(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Help");
+        var s = NewScreen(all, Screens.Help);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -20f), new Vector2(1000f, 470f)).Transform;
         SceneUi.Label("Title", bg, "How to play", UiStyle.TitleSize, new Vector2(0f, 176f), new Vector2(900f, 56f)).Bold = true;
         (string Icon, string Heading, string Text)[] tips =
@@ -270,7 +270,7 @@ public static partial class MainScene
 
     private static void BuildRules(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Rules");
+        var s = NewScreen(all, Screens.Rules);
         ScreenTitle(s, "Rules of chess");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -50f), new Vector2(960f, 510f)).Transform;
@@ -282,7 +282,7 @@ public static partial class MainScene
             var image = tab.GetComponent<Image>()!;
             image.Color = new Color(1f, 1f, 1f, 0.0f);
             image.OutlineWidth = 0f;
-            tab.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
+            tab.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!.FontSize = UiStyle.SmallSize;
             if (i == 0) TabArrow(tab.Transform);
         }
         SceneUi.Divider("TabDivider", bg, new Vector2(0f, 188f), 900f);

@@ -10,7 +10,7 @@ public static partial class MainScene
 {
     private static void BuildMainMenu(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "MainMenu");
+        var s = NewScreen(all, Screens.MainMenu);
         // A soft shade behind the title and the menu column, fading out toward the board.
         var shade = SceneUi.Picture("Shade", s, Vector2.Zero, Vector2.Zero);
         shade.RectTransform().Place(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f));
@@ -25,13 +25,13 @@ public static partial class MainScene
         column.Spacing = 10f;
         var size = new Vector2(320f, UiStyle.ButtonHeight);
         SceneUi.IconTextButton("ContinueBtn", contents, "play", "CONTINUE", Vector2.Zero, size, c, nameof(CS_mainScript.onClickContinueBtn), primary: true);
-        var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), "ModeTypeSelect", primary: true);
+        var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.ModeTypeSelect, primary: true);
         play.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
         var accent = s.GameObject.AddComponent<CS_menuAccent>();
         accent.continueButton = contents.Find("ContinueBtn")!.GameObject;
         accent.newGameImage = play.GetComponent<Image>();
-        accent.newGameText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>();
-        accent.newGameIcon = play.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        accent.newGameText = play.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>();
+        accent.newGameIcon = play.Transform.Find(SceneUi.IconChild)!.GameObject.GetComponent<Image>();
         accent.primaryColor = UiStyle.Accent;
         accent.primaryText = UiStyle.AccentText;
         accent.secondaryColor = UiStyle.ButtonColor;
@@ -40,11 +40,11 @@ public static partial class MainScene
         accent.secondaryOutline = UiStyle.ButtonOutline;
         SceneUi.IconTextButton("CustomizeBtn", contents, "view", "CUSTOMIZE", Vector2.Zero, size, c, nameof(CS_mainScript.goToCustomize));
         SceneUi.IconTextButton("SettingsBtn", contents, "settings", "SETTINGS", Vector2.Zero, size, c, nameof(CS_mainScript.goToSettings));
-        var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), "Stats");
+        var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.Stats);
         stats.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
-        var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), "Rules");
+        var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
         rules.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
-        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), "About");
+        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.About);
 
         // The player's card at the top right: avatar (opens the avatar grid) and name.
         // Clear of the advertising strip at the top centre.
@@ -80,7 +80,7 @@ public static partial class MainScene
 
     private static void BuildAbout(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "About");
+        var s = NewScreen(all, Screens.About);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -46f), new Vector2(760f, 480f));
         SceneUi.Label("Heading", bg.Transform, "About Korvane", UiStyle.HeadingSize, new Vector2(0f, 196f), new Vector2(680f, 40f), TextAnchor.MiddleLeft).Bold = true;
         SceneUi.Paragraph("Text", bg.Transform,
@@ -101,7 +101,7 @@ public static partial class MainScene
         var consoleImage = console.GetComponent<Image>()!;
         consoleImage.Color = new Color(1f, 1f, 1f, 0.0f);
         consoleImage.OutlineWidth = 0f;
-        var consoleText = console.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var consoleText = console.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
         consoleText.Bold = false;
         consoleText.FontSize = UiStyle.SmallSize;
         consoleText.Color = UiStyle.MutedText;
@@ -113,7 +113,7 @@ public static partial class MainScene
     /// <summary>The statistics: the nine counters and the play time as cards, filled when the screen opens.</summary>
     private static void BuildStats(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Stats");
+        var s = NewScreen(all, Screens.Stats);
         ScreenTitle(s, "Statistics");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -30f), new Vector2(1040f, 470f));
@@ -148,7 +148,7 @@ public static partial class MainScene
 
     private static void BuildHighScores(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "HighScores");
+        var s = NewScreen(all, Screens.HighScores);
         ScreenTitle(s, "High scores");
         BackButton(s, c);
         var parent = SceneUi.Fill("HighScoresParent", s).Transform;
@@ -198,7 +198,7 @@ public static partial class MainScene
 
     private static void BuildConsole(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Console");
+        var s = NewScreen(all, Screens.Console);
         ScreenTitle(s, "Console");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(820f, 420f));
@@ -219,7 +219,7 @@ public static partial class MainScene
 
     private static void BuildLoadingAd(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "LoadingAd");
+        var s = NewScreen(all, Screens.LoadingAd);
         var pill = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(240f, 64f));
         pill.At(UiStyle.Bottom, new Vector2(0f, 56f));
         pill.CornerRadius = 32f;
@@ -234,7 +234,7 @@ public static partial class MainScene
 
     private static void BuildOnlinePopup(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "OnlinePopup");
+        var s = NewScreen(all, Screens.OnlinePopup);
         SceneUi.Dim("Dim", s);
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(600f, 330f));
         SceneUi.Icon("Icon", bg.Transform, "offline", new Vector2(0f, 100f), 64f, UiStyle.Accent);

@@ -10,24 +10,24 @@ public static partial class MainScene
 {
     private static void BuildModeTypeSelect(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "ModeTypeSelect");
+        var s = NewScreen(all, Screens.ModeTypeSelect);
         ScreenTitle(s, "Choose a game");
         BackButton(s, c);
         var single = ModeCard(s, "SinglePlayerBtn", 0, "cpu", "HUMAN vs CPU", "Play the computer at the level you choose.");
         single.OnClick.Bind(c, nameof(CS_mainScript.CpuBtn));
         single.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.SINGLE_PLAYER);
-        single.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), "EnterName");
+        single.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), Screens.EnterName);
         // A two-player game uses the ordinary layout of the entry screen (also after an online match laid it out);
         // the kind of game then names the screen's second title.
         var two = ModeCard(s, "TwoPlayerBtn", 1, "people", "HUMAN vs HUMAN", "Two players take turns on this screen.");
         two.OnClick.Bind(c, nameof(CS_mainScript.CpuBtn));
         two.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.TWO_PLAYER);
         two.OnClick.Bind(c, nameof(CS_mainScript.HumanPatiu));
-        two.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), "EnterName");
+        two.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), Screens.EnterName);
         var solo = ModeCard(s, "SoloBtn", 2, "person", "SOLO", "You play white against the computer.");
         solo.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.SOLO);
         solo.OnClick.Bind(c, nameof(CS_mainScript.HumanPatiu));
-        solo.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), "EnterNameSolo");
+        solo.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), Screens.EnterNameSolo);
         var online = ModeCard(s, "OnlineBtn", 3, "globe", "ONLINE", "Meet an opponent from the internet.");
         online.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.SINGLE_PLAYER);
         online.OnClick.Bind(c, nameof(CS_mainScript.OnlineBtnClick));
@@ -49,7 +49,7 @@ public static partial class MainScene
         disc.CornerRadius = 48f;
         disc.RaycastTarget = false;
         SceneUi.Icon("Icon", disc.Transform, icon, Vector2.Zero, 52f, UiStyle.Accent);
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = button.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
         text.RectTransform().Place(UiStyle.Center, UiStyle.Center, new Vector2(0f, -26f), new Vector2(w - 24f, 34f));
         text.FontSize = UiStyle.ButtonTextSize;
         SceneUi.Paragraph("Description", button.Transform, description, UiStyle.SmallSize, new Vector2(0f, -86f), new Vector2(w - 36f, 64f), TextAnchor.UpperCenter);
@@ -58,7 +58,7 @@ public static partial class MainScene
 
     private static void BuildEnterName(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "EnterName");
+        var s = NewScreen(all, Screens.EnterName);
         ScreenTitle(s, "New game");
         // The two players face each other on one panel; the kind of game sits on its top edge.
         SceneUi.Panel("PlayersPanel", s, new Vector2(0f, 118f), new Vector2(820f, 236f));
@@ -219,7 +219,7 @@ public static partial class MainScene
 
     private static void BuildEnterNameSolo(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "EnterNameSolo");
+        var s = NewScreen(all, Screens.EnterNameSolo);
         ScreenTitle(s, "Solo game");
         BackButton(s, c);
         var bg = SceneUi.Panel("Bg", s, new Vector2(0f, -20f), new Vector2(560f, 440f));
@@ -242,7 +242,7 @@ public static partial class MainScene
 
     private static void BuildSelectAvatar(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "SelectAvatar");
+        var s = NewScreen(all, Screens.SelectAvatar);
         var panel = SceneUi.Panel("BG", s, new Vector2(0f, -62f), new Vector2(900f, 480f));
         var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 136f), new Vector2(820f, 44f));
         title.Bold = true;
@@ -264,7 +264,7 @@ public static partial class MainScene
 
     private static void BuildSettings(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Settings");
+        var s = NewScreen(all, Screens.Settings);
         ScreenTitle(s, "Settings");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(760f, 490f)).Transform;
@@ -302,8 +302,8 @@ public static partial class MainScene
         SceneUi.Divider("DataDivider", bg, new Vector2(0f, -164f), 680f);
         SceneUi.IconTextButton("ResetStatsBtn", bg, "restart", "RESET STATISTICS", new Vector2(-171f, -202f), new Vector2(330f, 52f), c, nameof(CS_mainScript.askResetStats));
         var resetAll = SceneUi.IconTextButton("ResetGameBtn", bg, "close", "RESET EVERYTHING", new Vector2(171f, -202f), new Vector2(330f, 52f), c, nameof(CS_mainScript.askResetGame));
-        resetAll.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Color = UiStyle.DangerColor;
-        resetAll.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = UiStyle.DangerColor;
+        resetAll.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!.Color = UiStyle.DangerColor;
+        resetAll.Transform.Find(SceneUi.IconChild)!.GameObject.GetComponent<Image>()!.Color = UiStyle.DangerColor;
     }
 
     /// <summary>The selected-tab arrow under a tab button; it replays its appearing animation when re-activated.</summary>
@@ -319,7 +319,7 @@ public static partial class MainScene
 
     private static void BuildCustomize(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Customize");
+        var s = NewScreen(all, Screens.Customize);
         ScreenTitle(s, "Customize");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(360f, 500f));
@@ -334,7 +334,7 @@ public static partial class MainScene
         {
             // A choice: its name above, the current selection below, an arrow to the next one.
             var button = SceneUi.Button(choices[i].Name, bg.Transform, choices[i].Caption, new Vector2(0f, 180f - i * 76f), size, c, choices[i].Operation);
-            var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var caption = button.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
             caption.RectTransform().Place(UiStyle.TopLeft, UiStyle.TopLeft, new Vector2(18f, -8f), new Vector2(240f, 22f), UiStyle.TopLeft);
             caption.FontSize = UiStyle.SmallSize - 3f;
             caption.Color = UiStyle.MutedText;

@@ -20,7 +20,7 @@ public static partial class MainScene
     private static void BuildCanvas(CS_mainScript c)
     {
         UiArt.Register();
-        var canvasObj = GameObject.CreateUI("Canvas");
+        var canvasObj = GameObject.CreateUI(ScenePaths.Canvas);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = CanvasReference;
         canvas.MatchWidthOrHeight = 0.5f;

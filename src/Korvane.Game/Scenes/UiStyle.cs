@@ -47,9 +47,12 @@ public static class UiStyle
     public const float ButtonRadius = 12f;
     public const float FieldRadius = 10f;
     public const float Margin = 48f;
-    /// <summary>The top band that the advertising strip takes at the centre: nothing at the top goes above it
-    /// (the strip widens with the window's height, so on narrower screens it reaches toward the corners).</summary>
-    public const float TopBand = 66f;
+    /// <summary>The top band that nothing at the top goes above. With an ad provider that shows banners it is the
+    /// strip's height (the strip widens with the window's height, so on narrower screens it reaches toward the
+    /// corners); without one it is the plain margin (the top card then sits a margin from the edge, as at the sides).</summary>
+    public static float TopBand => AdSdk.ServesBanners ? BannerBand : Margin - 14f;
+    /// <summary>Room kept at the top for the advertising strip.</summary>
+    public const float BannerBand = 66f;
     public const float Gap = 14f;
     public const float ButtonHeight = 56f;
     public const float RoundButton = 60f;

@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -15,7 +16,7 @@ public sealed partial class CS_mainScript
     /// <summary>The main menu's high-score button.</summary>
     public void goToHighScores()
     {
-        switchScreen("HighScores");
+        switchScreen(Screens.HighScores);
         gameNameTargetPos = 1f;
         highScoresScriptComp?.getScores();
         highScoresBtnBadge?.SetActive(false);

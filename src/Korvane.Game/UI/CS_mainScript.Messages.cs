@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -29,9 +30,9 @@ public sealed partial class CS_mainScript
 
     private void findMessagesUIObjects()
     {
-        notificationObj = GameObject.Find("Canvas/AllParent/InGame/NotificationParent/Notification");
+        notificationObj = GameObject.Find(ScenePaths.InGame.Notification);
         notifScriptComp = notificationObj?.GetComponent<CS_notificationScript>();
-        blinkingTextObj = GameObject.Find("Canvas/AllParent/InGame/BlinkingText");
+        blinkingTextObj = GameObject.Find(ScenePaths.InGame.BlinkingText);
         blinkingTextText = blinkingTextObj?.GetComponent<Text>();
         notificationObj?.SetActive(false);
         blinkingTextObj?.SetActive(false);
@@ -42,7 +43,7 @@ public sealed partial class CS_mainScript
         CS_messageBoxScript.msgText = msg;
         CS_messageBoxScript.msgConfirmCallback1 = callback1;
         CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.OK;
-        switchScreen("MessageBox");
+        switchScreen(Screens.MessageBox);
     }
 
     public void messageBoxCancelYes(string msg, string callback1, string callback2, string[] btnsText)
@@ -52,7 +53,7 @@ public sealed partial class CS_mainScript
         CS_messageBoxScript.msgConfirmCallback2 = callback2;
         CS_messageBoxScript.msgBtnsText = new[] { btnsText[0], btnsText[1] };
         CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.CANCEL_YES;
-        switchScreen("MessageBox");
+        switchScreen(Screens.MessageBox);
     }
 
     public void messageBoxOnYes()

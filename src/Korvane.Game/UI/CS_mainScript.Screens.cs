@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -10,15 +11,16 @@ public sealed partial class CS_mainScript
     /// <summary>The screen table; the index is the position.</summary>
     public static readonly string[] screensNameStringsArray =
     {
-        "MainMenu", "ModeTypeSelect", "EnterName", "EnterNameSolo", "SelectAvatar", "About", "Settings", "Customize",
-        "Stats", "InGame", "PromoteAsk", "Pause", "GameOver", "GameOverSolo", "MessageBox", "Help", "Rules",
-        "HighScores", "Console", "LoadingAd", "OnlinePopup",
+        Screens.MainMenu, Screens.ModeTypeSelect, Screens.EnterName, Screens.EnterNameSolo, Screens.SelectAvatar,
+        Screens.About, Screens.Settings, Screens.Customize, Screens.Stats, Screens.InGame, Screens.PromoteAsk,
+        Screens.Pause, Screens.GameOver, Screens.GameOverSolo, Screens.MessageBox, Screens.Help, Screens.Rules,
+        Screens.HighScores, Screens.Console, Screens.LoadingAd, Screens.OnlinePopup,
     };
 
     public readonly Dictionary<string, int> screensNameArray = new(StringComparer.Ordinal);
     public readonly GameObject?[] screensObjArray = new GameObject?[screensNameStringsArray.Length];
     public static ref string curScreen => ref Shared.curScreen;
-    public string prevScreen = "MainMenu";
+    public string prevScreen = Screens.MainMenu;
     /// <summary>The screen to show when the out-animation ends; "null" for none.</summary>
     public string screenToGoAfterMenuAnim = "null";
     /// <summary>Operation to call when the out-animation ends; empty for none.</summary>
@@ -61,14 +63,14 @@ public sealed partial class CS_mainScript
     /// <summary>Builds the screen map and shows the first screen.</summary>
     public void setupMenuSystem()
     {
-        curScreen = prevScreen = "MainMenu";
+        curScreen = prevScreen = Screens.MainMenu;
         for (int i = 0; i < screensNameStringsArray.Length; i++)
         {
             screensNameArray[screensNameStringsArray[i]] = i;
-            screensObjArray[i] = GameObject.Find("Canvas/AllParent/" + screensNameStringsArray[i]);
+            screensObjArray[i] = GameObject.Find(ScenePaths.Screen(screensNameStringsArray[i]));
             screensObjArray[i]?.SetActive(false);
         }
-        if (!adsRemoved && startupCounter > 1) curScreen = "LoadingAd";
+        if (!adsRemoved && startupCounter > 1) curScreen = Screens.LoadingAd;
         screenObject(curScreen)?.SetActive(true);
     }
 
@@ -107,7 +109,7 @@ public sealed partial class CS_mainScript
         dtTimeAtLastFrame = dtTimeAtCurrentFrame;
         if (Time.SinceSceneLoad <= 0.5f) return;
 
-        if (curScreen != "InGame")
+        if (curScreen != Screens.InGame)
             gameNamePos = Mathx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, 0.15f, deltaTimeCustom);
         btnAnimCompleteCheckVal = btnAnimTarget == 1f ? 0.05f : 0.003f;
         if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
@@ -139,35 +141,35 @@ public sealed partial class CS_mainScript
         AdManager.Inter();
         switch (curScreen)
         {
-            case "MainMenu": askCloseGame(); break;
-            case "ModeTypeSelect": switchScreen("MainMenu"); break;
-            case "EnterName": switchScreen("ModeTypeSelect"); gameNameIn(); break;
-            case "EnterNameSolo": switchScreen("MainMenu"); gameNameIn(); break;
-            case "SelectAvatar": switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "MainMenu"); break;
-            case "About": switchScreen("MainMenu"); break;
-            case "Console": switchScreen("About"); gameNameIn(); break;
-            case "Settings":
+            case Screens.MainMenu: askCloseGame(); break;
+            case Screens.ModeTypeSelect: switchScreen(Screens.MainMenu); break;
+            case Screens.EnterName: switchScreen(Screens.ModeTypeSelect); gameNameIn(); break;
+            case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
+            case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;
+            case Screens.About: switchScreen(Screens.MainMenu); break;
+            case Screens.Console: switchScreen(Screens.About); gameNameIn(); break;
+            case Screens.Settings:
                 saveSettings();
-                if (bGamePaused) switchScreen("Pause");
-                else { switchScreen("MainMenu"); gameNameIn(); }
+                if (bGamePaused) switchScreen(Screens.Pause);
+                else { switchScreen(Screens.MainMenu); gameNameIn(); }
                 break;
-            case "Rules":
-                if (bGamePaused) switchScreen("Pause");
-                else { switchScreen("MainMenu"); gameNameIn(); }
+            case Screens.Rules:
+                if (bGamePaused) switchScreen(Screens.Pause);
+                else { switchScreen(Screens.MainMenu); gameNameIn(); }
                 break;
-            case "Stats": switchScreen("MainMenu"); gameNameIn(); break;
-            case "HighScores": switchScreen("MainMenu"); gameNameIn(); break;
-            case "Customize": saveCustomize(); switchScreen("MainMenu"); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
-            case "InGame": pauseGameFunction(); break;
-            case "Pause": switchScreen("InGame"); doThisAfterAnim(nameof(resumeGame)); break;
-            case "Help":
+            case Screens.Stats: switchScreen(Screens.MainMenu); gameNameIn(); break;
+            case Screens.HighScores: switchScreen(Screens.MainMenu); gameNameIn(); break;
+            case Screens.Customize: saveCustomize(); switchScreen(Screens.MainMenu); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
+            case Screens.InGame: pauseGameFunction(); break;
+            case Screens.Pause: switchScreen(Screens.InGame); doThisAfterAnim(nameof(resumeGame)); break;
+            case Screens.Help:
                 showHelpScreen = false;
                 if (!tossDone) { CancelInvoke(nameof(doToss)); Invoke(nameof(doToss), 1f); }
-                switchScreen(bGamePaused ? "Pause" : "InGame");
+                switchScreen(bGamePaused ? Screens.Pause : Screens.InGame);
                 break;
-            case "GameOver":
-            case "GameOverSolo": quitToMainMenu(); break;
-            case "MessageBox": messageBoxOnCancel(); break;
+            case Screens.GameOver:
+            case Screens.GameOverSolo: quitToMainMenu(); break;
+            case Screens.MessageBox: messageBoxOnCancel(); break;
         }
     }
 
@@ -180,7 +182,7 @@ public sealed partial class CS_mainScript
         // A resume still waiting for the pause menu to animate out is called off: the game stays paused.
         if (whatToDoAfterMenuAnim == nameof(resumeGame)) whatToDoAfterMenuAnim = "";
         CancelInvoke(nameof(resumeGame));
-        switchScreen("Pause");
+        switchScreen(Screens.Pause);
         pauseGame();
     }
 
@@ -206,7 +208,7 @@ public sealed partial class CS_mainScript
     /// </summary>
     public void resumeGame()
     {
-        if (!bGamePaused || curScreen != "InGame" || screenToGoAfterMenuAnim != "null") return;
+        if (!bGamePaused || curScreen != Screens.InGame || screenToGoAfterMenuAnim != "null") return;
         bGamePaused = false;
         if (cameraLockEnabled) resetCueAndCamDirection(true, true, true);
         blurGameView(false);
@@ -234,7 +236,7 @@ public sealed partial class CS_mainScript
         setMenuMusicVol(musicVolMultiplierMenu);
         blurGameView(false);
         destroyAllIndicators();
-        switchScreen("MainMenu");
+        switchScreen(Screens.MainMenu);
         gameNameIn();
         continueGameBtnObj?.SetActive(sgSavedGameExists);
         askToRate();
@@ -250,10 +252,9 @@ public sealed partial class CS_mainScript
     /// <summary>Looks up the interface objects of every concern at start-up.</summary>
     public void findUIObjectsAndComponents()
     {
-        const string root = "Canvas/AllParent/";
-        continueGameBtnObj = GameObject.Find(root + "MainMenu/ButtonsParent/Contents/ContinueBtn");
-        highScoresBtnBadge = GameObject.Find(root + "MainMenu/HighScoresBtn/Badge");
-        rateGameMsgObj = GameObject.Find(root + "RateGameMsg");
+        continueGameBtnObj = GameObject.Find(ScenePaths.MainMenu.ContinueBtn);
+        highScoresBtnBadge = GameObject.Find(ScenePaths.MainMenu.HighScoresBadge);
+        rateGameMsgObj = GameObject.Find(ScenePaths.RateGameMsg);
         rateGameMsgScriptComp = rateGameMsgObj?.GetComponent<CS_rateGameMsgScript>();
         rateGameMsgScriptComp?.disableMessage();
         findUndoAndEndUIObjects();
@@ -267,7 +268,7 @@ public sealed partial class CS_mainScript
     /// <summary>The in-game fade layer (the 2D/3D view's only interface object).</summary>
     private void findViewUIObjects()
     {
-        turnSwitchFadeObj = GameObject.Find("Canvas/AllParent/InGame/TurnSwitchFade");
+        turnSwitchFadeObj = GameObject.Find(ScenePaths.InGame.TurnSwitchFade);
         turnSwitchFadeCanvasGrp = turnSwitchFadeObj?.GetComponent<CanvasGroup>();
         turnSwitchFadeObj?.SetActive(false);
     }
@@ -275,7 +276,7 @@ public sealed partial class CS_mainScript
 
 internal sealed partial class CS_sharedState
 {
-    public string curScreen = "MainMenu";
+    public string curScreen = Screens.MainMenu;
     public float btnAnimValue = 1f;
     public bool bAnimateGui = true;
     public float gameNamePos = 1f;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -32,14 +33,14 @@ public sealed class CS_notificationScript : Component
     {
         rectTransform = Transform as RectTransform;
         targetPosY = rectTransform?.AnchoredPosition.Y ?? 0f;
-        notifTextComp = Transform.Find("Text")?.GameObject.GetComponent<Text>();
-        notifTextLayoutElementComp = Transform.Find("Text")?.GameObject.GetComponent<LayoutElement>();
+        notifTextComp = Transform.Find(ScenePaths.Banner.Text)?.GameObject.GetComponent<Text>();
+        notifTextLayoutElementComp = Transform.Find(ScenePaths.Banner.Text)?.GameObject.GetComponent<LayoutElement>();
         for (int i = 0; i < 2; i++)
         {
-            avatarObjs[i] = Transform.Find("Avatar" + (i + 1))?.GameObject;
+            avatarObjs[i] = Transform.Find(ScenePaths.Banner.Avatar(i))?.GameObject;
             avatarImages[i] = avatarObjs[i]?.GetComponent<Image>();
         }
-        mainScriptScript = GameObject.Find("mainScriptObj")?.GetComponent<CS_mainScript>();
+        mainScriptScript = GameObject.Find(ScenePaths.Controller)?.GetComponent<CS_mainScript>();
     }
 
     private void registerOperationsInto(OperationTable ops) => ops.Add(nameof(hideNotif), hideNotif);
