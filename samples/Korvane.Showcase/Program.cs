@@ -31,7 +31,7 @@ public static class Program
         if (options.Unpaced) Application.TargetFrameRate = 0;
         if (options.FullScreen) Screen.FullScreen = true;
 
-        WindowShell.Start(backend, options);
+        WindowShell.Start<WindowShell>(backend, options);
         ShowcaseScene.Register();
         SceneManager.LoadScene(ShowcaseScene.Name);
         if (options.Switches.Contains(OrbitSwitch)) ShowcaseController.OrbitFromStart = true;
