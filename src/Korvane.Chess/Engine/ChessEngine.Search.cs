@@ -157,8 +157,32 @@ public sealed partial class ChessEngine
         return AnswerText(limits is not null && !completedBest.IsEmpty ? completedBest : pv[0, 0]);
     }
 
-    // The text of every answer, made the first time it is given, so that a request allocates nothing.
-    private static readonly string?[] answerTexts = new string?[SQUARE_NO * SQUARE_NO * 5];
+    // The text of every move a piece can make, made once, so that no request allocates, not even the first
+    // to give a move (a book answer is drawn at random, so a new one can come at any time).
+    private static readonly string?[] answerTexts = MakeAnswerTexts();
+
+    /// <summary>The texts of the queen's lines and the knight's jumps between any two squares, and of the
+    /// promotions on the last ranks, indexed as <see cref="AnswerText"/> reads them.</summary>
+    private static string?[] MakeAnswerTexts()
+    {
+        var texts = new string?[SQUARE_NO * SQUARE_NO * 5];
+        for (int from = 0; from < SQUARE_NO; from++)
+        {
+            for (int to = 0; to < SQUARE_NO; to++)
+            {
+                int files = Math.Abs(from % 8 - to % 8), ranks = Math.Abs(from / 8 - to / 8);
+                bool line = files == 0 || ranks == 0 || files == ranks;
+                if (from == to || (!line && files * ranks != 2))
+                    continue;
+                texts[(from * SQUARE_NO + to) * 5] = new CS_Move(from, to, 0, 0).ToString();
+                if (ranks != 1 || files > 1 || (to / 8 != 0 && to / 8 != 7))
+                    continue;
+                for (int piece = KNIGHT; piece <= QUEEN; piece++)
+                    texts[(from * SQUARE_NO + to) * 5 + piece] = new CS_Move(from, to, piece, 0).ToString();
+            }
+        }
+        return texts;
+    }
 
     private static string? AnswerText(CS_Move move)
     {

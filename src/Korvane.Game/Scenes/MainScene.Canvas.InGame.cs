@@ -72,8 +72,15 @@ public static partial class MainScene
         // The banner hangs from the top edge, below the top band: at rest its lower edge 110 units under the band
         // (176 down with an advertising strip), and 10 % past its anchor (out of sight) when hidden.
         var notificationParent = SceneUi.Fill("NotificationParent", s).Transform;
-        var banner = SceneUi.Panel("Notification", notificationParent, Vector2.Zero, new Vector2(520f, 96f));
+        var banner = BuildBanner("Notification", notificationParent);
         banner.RectTransform().Place(UiStyle.Top, UiStyle.Top, new Vector2(0f, -UiStyle.TopBand - 110f), new Vector2(520f, 96f), new Vector2(0.5f, 0f));
+        banner.GameObject.AddComponent<CS_notificationScript>();
+    }
+
+    /// <summary>The notification banner's look: a panel with a bold text between the two players' portraits.</summary>
+    private static Image BuildBanner(string name, Transform parent)
+    {
+        var banner = SceneUi.Panel(name, parent, Vector2.Zero, new Vector2(520f, 96f));
         banner.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.35f);
         var bannerText = SceneUi.Label("Text", banner.Transform, "", UiStyle.HeadingSize - 4f, Vector2.Zero, new Vector2(336f, 80f));
         bannerText.Bold = true;
@@ -83,7 +90,21 @@ public static partial class MainScene
         bannerText.GameObject.AddComponent<LayoutElement>();
         SceneUi.Portrait("Avatar1", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Left, new Vector2(16f, 0f));
         SceneUi.Portrait("Avatar2", banner.Transform, Vector2.Zero, 68f).At(UiStyle.Right, new Vector2(-16f, 0f));
-        banner.GameObject.AddComponent<CS_notificationScript>();
+        return banner;
+    }
+
+    /// <summary>The application's notices (where a screenshot went): the game's banner, rising from the bottom edge
+    /// over every screen, apart from the game's own notifications.</summary>
+    private static void BuildNotice(Transform canvas)
+    {
+        // At rest its lower edge 80 units above the bottom edge (clear of the status line), hidden below the edge.
+        var notice = BuildBanner("Notice", canvas);
+        notice.RectTransform().Place(UiStyle.Bottom, UiStyle.Bottom, new Vector2(0f, 80f + 96f), new Vector2(520f, 96f), new Vector2(0.5f, 1f));
+        var text = notice.Transform.Find(ScenePaths.Banner.Text)!.GameObject.GetComponent<Text>()!;
+        text.RectTransform().SizeDelta = new Vector2(490f, 80f);
+        text.FontSize = UiStyle.BodySize;
+        notice.GameObject.SetActive(false);
+        notice.GameObject.AddComponent<CS_notificationScript>().isNotice = true;
     }
 
     /// <summary>The players at the top left: white above black, each with portrait, name and king, the one to move marked.</summary>

@@ -72,6 +72,8 @@ public static class ScenePaths
     public const string Searching = AllParent + "/Searching";
     public const string RateGameMsg = AllParent + "/RateGameMsg";
     public const string FrameCounter = AllParent + "/fps";
+    /// <summary>The application's notice banner, over every screen (<see cref="CS_notificationScript.showNotice"/>).</summary>
+    public const string Notice = Canvas + "/Notice";
 
     /// <summary>Children of the rating prompt (<see cref="RateGameMsg"/>).</summary>
     public static class RatePrompt
