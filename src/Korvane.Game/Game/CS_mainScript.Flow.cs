@@ -154,6 +154,7 @@ public sealed partial class CS_mainScript
         cancelComputerRequest();
         blurGameView(false);
         destroyAllIndicators();
+        endResultReview();
 
         if (showHelpScreen) switchScreen(Screens.Help);
         else
@@ -205,6 +206,8 @@ public sealed partial class CS_mainScript
 
         // The start position is the first occurrence of its position for the repetition rule.
         threefoldRepetitionArray.Add(repetitionKey());
+        startHalfMoveClock(cgManager.startFEN);
+        gameEnding = GAME_ENDING.NONE;
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;
