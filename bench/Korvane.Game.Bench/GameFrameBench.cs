@@ -466,7 +466,7 @@ public static class GameFrameBench
             game.moveNextStep();
             frame();
         }
-        while (CS_mainScript.curScreen != "GameOver" && until.Elapsed.TotalSeconds < 60) frame();
+        while (CS_mainScript.curScreen != Korvane.Game.Scenes.Screens.GameOver && until.Elapsed.TotalSeconds < 60) frame();
     }
 
     private static string? s_nudgedScreen;

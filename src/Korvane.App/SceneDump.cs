@@ -12,7 +12,7 @@ public static class SceneDump
     {
         using var host = new HeadlessHost(reachable: false);
         MainScene.Build();
-        foreach (var path in ScenePaths.All()) output.WriteLine(path);
+        foreach (var path in SceneListing.AllPaths()) output.WriteLine(path);
         return 0;
     }
 }

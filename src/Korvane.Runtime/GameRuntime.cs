@@ -35,12 +35,13 @@ public sealed partial class GameRuntime : IDisposable
         InputState = new InputState(this);
         Graphics = new GraphicsRegistry(this);
         Ui = new UiSystem(this);
-        Prefs = new PrefStore(Options.ResolveDataDirectory(), Logger);
+        Prefs = new PrefStore(Options.ResolveDataDirectory(), Logger, () => Clock.RealTime);
         Resources = new ResourceRegistry(this);
         Http = new HttpService(this);
         Network = new NetworkState(Options.Reachability);
         Audio = new AudioSystem(this);
-        Ads = new AdService(this);
+        Ads = AdService.Create(this, Options.ResolveAds(out var adsWarning));
+        if (adsWarning is not null) Logger.Write(LogLevel.Warning, adsWarning);
         App = new ApplicationState(this);
         backend.Attach(this);
     }

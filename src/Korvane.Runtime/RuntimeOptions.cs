@@ -21,6 +21,25 @@ public sealed class RuntimeOptions
     /// <summary>A few frames after a scene is built, hand the memory its loading let go back to the system (the app
     /// does; tests share one process and leave it off).</summary>
     public bool TrimMemoryAfterSceneLoad { get; init; }
+    /// <summary>The ad provider; null means KORVANE_ADS ("none", the default, or "demo").</summary>
+    public AdProvider? Ads { get; init; }
+
+    internal AdProvider ResolveAds(out string? warning)
+    {
+        warning = null;
+        return Ads ?? ParseAds(Environment.GetEnvironmentVariable("KORVANE_ADS"), out warning);
+    }
+
+    /// <summary>The provider a KORVANE_ADS value names: "demo", else none (an unknown value with a warning).</summary>
+    internal static AdProvider ParseAds(string? value, out string? warning)
+    {
+        warning = null;
+        var v = value?.Trim();
+        if (string.IsNullOrEmpty(v) || v.Equals("none", StringComparison.OrdinalIgnoreCase)) return AdProvider.None;
+        if (v.Equals("demo", StringComparison.OrdinalIgnoreCase)) return AdProvider.Demo;
+        warning = $"KORVANE_ADS=\"{v}\" names no ad provider (none or demo): no ads are shown.";
+        return AdProvider.None;
+    }
 
     internal string ResolveDataDirectory()
     {

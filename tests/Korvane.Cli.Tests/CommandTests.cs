@@ -82,6 +82,25 @@ public class CommandTests
     }
 
     [Fact]
+    public void Pgn_write_standard_prints_pgn_for_other_programs()
+    {
+        var written = Run("pgn", "write", "--standard", "--white", "Anna \"A\"", "--date", "2025.03.07",
+            "--fen", "r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 5 20", "e8g8", "e1c1");
+        Assert.Equal(0, written.ExitCode);
+        Assert.Equal(
+            "[Event \"?\"]\n[Site \"?\"]\n[Date \"2025.03.07\"]\n[Round \"?\"]\n[White \"Anna \\\"A\\\"\"]\n[Black \"?\"]\n" +
+            "[Result \"*\"]\n[SetUp \"1\"]\n[FEN \"r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 5 20\"]\n\n20... O-O 21. O-O-O *\n",
+            written.Out);
+
+        // The game's own form starts a black-to-move position with black's numbered move too.
+        Assert.Equal("[FEN 4k3/8/8/8/8/8/8/4K3 b - - 0 1]\r\n\r\n1... Kd7 2. Kd2  \n",
+            Run("pgn", "write", "--fen", "4k3/8/8/8/8/8/8/4K3 b - - 0 1", "e8d7", "e1d2").Out);
+        Assert.Equal(2, Run("pgn", "write", "--white", "Anna", "e2e4").ExitCode);
+        Assert.Equal(2, Run("pgn", "write", "--standard", "--result", "2-0", "e2e4").ExitCode);
+        Assert.Equal("error\n", Run("pgn", "write", "--standard", "e2e5").Out);
+    }
+
+    [Fact]
     public void Pgn_write_and_read()
     {
         var written = Run("pgn", "write", "e2e4", "e7e5", "g1f3");
@@ -102,6 +121,16 @@ public class CommandTests
 
             File.WriteAllText(file, "");
             Assert.Equal(new[] { "-", "ok", "-" }, Run("pgn", "read", file).Lines);
+
+            // A file of several games: listed, and the one chosen read completely or reported failed.
+            File.WriteAllText(file, "[White \"Anna\"]\n[Black \"Ben\"]\n[Date \"2024.01.02\"]\n[Result \"1-0\"]\n\n1. e4 1... e5 ; 2. d4\n2. Qh5 Nc6 3. Bc4 Nf6 4. Qxf7# 1-0\n\n" +
+                "[White \"Cleo\"]\n\n1. d4 d5 2. Bf4 Kd7 3. Ke3 *\n");
+            Assert.Equal(new[] { "1\tAnna\tBen\t2024.01.02\t1-0", "2\tCleo\t?\t????.??.??\t*" }, Run("pgn", "games", file).Lines);
+            Assert.Equal(new[] { "e2e4 e7e5 d1h5 b8c6 f1c4 g8f6 h5f7", "ok", "-" }, Run("pgn", "read", file, "--game", "1").Lines);
+            var second = Run("pgn", "read", file, "--game", "2");
+            Assert.Equal(new[] { "d2d4 d7d5 c1f4 e8d7", "failed", "-" }, second.Lines);
+            Assert.Equal("line 3: 3. Ke3 is not a legal move\n", second.Error);
+            Assert.Equal(2, Run("pgn", "read", file, "--game", "3").ExitCode);
         }
         finally
         {

@@ -42,6 +42,7 @@ public sealed class HttpTests : IDisposable
                 lock (_requests) _requests.Add(req);
                 var path = req.Split(' ')[1];
                 if (path == "/slow") { await Task.Delay(10000); return; }
+                if (await ServeHostileAsync(path, stream)) return;
                 byte[] body; string status = "200 OK", type = "text/plain";
                 if (path == "/picture.png")
                 {
@@ -91,6 +92,89 @@ public sealed class HttpTests : IDisposable
         var slow = Http.Get(Base + "/slow");
         Assert.True(host.StepUntilDone(slow, 5f));
         Assert.Equal("timeout", slow.Error);
+    }
+
+    // Redirect chains, redirects out of the web, endless and trickling bodies.
+    private static async Task<bool> ServeHostileAsync(string path, NetworkStream stream)
+    {
+        async Task Head(string status, string headers) =>
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\n{headers}Connection: close\r\n\r\n"));
+        try
+        {
+            if (path.StartsWith("/hops/"))
+            {
+                int left = int.Parse(path["/hops/".Length..]);
+                if (left > 0) await Head("302 Found", $"Location: /hops/{left - 1}\r\nContent-Length: 0\r\n");
+                else { await Head("200 OK", "Content-Length: 7\r\n"); await stream.WriteAsync("arrived"u8.ToArray()); }
+                return true;
+            }
+            if (path == "/to-file") { await Head("302 Found", "Location: file:///etc/passwd\r\nContent-Length: 0\r\n"); return true; }
+            if (path == "/to-ftp") { await Head("301 Moved Permanently", "Location: ftp://127.0.0.1/x\r\nContent-Length: 0\r\n"); return true; }
+            if (path.StartsWith("/bytes/"))
+            {
+                // A body of the given size; "endless" sends without a length until the client hangs up.
+                var size = path["/bytes/".Length..];
+                long n = size == "endless" ? long.MaxValue : long.Parse(size);
+                await Head("200 OK", n == long.MaxValue ? "" : $"Content-Length: {n}\r\n");
+                var chunk = new byte[64 * 1024];
+                for (long sent = 0; sent < n; sent += chunk.Length) await stream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, n - sent)));
+                return true;
+            }
+            if (path == "/lies-about-length") { await Head("200 OK", "Content-Length: 5000000000\r\n"); await Task.Delay(10000); return true; }
+            if (path == "/trickle")
+            {
+                // Headers at once, then a byte every 50 ms: each read is quick, the whole body takes a minute.
+                await Head("200 OK", "Content-Length: 1200\r\n");
+                for (int i = 0; i < 1200; i++) { await stream.WriteAsync("."u8.ToArray()); await Task.Delay(50); }
+                return true;
+            }
+        }
+        catch (IOException) { return true; } // the client hung up
+        return false;
+    }
+
+    [Theory]
+    [InlineData("/hops/4", null, "arrived")]
+    [InlineData("/hops/6", "too many redirects", "")]
+    [InlineData("/to-file", "redirect to an unsupported address", "")]
+    [InlineData("/to-ftp", "redirect to an unsupported address", "")]
+    public void Redirects_are_followed_a_few_times_and_only_within_the_web(string path, string? error, string text)
+    {
+        using var host = new HeadlessHost();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var r = Http.Get(Base + path);
+        Assert.True(host.StepUntilDone(r, 10f), "the request completes");
+        Assert.True(watch.Elapsed.TotalSeconds < 5, $"took {watch.Elapsed.TotalSeconds:0.0} s");
+        Assert.Equal(error, r.Error);
+        Assert.Equal(text, r.Text);
+    }
+
+    [Theory]
+    [InlineData("/bytes/100000", 0, null)]
+    [InlineData("/bytes/6000000", 0, "response larger than 4 MB")]
+    [InlineData("/bytes/endless", 0, "response larger than 4 MB")]
+    [InlineData("/lies-about-length", 0, "response larger than 4 MB")]
+    [InlineData("/bytes/6000000", 8 << 20, null)]
+    [InlineData("/bytes/endless", 8 << 20, "response larger than 8 MB")]
+    public void A_body_is_bounded_to_a_few_megabytes_unless_the_caller_allows_more(string path, int maxBytes, string? error)
+    {
+        using var host = new HeadlessHost(configure: o => o.HttpTimeoutSeconds = 20f);
+        var r = maxBytes == 0 ? Http.Get(Base + path) : Http.Get(Base + path, maxBytes);
+        Assert.True(host.StepUntilDone(r, 20f), "the request completes");
+        Assert.Equal(error, r.Error);
+        if (error is null) Assert.Equal(int.Parse(path["/bytes/".Length..]), r.Bytes.Length);
+        else Assert.Empty(r.Bytes);
+    }
+
+    [Fact]
+    public void The_time_out_covers_a_body_that_trickles_in()
+    {
+        using var host = new HeadlessHost(configure: o => o.HttpTimeoutSeconds = 1f);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var r = Http.Get(Base + "/trickle");
+        Assert.True(host.StepUntilDone(r, 10f), "the request completes");
+        Assert.Equal("timeout", r.Error);
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0.9, 3);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class ServicesTests
     [Fact]
     public void Rewarded_video_pays_only_when_it_ran_to_the_end_and_listeners_arrive_later_on_the_main_thread()
     {
-        using var host = new HeadlessHost(configure: o => o.RewardedVideoSeconds = 2f);
+        using var host = new HeadlessHost(configure: o => { o.RewardedVideoSeconds = 2f; o.Ads = AdProvider.Demo; });
         var events = new List<AdEvent>();
         bool? initialized = null;
         AdSdk.Initialize((ok, _) => initialized = ok);
@@ -106,6 +106,45 @@ public class ServicesTests
         var banner = GameObject.Find("__Ads/Banner")!.RectTransform!.ScreenRect;
         Assert.Equal(720f, banner.YMax, 1);
         Assert.Equal(640f, banner.Center.X, 1);
+    }
+
+    [Fact]
+    public void Without_an_ad_network_nothing_fills_nothing_is_drawn_and_a_rewarded_video_pays_at_once()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        AdSdk.Initialize((ok, _) => heard.Add("init " + ok));
+        AdSdk.SetBannerListener((e, error) => heard.Add($"banner {e} {error}"));
+        AdSdk.SetInterstitialLoadListener((e, error) => heard.Add($"load {e} {error}"));
+        host.Step();
+        Assert.Equal(new[] { "init True", "load Error no fill" }, heard);
+        Assert.False(AdSdk.ServesBanners);
+
+        heard.Clear();
+        AdSdk.ShowBanner(AdPosition.Top | AdPosition.CenterHorizontal);
+        AdSdk.ShowInterstitial();
+        AdSdk.SetInterstitialListener((e, error) => heard.Add($"interstitial {e} {error}"));
+        AdSdk.ShowRewardedVideo();
+        AdSdk.SetRewardedVideoListener((e, _) => heard.Add($"video {e}"));
+        Assert.False(AdSdk.IsShowingFullScreen);
+        host.Step();
+        Assert.Equal(new[] { "banner Error no fill", "interstitial Error no fill", "video Reward", "video Closed" }, heard);
+        host.StepSeconds(3f);
+        Assert.False(AdSdk.IsBannerLoaded || AdSdk.IsBannerShown || AdSdk.IsShowingFullScreen);
+        Assert.Null(GameObject.TryFind("__Ads"));
+        Assert.False(Input.IsPointerOverUI);
+    }
+
+    [Theory]
+    [InlineData(null, AdProvider.None, false)]
+    [InlineData("", AdProvider.None, false)]
+    [InlineData("none", AdProvider.None, false)]
+    [InlineData(" Demo ", AdProvider.Demo, false)]
+    [InlineData("live", AdProvider.None, true)]
+    public void The_ad_provider_is_chosen_by_its_setting(string? value, AdProvider expected, bool warned)
+    {
+        Assert.Equal(expected, RuntimeOptions.ParseAds(value, out var warning));
+        Assert.Equal(warned, warning is not null);
     }
 
     [Fact]

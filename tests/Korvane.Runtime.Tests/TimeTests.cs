@@ -149,4 +149,25 @@ public class TimeTests
         Assert.Equal(mainThread, firedOn);
         Assert.NotEqual(mainThread, task.Result);
     }
+    [Fact]
+    public void Background_work_sees_the_runtime_that_started_it_when_several_run_in_parallel()
+    {
+        // Each thread holds its own runtime; the work of each logs a line and reports the runtime it resolves.
+        var mismatches = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var threads = Enumerable.Range(0, 2).Select(n => new Thread(() =>
+        {
+            using var host = new HeadlessHost();
+            for (int i = 0; i < 5; i++)
+            {
+                var task = BackgroundTask<GameRuntime>.Run(() => { Log.Info($"worker {n}.{i}"); return GameRuntime.Current; });
+                if (!host.StepUntilDone(task)) { mismatches.Add($"{n}.{i} never completed"); continue; }
+                if (!ReferenceEquals(task.Result, host.Runtime)) mismatches.Add($"{n}.{i} saw another runtime");
+                if (!Log.RecentLines.Any(l => l.EndsWith($"worker {n}.{i}"))) mismatches.Add($"{n}.{i} logged elsewhere");
+            }
+        })).ToList();
+        using var first = new HeadlessHost(); // a runtime of the process that is neither thread's
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(mismatches);
+    }
 }

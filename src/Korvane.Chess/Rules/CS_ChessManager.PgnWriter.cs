@@ -73,9 +73,12 @@ public partial class CS_ChessManager
         return result;
     }
 
+    /// <summary>The numbered moves from the start position's side to move; a game that black begins starts "1... ".</summary>
     private void writeMoves(StringBuilder pgn, string moves)
     {
-        bool white = true;
+        bool white = curMovingSide == TURN.PLAYER_1;
+        if (!white && moves.Length > 0)
+            pgn.Append("1... ");
         int number = 1;
         for (int at = 0; at < moves.Length;)
         {

@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -7,7 +8,7 @@ public sealed class CS_adMobScript : Component
 {
     public CS_mainScript? mainScript;
 
-    protected override void Start() => mainScript = GameObject.Find("mainScriptObj")?.GetComponent<CS_mainScript>();
+    protected override void Start() => mainScript = GameObject.Find(ScenePaths.Controller)?.GetComponent<CS_mainScript>();
 
     public void RequestBanner() { }
     public void DestroyBanner() { }

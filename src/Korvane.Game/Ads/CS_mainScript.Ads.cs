@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -9,15 +10,15 @@ public sealed partial class CS_mainScript
 
     private void registerAdsOperations(OperationTable ops)
     {
-        ops.Add("firstEntryAdLoadTimeoutInvoke", firstEntryAdLoadTimeoutInvoke);
-        ops.Add("onInterstitialLoaded", onInterstitialLoaded);
-        ops.Add("onInterstitialFailedToLoad", onInterstitialFailedToLoad);
-        ops.Add("requestAdInterstitialInvoke", requestAdInterstitialInvoke);
+        ops.Add(nameof(firstEntryAdLoadTimeoutInvoke), firstEntryAdLoadTimeoutInvoke);
+        ops.Add(nameof(onInterstitialLoaded), onInterstitialLoaded);
+        ops.Add(nameof(onInterstitialFailedToLoad), onInterstitialFailedToLoad);
+        ops.Add(nameof(requestAdInterstitialInvoke), requestAdInterstitialInvoke);
     }
 
     public void firstEntryAdLoadTimeoutInvoke()
     {
-        switchScreen("MainMenu");
+        switchScreen(Screens.MainMenu);
         firstEntryAdLoaded = true;
     }
 
@@ -27,9 +28,9 @@ public sealed partial class CS_mainScript
     private void endFirstEntryWait()
     {
         if (firstEntryAdLoaded) return;
-        switchScreen("MainMenu");
+        switchScreen(Screens.MainMenu);
         firstEntryAdLoaded = true;
-        CancelInvoke("firstEntryAdLoadTimeoutInvoke");
+        CancelInvoke(nameof(firstEntryAdLoadTimeoutInvoke));
     }
 
     public void requestAdInterstitialInvoke() { }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Audio;
 using Korvane.Runtime.Rendering;
@@ -47,58 +48,58 @@ public sealed partial class CS_mainScript
 
     private void registerBoardOperations(OperationTable ops)
     {
-        ops.Add("destroyAllIndicators", destroyAllIndicators);
-        ops.Add("showCheckIndicator", showCheckIndicator);
+        ops.Add(nameof(destroyAllIndicators), destroyAllIndicators);
+        ops.Add(nameof(showCheckIndicator), showCheckIndicator);
     }
 
     /// <summary>Looks up the board's scene objects once, at start-up.</summary>
     public void findGameObjectsAndComponents()
     {
-        cameraObjTransform = GameObject.Find("Camera")?.Transform;
+        cameraObjTransform = GameObject.Find(ScenePaths.Camera)?.Transform;
         cameraObjCamera = cameraObjTransform?.GameObject.GetComponent<Camera>();
-        camParentObjMainMenuTransform = GameObject.Find("cameraParentMainMenu")?.Transform;
-        camParentObjInGameTransform = GameObject.Find("cameraParentInGame")?.Transform;
-        camParentObjTopTransform = GameObject.Find("cameraParentTop")?.Transform;
-        camParentObjCustomizeTransform = GameObject.Find("cameraParentCustomize")?.Transform;
-        camParentObjBoardCustomizeTransform = GameObject.Find("cameraParentBoardCustomize")?.Transform;
+        camParentObjMainMenuTransform = GameObject.Find(ScenePaths.CameraParentMainMenu)?.Transform;
+        camParentObjInGameTransform = GameObject.Find(ScenePaths.CameraParentInGame)?.Transform;
+        camParentObjTopTransform = GameObject.Find(ScenePaths.CameraParentTop)?.Transform;
+        camParentObjCustomizeTransform = GameObject.Find(ScenePaths.CameraParentCustomize)?.Transform;
+        camParentObjBoardCustomizeTransform = GameObject.Find(ScenePaths.CameraParentBoardCustomize)?.Transform;
         thisTransform = Transform;
 
-        moveIndicatorsParentTrans = GameObject.Find("MoveIndicatorsParent")?.Transform;
-        indicatorBlueObj = GameObject.Find("IndicatorBlueObj");
-        indicatorGreenObj = GameObject.Find("IndicatorGreenObj");
-        indicatorRedObj = GameObject.Find("IndicatorRedObj");
-        piecesParentTrans = GameObject.Find("PiecesParent")?.Transform;
-        piecesOutParentTrans = GameObject.Find("PiecesOutParent")?.Transform;
-        boardPlacesParentTrans = GameObject.Find("BoardPlaces")?.Transform;
-        checkersParentTrans = GameObject.Find("checkersParent")?.Transform;
+        moveIndicatorsParentTrans = GameObject.Find(ScenePaths.MoveIndicatorsParent)?.Transform;
+        indicatorBlueObj = GameObject.Find(ScenePaths.IndicatorBlue);
+        indicatorGreenObj = GameObject.Find(ScenePaths.IndicatorGreen);
+        indicatorRedObj = GameObject.Find(ScenePaths.IndicatorRed);
+        piecesParentTrans = GameObject.Find(ScenePaths.PiecesParent)?.Transform;
+        piecesOutParentTrans = GameObject.Find(ScenePaths.PiecesOutParent)?.Transform;
+        boardPlacesParentTrans = GameObject.Find(ScenePaths.BoardPlaces)?.Transform;
+        checkersParentTrans = GameObject.Find(ScenePaths.CheckersParent)?.Transform;
         for (int i = 0; i < 16; i++)
         {
-            moveOutPlacesWhite[i] = GameObject.Find("moveOutPlacesWhite/" + i)?.Transform.Position ?? Vector3.Zero;
-            moveOutPlacesBlack[i] = GameObject.Find("moveOutPlacesBlack/" + i)?.Transform.Position ?? Vector3.Zero;
+            moveOutPlacesWhite[i] = GameObject.Find(ScenePaths.MoveOutPlace(true, i))?.Transform.Position ?? Vector3.Zero;
+            moveOutPlacesBlack[i] = GameObject.Find(ScenePaths.MoveOutPlace(false, i))?.Transform.Position ?? Vector3.Zero;
         }
         for (int set = 0; set < piecePrefabs.Length; set++)
         {
             for (int type = 0; type < TOTAL_PIECES_IN_SET; type++)
-                piecePrefabs[set][type] = GameObject.Find("PiecePrefabs" + (set + 1) + "/" + pieceTemplateNames[type]);
-            GameObject.Find("PiecePrefabs" + (set + 1))?.SetActive(false);
+                piecePrefabs[set][type] = GameObject.Find(ScenePaths.PieceTemplate(set, pieceTemplateNames[type]));
+            GameObject.Find(ScenePaths.PiecePrefabs(set))?.SetActive(false);
         }
-        particlePromotionObj = GameObject.Find("ParticlePromotion");
+        particlePromotionObj = GameObject.Find(ScenePaths.ParticlePromotion);
         particlePromotionObj?.SetActive(false);
-        indicatorCheckParentObj = GameObject.Find("IndicatorCheckParent");
-        indicatorCheckLine = GameObject.Find("IndicatorCheckParent/IndicatorCheck")?.GetComponent<LineRenderer>();
-        indicatorCheckRound1 = GameObject.Find("IndicatorCheckParent/Round1")?.Transform;
-        indicatorCheckRound2 = GameObject.Find("IndicatorCheckParent/Round2")?.Transform;
+        indicatorCheckParentObj = GameObject.Find(ScenePaths.IndicatorCheckParent);
+        indicatorCheckLine = GameObject.Find(ScenePaths.IndicatorCheck)?.GetComponent<LineRenderer>();
+        indicatorCheckRound1 = GameObject.Find(ScenePaths.IndicatorCheckRound1)?.Transform;
+        indicatorCheckRound2 = GameObject.Find(ScenePaths.IndicatorCheckRound2)?.Transform;
         indicatorCheckParentObj?.SetActive(false);
-        boardNumberingCanvasObj = GameObject.Find("checkersParent/CanvasBoardNumbers");
+        boardNumberingCanvasObj = GameObject.Find(ScenePaths.BoardNumbers);
         boardNumberingCanvasObj?.SetActive(boardNumberingEnabled);
-        musicAudioSource = GameObject.Find("music")?.GetComponent<AudioSource>();
+        musicAudioSource = GameObject.Find(ScenePaths.Music)?.GetComponent<AudioSource>();
         thisAudioComponent = GetComponent<AudioSource>();
     }
 
     /// <summary>World position of a square: the marker's x and z at the selected border's height.</summary>
     public Vector3 getPiecePosition(string square)
     {
-        var place = boardPlacesParentTrans?.Find("Place_" + square);
+        var place = boardPlacesParentTrans?.Find(ScenePaths.Prefix.Place + square);
         var p = place?.Position ?? Vector3.Zero;
         return new Vector3(p.X, piecesYPosArray[Math.Clamp(selectedBoardBorder, 0, piecesYPosArray.Length - 1)], p.Z);
     }
@@ -123,15 +124,15 @@ public sealed partial class CS_mainScript
         if (template is null) return null;
         var piece = GameObject.Instantiate(template, getPiecePosition(square), Quaternion.Identity, piecesParentTrans);
         piece.SetActive(true);
-        piece.Name = "Piece_" + square;
+        piece.Name = ScenePaths.Prefix.Piece + square;
         faceFlatIcon(piece);
         if (scaleAnim)
         {
-            if (piece.Transform.Find("innerMesh") is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>();
+            if (piece.Transform.Find(ScenePaths.PieceParts.InnerMesh) is { } inner) inner.GameObject.AddComponent<CS_animScaleComing>();
             bool top = cameraMode == CAMERA_MODE.TOP;
-            piece.Transform.Find("innerMesh")?.GameObject.SetActive(!top);
-            piece.Transform.Find("piecesShadow")?.GameObject.SetActive(!top);
-            piece.Transform.Find("2dPiece")?.GameObject.SetActive(top);
+            piece.Transform.Find(ScenePaths.PieceParts.InnerMesh)?.GameObject.SetActive(!top);
+            piece.Transform.Find(ScenePaths.PieceParts.Shadow)?.GameObject.SetActive(!top);
+            piece.Transform.Find(ScenePaths.PieceParts.Icon2d)?.GameObject.SetActive(top);
         }
         return piece;
     }
@@ -151,7 +152,7 @@ public sealed partial class CS_mainScript
     /// <summary>A piece made during a game takes the flat icons' current turn, so no icon stands upside down.</summary>
     private void faceFlatIcon(GameObject piece)
     {
-        if (piece.Transform.Find("2dPiece") is { } icon) icon.EulerAngles = new Vector3(0f, current2dPiecesRotation, 0f);
+        if (piece.Transform.Find(ScenePaths.PieceParts.Icon2d) is { } icon) icon.EulerAngles = new Vector3(0f, current2dPiecesRotation, 0f);
     }
 
     /// <summary>Makes the piece objects for the rules model's whole position.</summary>

@@ -35,8 +35,8 @@ public sealed partial class CS_mainScript
 
     private void registerComputerTurnOperations(OperationTable ops)
     {
-        ops.Add("sendRequestToAI", sendRequestToAI);
-        ops.Add("callbackEngineAnswer", callbackEngineAnswer);
+        ops.Add(nameof(sendRequestToAI), sendRequestToAI);
+        ops.Add(nameof(callbackEngineAnswer), callbackEngineAnswer);
     }
 
     /// <summary>Asks the engine for its move and schedules the answer 1 to 2 seconds later.</summary>
@@ -56,8 +56,8 @@ public sealed partial class CS_mainScript
         aiAttempt = 0;
         startSearch(requestStr, chessDifficulty);
         requestStr = "";
-        CancelInvoke("callbackEngineAnswer");
-        Invoke("callbackEngineAnswer", Rng.Range(1f, 2f));
+        CancelInvoke(nameof(callbackEngineAnswer));
+        Invoke(nameof(callbackEngineAnswer), Rng.Range(1f, 2f));
     }
 
     private void startSearch(string fen, int depth)
@@ -98,7 +98,7 @@ public sealed partial class CS_mainScript
         }
         aiAnswerReady = true;
         // A late answer plays as soon as it is in; a short game-time delay keeps it held while the game is paused.
-        if (aiDelayElapsed) Invoke("callbackEngineAnswer", 0.01f);
+        if (aiDelayElapsed) Invoke(nameof(callbackEngineAnswer), 0.01f);
     }
 
     /// <summary>e7e8q becomes e7-e8=Q and e2e4 becomes e2-e4; anything shorter than a move stays empty.</summary>
@@ -206,7 +206,7 @@ public sealed partial class CS_mainScript
         aiTicket = null;
         aiAnswerReady = aiDelayElapsed = false;
         aiAttempt = 0;
-        CancelInvoke("callbackEngineAnswer");
+        CancelInvoke(nameof(callbackEngineAnswer));
     }
 
     /// <summary>Tells a queued search that its request was dropped before it began.</summary>

@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -13,14 +14,14 @@ public sealed partial class CS_mainScript
 
     private void registerConsoleOperations(OperationTable ops)
     {
-        ops.Add("onClickConsoleBtn", onClickConsoleBtn);
-        ops.Add("onClickConsoleEnter", onClickConsoleEnter);
+        ops.Add(nameof(onClickConsoleBtn), onClickConsoleBtn);
+        ops.Add(nameof(onClickConsoleEnter), onClickConsoleEnter);
     }
 
     public void cheatsInit()
     {
-        consoleDebugDataField = GameObject.Find("Canvas/AllParent/Console/BG/Group/DebugDataField")?.GetComponent<InputField>();
-        consoleInputCmdField = GameObject.Find("Canvas/AllParent/Console/BG/Group/InputCmdField")?.GetComponent<InputField>();
+        consoleDebugDataField = GameObject.Find(ScenePaths.Console.DebugDataField)?.GetComponent<InputField>();
+        consoleInputCmdField = GameObject.Find(ScenePaths.Console.InputCmdField)?.GetComponent<InputField>();
     }
 
     /// <summary>The console button: every tenth tap opens the console with the stored game's FEN.</summary>
@@ -29,7 +30,7 @@ public sealed partial class CS_mainScript
         consoleTapCount++;
         if (consoleTapCount % 10 != 0) return;
         gameNameOut();
-        switchScreen("Console");
+        switchScreen(Screens.Console);
         if (consoleDebugDataField is not null) consoleDebugDataField.Text = sgSavedFEN;
     }
 
@@ -75,7 +76,7 @@ public sealed partial class CS_mainScript
     /// <summary>The frame counter "Canvas/AllParent/fps": its text and its counting component on or off.</summary>
     private static void setFrameCounter(bool on)
     {
-        var fps = GameObject.Find("Canvas/AllParent/fps");
+        var fps = GameObject.Find(ScenePaths.FrameCounter);
         if (fps is null) return;
         fps.SetActive(on);
         if (fps.GetComponent<Text>() is { } text) text.Enabled = on;

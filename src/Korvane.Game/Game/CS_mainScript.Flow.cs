@@ -1,5 +1,6 @@
 using Korvane.Chess;
 using Korvane.Chess.Rules;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -54,13 +55,13 @@ public sealed partial class CS_mainScript
 
     private void registerFlowOperations(OperationTable ops)
     {
-        ops.Add("startNewGame", (bool isContinue) => startNewGame(isContinue));
-        ops.Add("onClickStartGameBtn", onClickStartGameBtn);
-        ops.Add("onClickContinueBtn", onClickContinueBtn);
-        ops.Add("justDoOneSessionContinue", justDoOneSessionContinue);
-        ops.Add("showContinueNotifInvoke", showContinueNotifInvoke);
-        ops.Add("doToss", doToss);
-        ops.Add("onNotificationComplete", onNotificationComplete);
+        ops.Add(nameof(startNewGame), (bool isContinue) => startNewGame(isContinue));
+        ops.Add(nameof(onClickStartGameBtn), onClickStartGameBtn);
+        ops.Add(nameof(onClickContinueBtn), onClickContinueBtn);
+        ops.Add(nameof(justDoOneSessionContinue), justDoOneSessionContinue);
+        ops.Add(nameof(showContinueNotifInvoke), showContinueNotifInvoke);
+        ops.Add(nameof(doToss), doToss);
+        ops.Add(nameof(onNotificationComplete), onNotificationComplete);
     }
 
     /// <summary>Start-up of the main scene, in its order.</summary>
@@ -68,7 +69,7 @@ public sealed partial class CS_mainScript
     {
         Time.TimeScale = 1f;
         screenMul = screenWidth / screenRefWidth;
-        canvasRect = GameObject.Find("Canvas")?.RectTransform;
+        canvasRect = GameObject.Find(ScenePaths.Canvas)?.RectTransform;
 
         chosenAvatar = new[] { 0, 7 };
         playerNames = new[] { playerNames[0], avatarNames[7] };
@@ -76,10 +77,13 @@ public sealed partial class CS_mainScript
         // The engine may log from its search thread: its lines are handed to the main thread's log.
         var runtime = GameRuntime.Current;
         chessAI.DebugLog = line => runtime.Post(() => Log.Warn("engine: " + line));
+        // A fault of the engine (its stack is in the line above) is an error of the game: the runtime logs it, and
+        // rethrows it in tests. The computer's answer still comes.
+        chessAI.SearchFaulted += fault => runtime.Post(() => throw new InvalidOperationException("the engine's search failed", fault));
 
         loadSavedData();
 
-        highScoresScriptComp = GameObject.Find("HighScoresScriptObj")?.GetComponent<CS_bkHighScoresScript>();
+        highScoresScriptComp = GameObject.Find(ScenePaths.HighScoresClient)?.GetComponent<CS_bkHighScoresScript>();
         highScoresScriptComp?.init(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
 
         if (startupCounter > 4) showHelpScreen = false;
@@ -91,7 +95,7 @@ public sealed partial class CS_mainScript
         findGameObjectsAndComponents();
         findUIObjectsAndComponents();
 
-        GameObject.Find("Canvas/AllParent/MainMenu/CloseBtn")?.SetActive(false);
+        GameObject.Find(ScenePaths.MainMenu.CloseBtn)?.SetActive(false);
         continueGameBtnObj?.SetActive(sgSavedGameExists);
 
         cameraStartUp();
@@ -104,10 +108,20 @@ public sealed partial class CS_mainScript
         setMenuMusicVol(musicVolMultiplierMenu);
         setupMenuSystem();
 
-        adMobScriptComp = GameObject.Find("AdMob")?.GetComponent<CS_adMobScript>();
-        if (!adsRemoved && startupCounter > 1) Invoke("firstEntryAdLoadTimeoutInvoke", 5f);
+        adMobScriptComp = GameObject.Find(ScenePaths.AdMob)?.GetComponent<CS_adMobScript>();
+        if (!adsRemoved && startupCounter > 1) Invoke(nameof(firstEntryAdLoadTimeoutInvoke), 5f);
+        AdSdk.SetInterstitialLoadListener(!adsRemoved && startupCounter > 1 ? onFirstInterstitialLoad : null);
 
         chessInit();
+    }
+
+    // The provider's word on the first interstitial ends the waiting screen early; a provider without an ad network
+    // says at once that it has none.
+    private void onFirstInterstitialLoad(AdEvent e, string error)
+    {
+        Log.Info($"Interstitial load: {e} {error}");
+        if (e == AdEvent.Loaded) onInterstitialLoaded();
+        else if (e == AdEvent.Error) onInterstitialFailedToLoad();
     }
 
     /// <summary>Creates the rules model's position from the stored game, or the initial one, and lays it out.</summary>
@@ -143,13 +157,14 @@ public sealed partial class CS_mainScript
         cancelComputerRequest();
         blurGameView(false);
         destroyAllIndicators();
+        endResultReview();
 
-        if (showHelpScreen) switchScreen("Help");
+        if (showHelpScreen) switchScreen(Screens.Help);
         else
         {
-            switchScreen("InGame");
-            CancelInvoke("doToss");
-            Invoke("doToss", 2f);
+            switchScreen(Screens.InGame);
+            CancelInvoke(nameof(doToss));
+            Invoke(nameof(doToss), 2f);
         }
 
         maxUndosAllowed2PlayerMode = 0;
@@ -194,6 +209,8 @@ public sealed partial class CS_mainScript
 
         // The start position is the first occurrence of its position for the repetition rule.
         threefoldRepetitionArray.Add(repetitionKey());
+        startHalfMoveClock(cgManager.startFEN);
+        gameEnding = GAME_ENDING.NONE;
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;
@@ -201,7 +218,7 @@ public sealed partial class CS_mainScript
         if (!adsRemoved && !firstEntryAdShown)
         {
             firstEntryAdShown = true;
-            Invoke("requestAdInterstitialInvoke", 1f);
+            Invoke(nameof(requestAdInterstitialInvoke), 1f);
         }
     }
 
@@ -255,10 +272,10 @@ public sealed partial class CS_mainScript
         bGamePaused = false;
         turnSwitchFadeObj?.SetActive(false);
         resetCueAndCamDirection(false, false, false);
-        switchScreen("InGame");
+        switchScreen(Screens.InGame);
         if (cameraMode == CAMERA_MODE.TOP) activate_2d_3d("2d");
-        CancelInvoke("showContinueNotifInvoke");
-        Invoke("showContinueNotifInvoke", 2f);
+        CancelInvoke(nameof(showContinueNotifInvoke));
+        Invoke(nameof(showContinueNotifInvoke), 2f);
         // The answer that was pending when the player left was dropped: ask again if the computer is to move.
         if (computerToMove() && boardIdle()) sendRequestToAI();
     }
@@ -311,7 +328,7 @@ public sealed partial class CS_mainScript
         onlineFrameUpdate();
         updateMenuSystem();
 
-        if (curScreen == "Help" && Input.GetMouseButtonUp(0)) backButtonFunctions();
+        if (curScreen == Screens.Help && Input.GetMouseButtonUp(0)) backButtonFunctions();
         if (Input.BackKeyUp) backButtonFunctions();
 
         if (bGamePaused) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -36,8 +37,8 @@ public sealed partial class CS_mainScript
         moveToPlace = queue.Substring(2, 2);
         bc = queue.Length > 4 && queue[4] == '[' && queue.Length > 5 ? queue.Substring(5, 1) : " ";
 
-        pieceToMoveObj = GameObject.Find("PiecesParent/Piece_" + moveFromPlace);
-        pieceInnerMeshTrans = pieceToMoveObj?.Transform.Find("innerMesh");
+        pieceToMoveObj = GameObject.Find(ScenePaths.Piece(moveFromPlace));
+        pieceInnerMeshTrans = pieceToMoveObj?.Transform.Find(ScenePaths.PieceParts.InnerMesh);
 
         // The model has moved already: the moving piece is read at its target.
         string atTarget = cgManager.whatAt(moveToPlace);
@@ -63,7 +64,7 @@ public sealed partial class CS_mainScript
         }
 
         pieceToGoOut = null;
-        if (GameObject.TryFind("PiecesParent/Piece_" + moveToPlace) is { } captured)
+        if (GameObject.TryFind(ScenePaths.Piece(moveToPlace)) is { } captured)
         {
             sendPieceOut(captured, capturedPieceColor, capturedPieceType);
         }
@@ -71,7 +72,7 @@ public sealed partial class CS_mainScript
         {
             enPassantCapturePlace = string.Concat(moveToPlace.Substring(0, 1), moveFromPlace.Substring(1, 1));
             moveFromEnPassantPos = getPiecePosition(enPassantCapturePlace);
-            if (GameObject.TryFind("PiecesParent/Piece_" + enPassantCapturePlace) is { } takenPawn)
+            if (GameObject.TryFind(ScenePaths.Piece(enPassantCapturePlace)) is { } takenPawn)
             {
                 showNotification("EN PASSANT", 3f);
                 totalEnPassant++;
@@ -92,7 +93,7 @@ public sealed partial class CS_mainScript
     private void sendPieceOut(GameObject piece, string colour, string letter)
     {
         pieceToGoOut = piece;
-        pieceGoingOutInnerMeshTrans = piece.Transform.Find("innerMesh");
+        pieceGoingOutInnerMeshTrans = piece.Transform.Find(ScenePaths.PieceParts.InnerMesh);
         piece.Transform.SetParent(piecesOutParentTrans, true);
         lastTwoMovesCapturesOrNot[0] = 1;
         int side = colour == "w" ? 0 : 1;

@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -21,13 +22,13 @@ public sealed partial class CS_mainScript
 
     private void registerMoveOperations(OperationTable ops)
     {
-        ops.Add("onPromoteAskChoosen", (int val) => onPromoteAskChoosen(val));
+        ops.Add(nameof(onPromoteAskChoosen), (int val) => onPromoteAskChoosen(val));
     }
 
     /// <summary>Handles a press of the primary button or touch on the board.</summary>
     public void onMouseClick()
     {
-        if (curScreen != "InGame" || cameraObjCamera is null) return;
+        if (curScreen != Screens.InGame || cameraObjCamera is null) return;
         // A press on an interface element (a button over the board, the banner) is not a touch on the board.
         if (Input.IsPointerOverUI) return;
         if (!Physics.RaycastFromScreen(cameraObjCamera, Input.MousePosition, out var hit, BoardRayLength, placesLayerMask)) return;
@@ -69,7 +70,7 @@ public sealed partial class CS_mainScript
         if (!cgManager.dCanBeMoved(selectedPieceAt, currentClickedAt)) return;
         if (currentClickedAt[1] is '8' or '1')
         {
-            switchScreen("PromoteAsk");
+            switchScreen(Screens.PromoteAsk);
             return;
         }
         cgManager.c0_from_engine_become = "Q";
@@ -80,19 +81,20 @@ public sealed partial class CS_mainScript
     internal static bool TrySquareOfMarker(string name, out string square)
     {
         square = "";
-        if (name.Length != 8 || !name.StartsWith("Place_", StringComparison.Ordinal)) return false;
-        if (name[6] is < 'a' or > 'h' || name[7] is < '1' or > '8') return false;
-        square = name.Substring(6, 2);
+        int at = ScenePaths.Prefix.Place.Length;
+        if (name.Length != at + 2 || !name.StartsWith(ScenePaths.Prefix.Place, StringComparison.Ordinal)) return false;
+        if (name[at] is < 'a' or > 'h' || name[at + 1] is < '1' or > '8') return false;
+        square = name.Substring(at, 2);
         return true;
     }
 
     /// <summary>Finishes a move that waited for the promotion choice (buttons 0 to 3 of "PromoteAsk").</summary>
     public void onPromoteAskChoosen(int val)
     {
-        if (curScreen != "PromoteAsk" || val is < 0 or > 3) return;
+        if (curScreen != Screens.PromoteAsk || val is < 0 or > 3) return;
         cgManager.c0_from_engine_become = toPromoteArray[val];
         moveNextStep();
-        switchScreen("InGame");
+        switchScreen(Screens.InGame);
     }
 
     /// <summary>Makes the selected move in the rules model and starts its animation.</summary>

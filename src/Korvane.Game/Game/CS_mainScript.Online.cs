@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -31,49 +32,48 @@ public sealed partial class CS_mainScript
 
     private void registerOnlineOperations(OperationTable ops)
     {
-        ops.Add("OnlineBtnClick", OnlineBtnClick);
-        ops.Add("CpuBtn", CpuBtn);
-        ops.Add("HumanPatiu", HumanPatiu);
-        ops.Add("OnlinePlayerHide", OnlinePlayerHide);
-        ops.Add("OnlinePopUp", OnlinePopUp);
-        ops.Add("onlinBack", onlinBack);
-        ops.Add("LodeAgain", LodeAgain);
-        ops.Add("OnlineBtnData", OnlineBtnData);
-        ops.Add("TextDataHandler", TextDataHandler);
-        ops.Add("HideScrollImg", HideScrollImg);
-        ops.Add("FbStart", FbStart);
+        ops.Add(nameof(OnlineBtnClick), OnlineBtnClick);
+        ops.Add(nameof(CpuBtn), CpuBtn);
+        ops.Add(nameof(HumanPatiu), HumanPatiu);
+        ops.Add(nameof(OnlinePlayerHide), OnlinePlayerHide);
+        ops.Add(nameof(OnlinePopUp), OnlinePopUp);
+        ops.Add(nameof(onlinBack), onlinBack);
+        ops.Add(nameof(LodeAgain), LodeAgain);
+        ops.Add(nameof(OnlineBtnData), OnlineBtnData);
+        ops.Add(nameof(TextDataHandler), TextDataHandler);
+        ops.Add(nameof(HideScrollImg), HideScrollImg);
+        ops.Add(nameof(FbStart), FbStart);
     }
 
     /// <summary>Looks up this flow's interface objects.</summary>
     private void findOnlineUIObjects()
     {
-        const string root = "Canvas/AllParent/";
-        serchingPopUp = GameObject.Find(root + "Searching");
-        onlinePopUp = GameObject.Find(root + "OnlinePopup");
-        fbPatiuP = GameObject.Find(root + "MainMenu/FbPatiuP");
-        fbPatiu = GameObject.Find(root + "MainMenu/FbPatiuP/FbPatiu");
-        fild = GameObject.Find(root + "MainMenu/NamePlayer1")?.GetComponent<InputField>();
-        mainmenuNameText = GameObject.Find(root + "MainMenu/NamePlayer1/Text")?.GetComponent<Text>();
-        mainFild = GameObject.Find(root + "MainMenu/NamePlayer1/Text2");
+        serchingPopUp = GameObject.Find(ScenePaths.Searching);
+        onlinePopUp = GameObject.Find(ScenePaths.OnlinePopup.Root);
+        fbPatiuP = GameObject.Find(ScenePaths.MainMenu.FbPatiuP);
+        fbPatiu = GameObject.Find(ScenePaths.MainMenu.FbPatiu);
+        fild = GameObject.Find(ScenePaths.MainMenu.NamePlayer1)?.GetComponent<InputField>();
+        mainmenuNameText = GameObject.Find(ScenePaths.MainMenu.NamePlayer1Text)?.GetComponent<Text>();
+        mainFild = GameObject.Find(ScenePaths.MainMenu.NamePlayer1Text2);
 
-        OnlinePlayer = GameObject.Find(root + "InGame/OnlinePlayer");
-        OnlinePlayer1 = IngameImg = GameObject.Find(root + "InGame/OnlinePlayer/Player1")?.GetComponent<Image>();
-        OnlinePlayer2 = GameObject.Find(root + "InGame/OnlinePlayer/Player2")?.GetComponent<Image>();
-        OnlineText1 = IngameTxt = GameObject.Find(root + "InGame/OnlinePlayer/Text1")?.GetComponent<Text>();
-        OnlineText2 = GameObject.Find(root + "InGame/OnlinePlayer/Text2")?.GetComponent<Text>();
-        enterImg = GameObject.Find(root + "EnterName/AvatarPlayer1")?.GetComponent<Image>();
-        enterText = GameObject.Find(root + "EnterName/NamePlayer1/Text")?.GetComponent<Text>();
-        enterOnlineImg = GameObject.Find(root + "EnterName/AvatarPlayer02");
-        hideScrollImg = GameObject.Find(root + "EnterName/AvatarPlayer02/PlayerImage/ImageMask");
-        enterOnlineTxt = GameObject.Find(root + "EnterName/Onlineplayername");
-        startBtn = GameObject.Find(root + "EnterName/StartGameBtn");
-        backBtn = GameObject.Find(root + "EnterName/BackBtn");
-        lodeScean = GameObject.Find(root + "EnterName/lodeScean");
-        restartBtn = GameObject.Find(root + "Pause/ButtonsParent/RestartBtn");
-        OptionsGroup = GameObject.Find(root + "EnterName/OptionsGroup");
-        enterPlayer2 = GameObject.Find(root + "EnterName/NamePlayer2");
-        AvatarPlayer2 = GameObject.Find(root + "EnterName/AvatarPlayer2");
-        ColorPlayer2 = GameObject.Find(root + "EnterName/ColorPlayer2");
+        OnlinePlayer = GameObject.Find(ScenePaths.InGame.OnlinePlayer);
+        OnlinePlayer1 = IngameImg = GameObject.Find(ScenePaths.InGame.OnlinePlayer1)?.GetComponent<Image>();
+        OnlinePlayer2 = GameObject.Find(ScenePaths.InGame.OnlinePlayer2)?.GetComponent<Image>();
+        OnlineText1 = IngameTxt = GameObject.Find(ScenePaths.InGame.OnlineText1)?.GetComponent<Text>();
+        OnlineText2 = GameObject.Find(ScenePaths.InGame.OnlineText2)?.GetComponent<Text>();
+        enterImg = GameObject.Find(ScenePaths.EnterName.AvatarPlayer1)?.GetComponent<Image>();
+        enterText = GameObject.Find(ScenePaths.EnterName.NamePlayer1Text)?.GetComponent<Text>();
+        enterOnlineImg = GameObject.Find(ScenePaths.EnterName.OnlineAvatar);
+        hideScrollImg = GameObject.Find(ScenePaths.EnterName.OnlineAvatarMask);
+        enterOnlineTxt = GameObject.Find(ScenePaths.EnterName.OnlineName);
+        startBtn = GameObject.Find(ScenePaths.EnterName.StartGameBtn);
+        backBtn = GameObject.Find(ScenePaths.EnterName.BackBtn);
+        lodeScean = GameObject.Find(ScenePaths.EnterName.OnlineReel);
+        restartBtn = GameObject.Find(ScenePaths.Pause.RestartBtn);
+        OptionsGroup = GameObject.Find(ScenePaths.EnterName.OptionsGroup);
+        enterPlayer2 = GameObject.Find(ScenePaths.EnterName.NamePlayer2);
+        AvatarPlayer2 = GameObject.Find(ScenePaths.EnterName.AvatarPlayer2);
+        ColorPlayer2 = GameObject.Find(ScenePaths.EnterName.ColorPlayer2);
 
         var reel = lodeScean?.GetComponent<CS_Scroll_manager>();
         secoundAvatarImg = reel?.ImgPlayer;
@@ -93,7 +93,7 @@ public sealed partial class CS_mainScript
         }
         else
         {
-            switchScreen("OnlinePopup");
+            switchScreen(Screens.OnlinePopup);
             onlineTrue = false;
         }
         onlineValidater = false;
@@ -137,7 +137,7 @@ public sealed partial class CS_mainScript
 
     public void onlinBack()
     {
-        switchScreen("ModeTypeSelect");
+        switchScreen(Screens.ModeTypeSelect);
         onlineValidater = false;
     }
 
@@ -156,7 +156,7 @@ public sealed partial class CS_mainScript
         yield return Wait.Seconds(Rng.Range(3, 5));
         serchingPopUp?.SetActive(false);
         OnlineBtnData();
-        switchScreen("EnterName");
+        switchScreen(Screens.EnterName);
         onlineValidater = true;
     }
 

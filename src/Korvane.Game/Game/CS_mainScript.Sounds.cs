@@ -12,9 +12,9 @@ public sealed partial class CS_mainScript
 
     private void registerSoundOperations(OperationTable ops)
     {
-        ops.Add("playButtonClickSound", playButtonClickSound);
-        ops.Add("playGameWinSoundInvoke", playGameWinSoundInvoke);
-        ops.Add("playPromoteSoundInvoke", playPromoteSoundInvoke);
+        ops.Add(nameof(playButtonClickSound), playButtonClickSound);
+        ops.Add(nameof(playGameWinSoundInvoke), playGameWinSoundInvoke);
+        ops.Add(nameof(playPromoteSoundInvoke), playPromoteSoundInvoke);
     }
 
     /// <summary>Plays an effect once on top of whatever plays, when sound effects are on.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Chess;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -23,32 +24,31 @@ public sealed partial class CS_mainScript
 
     private void registerUndoAndEndOperations(OperationTable ops)
     {
-        ops.Add("Undoads", Undoads);
-        ops.Add("undoMove", undoMove);
-        ops.Add("gameCompleteEvent", gameCompleteEvent);
-        ops.Add("onClickPlayAgainBtn", onClickPlayAgainBtn);
-        ops.Add("updateScore", (int val) => updateScore(val));
+        ops.Add(nameof(Undoads), Undoads);
+        ops.Add(nameof(undoMove), undoMove);
+        ops.Add(nameof(gameCompleteEvent), gameCompleteEvent);
+        ops.Add(nameof(onClickPlayAgainBtn), onClickPlayAgainBtn);
+        ops.Add(nameof(updateScore), (int val) => updateScore(val));
     }
 
     /// <summary>Looks up the in-game undo button, the score display and the result screens' objects.</summary>
     private void findUndoAndEndUIObjects()
     {
-        const string root = "Canvas/AllParent/";
-        undoMoveBtnObj = GameObject.Find(root + "InGame/LeftSideBtnsParent/UndoMoveBtn/Btn");
-        guiScoreDisplayText = GameObject.Find(root + "InGame/GuiScoreDisplay")?.GetComponent<Text>();
-        gmOverTitleText = GameObject.Find(root + "GameOver/Title")?.GetComponent<Text>();
+        undoMoveBtnObj = GameObject.Find(ScenePaths.InGame.UndoBtn);
+        guiScoreDisplayText = GameObject.Find(ScenePaths.InGame.GuiScoreDisplay)?.GetComponent<Text>();
+        gmOverTitleText = GameObject.Find(ScenePaths.GameOver.Title)?.GetComponent<Text>();
         for (int i = 0; i < 2; i++)
         {
-            gmOverAvatarObjs[i] = GameObject.Find(root + "GameOver/BG/Group/" + i);
-            gmOverNameTexts[i] = GameObject.Find(root + "GameOver/BG/Group/" + i + "/Text")?.GetComponent<Text>();
+            gmOverAvatarObjs[i] = GameObject.Find(ScenePaths.GameOver.Slot(i));
+            gmOverNameTexts[i] = GameObject.Find(ScenePaths.GameOver.SlotName(i))?.GetComponent<Text>();
         }
-        gmOverWinnerParentTrans = GameObject.Find(root + "GameOver/BG/Group/WinnerParent")?.Transform;
-        gmOverDrawTextObj = GameObject.Find(root + "GameOver/BG/Group/DrawText");
-        gmOverBtnsText[0] = GameObject.Find(root + "GameOver/PlayAgainBtn/Text")?.GetComponent<Text>();
-        gmOverBtnsText[1] = GameObject.Find(root + "GameOver/MainMenuBtn/Text")?.GetComponent<Text>();
-        gmOverSoloTitleText = GameObject.Find(root + "GameOverSolo/Title")?.GetComponent<Text>();
-        gmOverSoloScoreText = GameObject.Find(root + "GameOverSolo/BG/Group/ScoreText")?.GetComponent<Text>();
-        gmOverSoloScoreBestText = GameObject.Find(root + "GameOverSolo/BG/Group/ScoreBestText")?.GetComponent<Text>();
+        gmOverWinnerParentTrans = GameObject.Find(ScenePaths.GameOver.WinnerParent)?.Transform;
+        gmOverDrawTextObj = GameObject.Find(ScenePaths.GameOver.DrawText);
+        gmOverBtnsText[0] = GameObject.Find(ScenePaths.GameOver.PlayAgainText)?.GetComponent<Text>();
+        gmOverBtnsText[1] = GameObject.Find(ScenePaths.GameOver.MainMenuText)?.GetComponent<Text>();
+        gmOverSoloTitleText = GameObject.Find(ScenePaths.GameOverSolo.Title)?.GetComponent<Text>();
+        gmOverSoloScoreText = GameObject.Find(ScenePaths.GameOverSolo.ScoreText)?.GetComponent<Text>();
+        gmOverSoloScoreBestText = GameObject.Find(ScenePaths.GameOverSolo.ScoreBestText)?.GetComponent<Text>();
         guiScoreDisplayText?.GameObject.SetActive(false);
     }
 
@@ -124,6 +124,7 @@ public sealed partial class CS_mainScript
     {
         cgManager.takeBack();
         if (threefoldRepetitionArray.Count > 1) threefoldRepetitionArray.RemoveAt(threefoldRepetitionArray.Count - 1);
+        takeBackHalfMoveClock();
     }
 
     /// <summary>Shows the result screen after the end-of-game notification.</summary>
@@ -136,35 +137,17 @@ public sealed partial class CS_mainScript
 
         if (modeType == MODE_TYPE.SOLO)
         {
-            switchScreen("GameOverSolo");
-            if (gmOverSoloTitleText is not null) gmOverSoloTitleText.Value = "GAME OVER";
-            if (gmOverSoloScoreText is not null) gmOverSoloScoreText.Value = scoreValue.ToString();
-            if (gmOverSoloScoreBestText is not null) gmOverSoloScoreBestText.Value = "";
-            Invoke("playGameWinSoundInvoke", 0.3f);
+            switchScreen(Screens.GameOverSolo);
+            fillSoloResultScreen();
+            Invoke(nameof(playGameWinSoundInvoke), 0.3f);
         }
         else
         {
-            switchScreen("GameOver");
+            switchScreen(Screens.GameOver);
             showPlayerSlot(0, avatarTexArray[Math.Clamp(chosenAvatar[0], 0, 10)], playerNames[0]);
             if (onlineTrue) showPlayerSlot(1, secoundAvatarImg?.Texture, secoundAvatarTxt?.Value ?? playerNames[1]);
             else showPlayerSlot(1, avatarTexArray[Math.Clamp(chosenAvatar[1], 0, 10)], playerNames[1]);
-
-            if (gameWasDraw)
-            {
-                if (gmOverTitleText is not null) gmOverTitleText.Value = repeatCountTFR >= 3 ? "DRAW BY THREEFOLD REPETITION" : "STALEMATE";
-                gmOverDrawTextObj?.SetActive(true);
-                gmOverWinnerParentTrans?.GameObject.SetActive(false);
-            }
-            else
-            {
-                if (gmOverTitleText is not null) gmOverTitleText.Value = "GAME COMPLETE";
-                gmOverDrawTextObj?.SetActive(false);
-                if (gmOverWinnerParentTrans is not null)
-                {
-                    gmOverWinnerParentTrans.GameObject.SetActive(true);
-                    if (gmOverAvatarObjs[(int)gameWinner] is { } slot) gmOverWinnerParentTrans.SetParent(slot.Transform, false);
-                }
-            }
+            fillResultScreen();
             if (gmOverBtnsText[0] is not null) gmOverBtnsText[0]!.Value = "PLAY AGAIN";
             if (gmOverBtnsText[1] is not null) gmOverBtnsText[1]!.Value = "MAIN MENU";
         }

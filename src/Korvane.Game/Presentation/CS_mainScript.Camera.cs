@@ -63,10 +63,10 @@ public sealed partial class CS_mainScript
 
     private void registerCameraOperations(OperationTable ops)
     {
-        ops.Add("onClickCameraBtn", onClickCameraBtn);
-        ops.Add("cameraBtnOnPointerDown", cameraBtnOnPointerDown);
-        ops.Add("cameraBtnOnPointerUp", cameraBtnOnPointerUp);
-        ops.Add("cameraBtnHoldTimerInvoke", cameraBtnHoldTimerInvoke);
+        ops.Add(nameof(onClickCameraBtn), onClickCameraBtn);
+        ops.Add(nameof(cameraBtnOnPointerDown), cameraBtnOnPointerDown);
+        ops.Add(nameof(cameraBtnOnPointerUp), cameraBtnOnPointerUp);
+        ops.Add(nameof(cameraBtnHoldTimerInvoke), cameraBtnHoldTimerInvoke);
     }
 
     /// <summary>Start-up: records the menu anchor, puts the camera at its start pose and flies it to the menu.</summary>
@@ -244,11 +244,11 @@ public sealed partial class CS_mainScript
     public void cameraBtnOnPointerDown()
     {
         doNormalCameraBtnAction = true;
-        CancelInvoke("cameraBtnHoldTimerInvoke");
-        Invoke("cameraBtnHoldTimerInvoke", 1f);
+        CancelInvoke(nameof(cameraBtnHoldTimerInvoke));
+        Invoke(nameof(cameraBtnHoldTimerInvoke), 1f);
     }
 
-    public void cameraBtnOnPointerUp() => CancelInvoke("cameraBtnHoldTimerInvoke");
+    public void cameraBtnOnPointerUp() => CancelInvoke(nameof(cameraBtnHoldTimerInvoke));
 
     /// <summary>The camera button was held for a second: the 3D view flies back to its default for the player.</summary>
     public void cameraBtnHoldTimerInvoke()

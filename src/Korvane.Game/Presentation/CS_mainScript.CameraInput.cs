@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Chess;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -38,7 +39,7 @@ public sealed partial class CS_mainScript
         if (frame != camInputFrame + 1 || !string.Equals(camInputScreen, curScreen, StringComparison.Ordinal)) clearCameraDrag();
         camInputFrame = frame;
         camInputScreen = curScreen;
-        if (curScreen != "InGame")
+        if (curScreen != Screens.InGame)
         {
             camRightHeld = false;
             return;

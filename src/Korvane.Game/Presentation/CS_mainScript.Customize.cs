@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -28,22 +29,21 @@ public sealed partial class CS_mainScript
         new(1f, 0.9372549f, 0.827451f, 1f), new(0.45490196f, 0.37254903f, 0.30980393f, 1f),
     };
 
-    private const string CustomizePanel = "Canvas/AllParent/Customize/BG/";
 
     private void registerCustomizeOperations(OperationTable ops)
     {
-        ops.Add("goToCustomize", goToCustomize);
-        ops.Add("onClickTableSelection", onClickTableSelection);
-        ops.Add("onClickBoardBorderSelection", onClickBoardBorderSelection);
-        ops.Add("onClickCheckersSelection", onClickCheckersSelection);
-        ops.Add("onClickChangePiecesTexture", onClickChangePiecesTexture);
-        ops.Add("onTableExtrasEnabledToggle", (bool val) => onTableExtrasEnabledToggle(val));
-        ops.Add("onBoardNumberingToggle", (bool val) => onBoardNumberingToggle(val));
+        ops.Add(nameof(goToCustomize), goToCustomize);
+        ops.Add(nameof(onClickTableSelection), onClickTableSelection);
+        ops.Add(nameof(onClickBoardBorderSelection), onClickBoardBorderSelection);
+        ops.Add(nameof(onClickCheckersSelection), onClickCheckersSelection);
+        ops.Add(nameof(onClickChangePiecesTexture), onClickChangePiecesTexture);
+        ops.Add(nameof(onTableExtrasEnabledToggle), (bool val) => onTableExtrasEnabledToggle(val));
+        ops.Add(nameof(onBoardNumberingToggle), (bool val) => onBoardNumberingToggle(val));
     }
 
     public void goToCustomize()
     {
-        switchScreen("Customize");
+        switchScreen(Screens.Customize);
         gameNameTargetPos = 1f;
         cameraSwitchMode(CAMERA_MODE.CUSTOMIZE);
     }
@@ -129,18 +129,18 @@ public sealed partial class CS_mainScript
     /// <summary>Start-up: finds the tables, borders and squares and applies the loaded choices.</summary>
     public void customizeInit()
     {
-        tableExtrasParentObj = GameObject.Find("TableExtras");
+        tableExtrasParentObj = GameObject.Find(ScenePaths.TableExtras);
         tableExtrasParentObj?.SetActive(tableExtrasEnabled);
-        for (int i = 0; i < TOTAL_TABLES; i++) tablesObjArray[i] = GameObject.Find("table" + (i + 1) + "parent");
-        for (int i = 0; i < TOTAL_BOARDS_BORDERS; i++) boardBorderObjArray[i] = GameObject.Find("boardBorder" + (i + 1) + "parent");
-        checkersRenderer = GameObject.Find("checkersParent/checkers")?.GetComponent<MeshRenderer>();
-        textColorBoardMat ??= GameObject.Find("checkersParent/CanvasBoardNumbers")?.GetComponent<MeshRenderer>()?.SharedMaterial;
+        for (int i = 0; i < TOTAL_TABLES; i++) tablesObjArray[i] = GameObject.Find(ScenePaths.Table(i));
+        for (int i = 0; i < TOTAL_BOARDS_BORDERS; i++) boardBorderObjArray[i] = GameObject.Find(ScenePaths.BoardBorder(i));
+        checkersRenderer = GameObject.Find(ScenePaths.Checkers)?.GetComponent<MeshRenderer>();
+        textColorBoardMat ??= GameObject.Find(ScenePaths.BoardNumbers)?.GetComponent<MeshRenderer>()?.SharedMaterial;
         changeTable();
         changeBoardBorder();
         changeCheckers();
         // The screen's toggles show the loaded choices (setting them must not run their handlers).
-        GameObject.TryFind(CustomizePanel + "TableExtrasToggle")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(tableExtrasEnabled);
-        GameObject.TryFind(CustomizePanel + "BoardNumberingToggle")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(boardNumberingEnabled);
+        GameObject.TryFind(ScenePaths.Customize.TableExtrasToggle)?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(tableExtrasEnabled);
+        GameObject.TryFind(ScenePaths.Customize.BoardNumberingToggle)?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(boardNumberingEnabled);
     }
 
     /// <summary>There is no room option.</summary>

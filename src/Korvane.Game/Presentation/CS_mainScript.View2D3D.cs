@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Chess;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -16,11 +17,11 @@ public sealed partial class CS_mainScript
 
     private void registerView2D3DOperations(OperationTable ops)
     {
-        ops.Add("activate_2d_3d", (string val) => activate_2d_3d(val));
-        ops.Add("rotate2dPiecesForTurnSwitch", (int val) => rotate2dPiecesForTurnSwitch(val));
-        ops.Add("startTurnSwitchFadeEffect", startTurnSwitchFadeEffect);
-        ops.Add("turnSwitchFadeInInvoke", turnSwitchFadeInInvoke);
-        ops.Add("turnSwitchFadeOutInvoke", turnSwitchFadeOutInvoke);
+        ops.Add(nameof(activate_2d_3d), (string val) => activate_2d_3d(val));
+        ops.Add(nameof(rotate2dPiecesForTurnSwitch), (int val) => rotate2dPiecesForTurnSwitch(val));
+        ops.Add(nameof(startTurnSwitchFadeEffect), startTurnSwitchFadeEffect);
+        ops.Add(nameof(turnSwitchFadeInInvoke), turnSwitchFadeInInvoke);
+        ops.Add(nameof(turnSwitchFadeOutInvoke), turnSwitchFadeOutInvoke);
     }
 
     /// <summary>Switches every piece on and beside the board to its "2d" icon or its "3d" model.</summary>
@@ -39,9 +40,9 @@ public sealed partial class CS_mainScript
         if (parent is null) return;
         foreach (Transform piece in parent)
         {
-            piece.Find("innerMesh")?.GameObject.SetActive(!flat);
-            piece.Find("piecesShadow")?.GameObject.SetActive(!flat);
-            piece.Find("2dPiece")?.GameObject.SetActive(flat);
+            piece.Find(ScenePaths.PieceParts.InnerMesh)?.GameObject.SetActive(!flat);
+            piece.Find(ScenePaths.PieceParts.Shadow)?.GameObject.SetActive(!flat);
+            piece.Find(ScenePaths.PieceParts.Icon2d)?.GameObject.SetActive(flat);
         }
     }
 
@@ -58,7 +59,7 @@ public sealed partial class CS_mainScript
     {
         if (parent is null) return;
         foreach (Transform piece in parent)
-            if (piece.Find("2dPiece") is { } icon) icon.Rotation = rotation;
+            if (piece.Find(ScenePaths.PieceParts.Icon2d) is { } icon) icon.Rotation = rotation;
     }
 
     /// <summary>The view changes sides at a turn switch of a two-player game: at once in the top view, else behind a fade.</summary>
@@ -71,12 +72,12 @@ public sealed partial class CS_mainScript
             return;
         }
         // A switch during a running fade starts over from a clear screen: neither phase of the earlier one may go on.
-        CancelInvoke("turnSwitchFadeInInvoke");
-        CancelInvoke("turnSwitchFadeOutInvoke");
+        CancelInvoke(nameof(turnSwitchFadeInInvoke));
+        CancelInvoke(nameof(turnSwitchFadeOutInvoke));
         turnSwitchFadeObj?.SetActive(true);
         turnSwitchFadeAlphaVal = 0f;
         if (turnSwitchFadeCanvasGrp is not null) turnSwitchFadeCanvasGrp.Alpha = 0f;
-        InvokeRepeating("turnSwitchFadeInInvoke", 0f, 0.01f);
+        InvokeRepeating(nameof(turnSwitchFadeInInvoke), 0f, 0.01f);
     }
 
     /// <summary>The fade-in: once the screen is covered the orbit jumps to the new player's side, then it fades out.</summary>
@@ -87,8 +88,8 @@ public sealed partial class CS_mainScript
         {
             resetCueAndCamDirection(false, false, false);
             turnSwitchFadeAlphaVal = 1f;
-            CancelInvoke("turnSwitchFadeInInvoke");
-            InvokeRepeating("turnSwitchFadeOutInvoke", 0.2f, 0.01f);
+            CancelInvoke(nameof(turnSwitchFadeInInvoke));
+            InvokeRepeating(nameof(turnSwitchFadeOutInvoke), 0.2f, 0.01f);
         }
         if (turnSwitchFadeCanvasGrp is not null) turnSwitchFadeCanvasGrp.Alpha = turnSwitchFadeAlphaVal;
     }
@@ -100,7 +101,7 @@ public sealed partial class CS_mainScript
         {
             turnSwitchFadeAlphaVal = 0f;
             turnSwitchFadeObj?.SetActive(false);
-            CancelInvoke("turnSwitchFadeOutInvoke");
+            CancelInvoke(nameof(turnSwitchFadeOutInvoke));
         }
         if (turnSwitchFadeCanvasGrp is not null) turnSwitchFadeCanvasGrp.Alpha = turnSwitchFadeAlphaVal;
     }

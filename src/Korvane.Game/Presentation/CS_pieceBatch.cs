@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -60,7 +61,7 @@ public sealed class CS_pieceBatch : Component
         if (parent is null) return;
         foreach (Transform piece in parent)
         {
-            if (piece.GameObject.IsDestroyed || piece.Find("innerMesh") is not { } inner) continue;
+            if (piece.GameObject.IsDestroyed || piece.Find(ScenePaths.PieceParts.InnerMesh) is not { } inner) continue;
             if (inner.GameObject.GetComponent<MeshRenderer>() is not { } renderer) continue;
             if (!_tracked.TryGetValue(renderer, out var t))
             {

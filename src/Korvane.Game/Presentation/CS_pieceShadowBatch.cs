@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -95,7 +96,7 @@ public sealed class CS_pieceShadowBatch : Component
         foreach (Transform piece in parent)
         {
             if (n >= Capacity) return;
-            if (piece.GameObject.IsDestroyed || piece.Find("piecesShadow") is not { } shadow || !shadow.GameObject.ActiveInHierarchy) continue;
+            if (piece.GameObject.IsDestroyed || piece.Find(ScenePaths.PieceParts.Shadow) is not { } shadow || !shadow.GameObject.ActiveInHierarchy) continue;
             // Vertices are kept relative to this object, which may stand anywhere (see the scene).
             var centre = shadow.Position - Transform.Position;
             var half = shadow.LossyScale * (quadSize * 0.5f);

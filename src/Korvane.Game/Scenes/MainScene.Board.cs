@@ -21,12 +21,12 @@ public static partial class MainScene
     {
         for (int i = 0; i < 4; i++)
         {
-            var border = new GameObject("boardBorder" + (i + 1) + "parent");
+            var border = new GameObject(ScenePaths.BoardBorder(i));
             Generated("Frame", border.Transform, ArtCatalogue.BorderPath(i));
         }
 
         float h = BorderHeights[3];
-        var checkersParent = new GameObject("checkersParent");
+        var checkersParent = new GameObject(ScenePaths.CheckersParent);
         checkersParent.Transform.Position = new Vector3(0f, h - BoardLayout.SquaresBelowBoard, 0f);
         var checkers = new GameObject("checkers", checkersParent.Transform);
         var squares = checkers.AddComponent<MeshRenderer>();
@@ -60,24 +60,24 @@ public static partial class MainScene
             RenderMode = RenderMode.Transparent,
         };
 
-        var places = new GameObject("BoardPlaces");
+        var places = new GameObject(ScenePaths.BoardPlaces);
         places.Transform.Position = new Vector3(0f, h, 0f);
         for (int r = 0; r < 8; r++)
             for (int f = 0; f < 8; f++)
             {
-                var place = new GameObject("Place_" + (char)('a' + f) + (char)('1' + r), places.Transform);
+                var place = new GameObject(ScenePaths.Prefix.Place + (char)('a' + f) + (char)('1' + r), places.Transform);
                 place.Layer = PlacesLayer;
                 place.Transform.LocalPosition = SquareCentre(f, r);
                 var box = place.AddComponent<BoxCollider>();
                 box.Size = new Vector3(SquareSize, 0.1f, SquareSize);
             }
 
-        new GameObject("PiecesParent");
-        new GameObject("PiecesOutParent");
+        new GameObject(ScenePaths.PiecesParent);
+        new GameObject(ScenePaths.PiecesOutParent);
 
         // Captured white pieces stand in two rows on the table beside file a, black ones beside file h.
-        OutPlaces("moveOutPlacesWhite", +1f);
-        OutPlaces("moveOutPlacesBlack", -1f);
+        OutPlaces(ScenePaths.MoveOutPlacesWhite, +1f);
+        OutPlaces(ScenePaths.MoveOutPlacesBlack, -1f);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ public static partial class MainScene
 {
     private static void BuildMainMenu(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "MainMenu");
+        var s = NewScreen(all, Screens.MainMenu);
         // A soft shade behind the title and the menu column, fading out toward the board.
         var shade = SceneUi.Picture("Shade", s, Vector2.Zero, Vector2.Zero);
         shade.RectTransform().Place(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f));
@@ -24,27 +24,27 @@ public static partial class MainScene
         var column = contents.GameObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 10f;
         var size = new Vector2(320f, UiStyle.ButtonHeight);
-        SceneUi.IconTextButton("ContinueBtn", contents, "play", "CONTINUE", Vector2.Zero, size, c, "onClickContinueBtn", primary: true);
-        var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, "switchScreen", "ModeTypeSelect", primary: true);
-        play.OnClick.Bind(c, "gameNameOut");
+        SceneUi.IconTextButton("ContinueBtn", contents, "play", "CONTINUE", Vector2.Zero, size, c, nameof(CS_mainScript.onClickContinueBtn), primary: true);
+        var play = SceneUi.IconTextButton("PlayBtn", contents, "next", "NEW GAME", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.ModeTypeSelect, primary: true);
+        play.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
         var accent = s.GameObject.AddComponent<CS_menuAccent>();
         accent.continueButton = contents.Find("ContinueBtn")!.GameObject;
         accent.newGameImage = play.GetComponent<Image>();
-        accent.newGameText = play.Transform.Find("Text")!.GameObject.GetComponent<Text>();
-        accent.newGameIcon = play.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+        accent.newGameText = play.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>();
+        accent.newGameIcon = play.Transform.Find(SceneUi.IconChild)!.GameObject.GetComponent<Image>();
         accent.primaryColor = UiStyle.Accent;
         accent.primaryText = UiStyle.AccentText;
         accent.secondaryColor = UiStyle.ButtonColor;
         accent.secondaryText = UiStyle.TextColor;
         accent.secondaryIcon = UiStyle.Accent;
         accent.secondaryOutline = UiStyle.ButtonOutline;
-        SceneUi.IconTextButton("CustomizeBtn", contents, "view", "CUSTOMIZE", Vector2.Zero, size, c, "goToCustomize");
-        SceneUi.IconTextButton("SettingsBtn", contents, "settings", "SETTINGS", Vector2.Zero, size, c, "goToSettings");
-        var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, "switchScreen", "Stats");
-        stats.OnClick.Bind(c, "gameNameOut");
-        var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, "switchScreen", "Rules");
-        rules.OnClick.Bind(c, "gameNameOut");
-        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, "switchScreen", "About");
+        SceneUi.IconTextButton("CustomizeBtn", contents, "view", "CUSTOMIZE", Vector2.Zero, size, c, nameof(CS_mainScript.goToCustomize));
+        SceneUi.IconTextButton("SettingsBtn", contents, "settings", "SETTINGS", Vector2.Zero, size, c, nameof(CS_mainScript.goToSettings));
+        var stats = SceneUi.IconTextButton("StatsBtn", contents, "trophy", "STATISTICS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.Stats);
+        stats.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
+        var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
+        rules.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
+        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.About);
 
         // The player's card at the top right: avatar (opens the avatar grid) and name.
         // Clear of the advertising strip at the top centre.
@@ -54,17 +54,17 @@ public static partial class MainScene
         avatar.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 336f + 98f, -UiStyle.TopBand - 28f));
         var avatarButton = avatar.GameObject.AddComponent<Button>();
         avatarButton.TargetGraphic = avatar;
-        avatarButton.OnClick.Bind(c, "goToSelectAvatar", 0);
+        avatarButton.OnClick.Bind(c, nameof(CS_mainScript.goToSelectAvatar), 0);
         var fieldSize = new Vector2(210f, 50f);
         var caption = SceneUi.Label("PlayerCaption", s, "PLAYER", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(210f, 22f), TextAnchor.MiddleLeft);
         caption.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -UiStyle.TopBand - 24f));
         caption.Color = UiStyle.MutedText;
         caption.Bold = true;
-        var name = SceneUi.Field("NamePlayer1", s, "Your name", Vector2.Zero, fieldSize, "Text2", c, "onPlayerNameInputChange1");
+        var name = SceneUi.Field("NamePlayer1", s, "Your name", Vector2.Zero, fieldSize, "Text2", c, nameof(CS_mainScript.onPlayerNameInputChange1));
         name.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -UiStyle.TopBand - 52f));
         SceneUi.ErrorMarker(name.Transform, fieldSize);
 
-        var scores = SceneUi.IconTextButton("HighScoresBtn", s, "trophy", "HIGH SCORES", Vector2.Zero, new Vector2(230f, 52f), c, "goToHighScores");
+        var scores = SceneUi.IconTextButton("HighScoresBtn", s, "trophy", "HIGH SCORES", Vector2.Zero, new Vector2(230f, 52f), c, nameof(CS_mainScript.goToHighScores));
         scores.At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
         var badge = SceneUi.Picture("Badge", scores.Transform, Vector2.Zero, new Vector2(18f, 18f));
         badge.At(UiStyle.TopRight, new Vector2(4f, 4f));
@@ -73,14 +73,14 @@ public static partial class MainScene
         badge.OutlineWidth = 2f;
         badge.OutlineColor = new Color(0.1f, 0.1f, 0.12f);
 
-        SceneUi.IconButton("CloseBtn", s, "close", Vector2.Zero, 48f, c, "askCloseGame").At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin - 250f, 42f));
+        SceneUi.IconButton("CloseBtn", s, "close", Vector2.Zero, 48f, c, nameof(CS_mainScript.askCloseGame)).At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin - 250f, 42f));
         var fb = SceneUi.Node("FbPatiuP", s, UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f), new Vector2(52f, 52f));
         SceneUi.Picture("FbPatiu", fb.Transform, Vector2.Zero, new Vector2(52f, 52f)).CornerRadius = 26f;
     }
 
     private static void BuildAbout(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "About");
+        var s = NewScreen(all, Screens.About);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -46f), new Vector2(760f, 480f));
         SceneUi.Label("Heading", bg.Transform, "About Korvane", UiStyle.HeadingSize, new Vector2(0f, 196f), new Vector2(680f, 40f), TextAnchor.MiddleLeft).Bold = true;
         SceneUi.Paragraph("Text", bg.Transform,
@@ -97,11 +97,11 @@ public static partial class MainScene
         SceneUi.Label("Credits", bg.Transform, "Board, pieces, portraits, sounds and music are all made in code by Korvane itself.",
             UiStyle.SmallSize, new Vector2(0f, -160f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         // Tapping the version ten times opens the console.
-        var console = SceneUi.Button("ConsoleBtn", bg.Transform, "Version " + Application.Version, new Vector2(0f, -206f), new Vector2(260f, 36f), c, "onClickConsoleBtn");
+        var console = SceneUi.Button("ConsoleBtn", bg.Transform, "Version " + Application.Version, new Vector2(0f, -206f), new Vector2(260f, 36f), c, nameof(CS_mainScript.onClickConsoleBtn));
         var consoleImage = console.GetComponent<Image>()!;
         consoleImage.Color = new Color(1f, 1f, 1f, 0.0f);
         consoleImage.OutlineWidth = 0f;
-        var consoleText = console.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var consoleText = console.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
         consoleText.Bold = false;
         consoleText.FontSize = UiStyle.SmallSize;
         consoleText.Color = UiStyle.MutedText;
@@ -113,7 +113,7 @@ public static partial class MainScene
     /// <summary>The statistics: the nine counters and the play time as cards, filled when the screen opens.</summary>
     private static void BuildStats(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Stats");
+        var s = NewScreen(all, Screens.Stats);
         ScreenTitle(s, "Statistics");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -30f), new Vector2(1040f, 470f));
@@ -142,13 +142,13 @@ public static partial class MainScene
             label.Color = UiStyle.MutedText;
         }
         s.GameObject.AddComponent<CS_statsScreen>();
-        SceneUi.IconTextButton("ResetBtn", s, "restart", "RESET", Vector2.Zero, new Vector2(170f, 52f), c, "askResetStats")
+        SceneUi.IconTextButton("ResetBtn", s, "restart", "RESET", Vector2.Zero, new Vector2(170f, 52f), c, nameof(CS_mainScript.askResetStats))
             .At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
     }
 
     private static void BuildHighScores(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "HighScores");
+        var s = NewScreen(all, Screens.HighScores);
         ScreenTitle(s, "High scores");
         BackButton(s, c);
         var parent = SceneUi.Fill("HighScoresParent", s).Transform;
@@ -198,7 +198,7 @@ public static partial class MainScene
 
     private static void BuildConsole(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Console");
+        var s = NewScreen(all, Screens.Console);
         ScreenTitle(s, "Console");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(820f, 420f));
@@ -213,13 +213,13 @@ public static partial class MainScene
         SceneUi.Label("InputCaption", group, "COMMAND", UiStyle.SmallSize - 2f, new Vector2(0f, -36f), new Vector2(760f, 24f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         var input = SceneUi.Field("InputCmdField", group, "fps, fps false, debug, removeads …", new Vector2(-96f, -82f), new Vector2(568f, 56f));
         input.CharacterLimit = 0;
-        SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -82f), new Vector2(180f, 56f), c, "onClickConsoleEnter", primary: true);
+        SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -82f), new Vector2(180f, 56f), c, nameof(CS_mainScript.onClickConsoleEnter), primary: true);
         SceneUi.Label("Hint", group, "Type a command and press ENTER.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
     }
 
     private static void BuildLoadingAd(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "LoadingAd");
+        var s = NewScreen(all, Screens.LoadingAd);
         var pill = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(240f, 64f));
         pill.At(UiStyle.Bottom, new Vector2(0f, 56f));
         pill.CornerRadius = 32f;
@@ -234,14 +234,14 @@ public static partial class MainScene
 
     private static void BuildOnlinePopup(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "OnlinePopup");
+        var s = NewScreen(all, Screens.OnlinePopup);
         SceneUi.Dim("Dim", s);
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(600f, 330f));
         SceneUi.Icon("Icon", bg.Transform, "offline", new Vector2(0f, 100f), 64f, UiStyle.Accent);
         SceneUi.Label("Text", bg.Transform, "No internet connection", UiStyle.HeadingSize, new Vector2(0f, 36f), new Vector2(540f, 44f)).Bold = true;
         SceneUi.Paragraph("Sub", bg.Transform, "An online match needs a connection. Check your network and try again.", UiStyle.BodySize,
             new Vector2(0f, -22f), new Vector2(500f, 60f), TextAnchor.UpperCenter);
-        SceneUi.Button("BackBtn", bg.Transform, "BACK", new Vector2(-120f, -110f), new Vector2(210f, 56f), c, "onlinBack");
-        SceneUi.Button("RetryBtn", bg.Transform, "TRY AGAIN", new Vector2(120f, -110f), new Vector2(210f, 56f), c, "OnlinePopUp", primary: true);
+        SceneUi.Button("BackBtn", bg.Transform, "BACK", new Vector2(-120f, -110f), new Vector2(210f, 56f), c, nameof(CS_mainScript.onlinBack));
+        SceneUi.Button("RetryBtn", bg.Transform, "TRY AGAIN", new Vector2(120f, -110f), new Vector2(210f, 56f), c, nameof(CS_mainScript.OnlinePopUp), primary: true);
     }
 }

@@ -10,27 +10,27 @@ public static partial class MainScene
 {
     private static void BuildModeTypeSelect(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "ModeTypeSelect");
+        var s = NewScreen(all, Screens.ModeTypeSelect);
         ScreenTitle(s, "Choose a game");
         BackButton(s, c);
         var single = ModeCard(s, "SinglePlayerBtn", 0, "cpu", "HUMAN vs CPU", "Play the computer at the level you choose.");
-        single.OnClick.Bind(c, "CpuBtn");
-        single.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.SINGLE_PLAYER);
-        single.OnClick.Bind(c, "switchScreen", "EnterName");
+        single.OnClick.Bind(c, nameof(CS_mainScript.CpuBtn));
+        single.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.SINGLE_PLAYER);
+        single.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), Screens.EnterName);
         // A two-player game uses the ordinary layout of the entry screen (also after an online match laid it out);
         // the kind of game then names the screen's second title.
         var two = ModeCard(s, "TwoPlayerBtn", 1, "people", "HUMAN vs HUMAN", "Two players take turns on this screen.");
-        two.OnClick.Bind(c, "CpuBtn");
-        two.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.TWO_PLAYER);
-        two.OnClick.Bind(c, "HumanPatiu");
-        two.OnClick.Bind(c, "switchScreen", "EnterName");
+        two.OnClick.Bind(c, nameof(CS_mainScript.CpuBtn));
+        two.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.TWO_PLAYER);
+        two.OnClick.Bind(c, nameof(CS_mainScript.HumanPatiu));
+        two.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), Screens.EnterName);
         var solo = ModeCard(s, "SoloBtn", 2, "person", "SOLO", "You play white against the computer.");
-        solo.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.SOLO);
-        solo.OnClick.Bind(c, "HumanPatiu");
-        solo.OnClick.Bind(c, "switchScreen", "EnterNameSolo");
+        solo.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.SOLO);
+        solo.OnClick.Bind(c, nameof(CS_mainScript.HumanPatiu));
+        solo.OnClick.Bind(c, nameof(CS_mainScript.switchScreen), Screens.EnterNameSolo);
         var online = ModeCard(s, "OnlineBtn", 3, "globe", "ONLINE", "Meet an opponent from the internet.");
-        online.OnClick.Bind(c, "setModeType", (int)MODE_TYPE.SINGLE_PLAYER);
-        online.OnClick.Bind(c, "OnlineBtnClick");
+        online.OnClick.Bind(c, nameof(CS_mainScript.setModeType), (int)MODE_TYPE.SINGLE_PLAYER);
+        online.OnClick.Bind(c, nameof(CS_mainScript.OnlineBtnClick));
     }
 
     /// <summary>A mode card: icon, name (the caption "Text") and a line of description.</summary>
@@ -49,7 +49,7 @@ public static partial class MainScene
         disc.CornerRadius = 48f;
         disc.RaycastTarget = false;
         SceneUi.Icon("Icon", disc.Transform, icon, Vector2.Zero, 52f, UiStyle.Accent);
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = button.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
         text.RectTransform().Place(UiStyle.Center, UiStyle.Center, new Vector2(0f, -26f), new Vector2(w - 24f, 34f));
         text.FontSize = UiStyle.ButtonTextSize;
         SceneUi.Paragraph("Description", button.Transform, description, UiStyle.SmallSize, new Vector2(0f, -86f), new Vector2(w - 36f, 64f), TextAnchor.UpperCenter);
@@ -58,7 +58,7 @@ public static partial class MainScene
 
     private static void BuildEnterName(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "EnterName");
+        var s = NewScreen(all, Screens.EnterName);
         ScreenTitle(s, "New game");
         // The two players face each other on one panel; the kind of game sits on its top edge.
         SceneUi.Panel("PlayersPanel", s, new Vector2(0f, 118f), new Vector2(820f, 236f));
@@ -81,9 +81,9 @@ public static partial class MainScene
         var avatar2 = SceneUi.Portrait("AvatarPlayer2", s, new Vector2(side, avatarY), avatarSize);
         var avatar2Button = avatar2.GameObject.AddComponent<Button>();
         avatar2Button.TargetGraphic = avatar2;
-        avatar2Button.OnClick.Bind(c, "goToSelectAvatar", 1);
+        avatar2Button.OnClick.Bind(c, nameof(CS_mainScript.goToSelectAvatar), 1);
         var fieldSize = new Vector2(240f, 50f);
-        var name2 = SceneUi.Field("NamePlayer2", s, "Player 2", new Vector2(side, nameY), fieldSize, "Placeholder", c, "onPlayerNameInputChange2");
+        var name2 = SceneUi.Field("NamePlayer2", s, "Player 2", new Vector2(side, nameY), fieldSize, "Placeholder", c, nameof(CS_mainScript.onPlayerNameInputChange2));
         name2.TextComponent!.Alignment = TextAnchor.MiddleCenter;
         name2.Placeholder!.GetComponent<Text>()!.Alignment = TextAnchor.MiddleCenter;
         SceneUi.ErrorMarker(name2.Transform, fieldSize);
@@ -119,21 +119,21 @@ public static partial class MainScene
         group.GameObject.RectTransform!.Place(Top, Top, new Vector2(0f, -12f), new Vector2(680f, 200f), Top);
         var common = SceneUi.Node("CommonGroup", group, Vector2.Zero, Vector2.Zero).Transform;
         common.GameObject.RectTransform!.Place(Top, Top, Vector2.Zero, new Vector2(680f, 106f), Top);
-        OptionSlider(common, "ToPromote", "Promote to", 0f, CS_mainScript.PROMOTE_ASK, 27f, c, "onToPromoteSliderValueChange");
-        SceneUi.Toggle("UndoToggle", common, "Allow taking moves back", new Vector2(0f, -27f), new Vector2(680f, 44f), c, "onUndoEnabledToggle");
+        OptionSlider(common, "ToPromote", "Promote to", 0f, CS_mainScript.PROMOTE_ASK, 27f, c, nameof(CS_mainScript.onToPromoteSliderValueChange));
+        SceneUi.Toggle("UndoToggle", common, "Allow taking moves back", new Vector2(0f, -27f), new Vector2(680f, 44f), c, nameof(CS_mainScript.onUndoEnabledToggle));
         var single = SceneUi.Node("ForSinglePlayer", group, Vector2.Zero, Vector2.Zero).Transform;
         single.GameObject.RectTransform!.Place(Top, Top, new Vector2(0f, -124f), new Vector2(680f, 60f), Top);
         SceneUi.Divider("Divider", single, new Vector2(0f, 38f), 640f);
-        OptionSlider(single, "AILevel", "Difficulty", CS_mainScript.DIFFICULTY_MIN, CS_mainScript.DIFFICULTY_MAX, 0f, c, "onAILevelSliderValueChange");
+        OptionSlider(single, "AILevel", "Difficulty", CS_mainScript.DIFFICULTY_MIN, CS_mainScript.DIFFICULTY_MAX, 0f, c, nameof(CS_mainScript.onAILevelSliderValueChange));
 
-        PrimaryAction(s, "StartGameBtn", "START", c, "onClickStartGameBtn");
+        PrimaryAction(s, "StartGameBtn", "START", c, nameof(CS_mainScript.onClickStartGameBtn));
         BackButton(s, c);
     }
 
     /// <summary>A colour button at a portrait's lower right: the king of the player's colour ("Image").</summary>
     private static void ColourBadge(Transform screen, string name, Vector2 position, CS_mainScript c)
     {
-        var badge = SceneUi.Button(name, screen, "", position, new Vector2(54f, 54f), c, "onPlayerColorSelected");
+        var badge = SceneUi.Button(name, screen, "", position, new Vector2(54f, 54f), c, nameof(CS_mainScript.onPlayerColorSelected));
         var image = badge.GetComponent<Image>()!;
         image.CornerRadius = 27f;
         image.OutlineWidth = 2f;
@@ -219,7 +219,7 @@ public static partial class MainScene
 
     private static void BuildEnterNameSolo(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "EnterNameSolo");
+        var s = NewScreen(all, Screens.EnterNameSolo);
         ScreenTitle(s, "Solo game");
         BackButton(s, c);
         var bg = SceneUi.Panel("Bg", s, new Vector2(0f, -20f), new Vector2(560f, 440f));
@@ -227,7 +227,7 @@ public static partial class MainScene
         var avatar = SceneUi.Portrait("AvatarPlayer1", group, new Vector2(0f, 100f), 150f);
         var avatarButton = avatar.GameObject.AddComponent<Button>();
         avatarButton.TargetGraphic = avatar;
-        avatarButton.OnClick.Bind(c, "goToSelectAvatar", 0);
+        avatarButton.OnClick.Bind(c, nameof(CS_mainScript.goToSelectAvatar), 0);
         SceneUi.Label("AvatarHint", group, "Click the portrait to change it", UiStyle.SmallSize - 2f, new Vector2(0f, 6f), new Vector2(400f, 24f)).Color = UiStyle.MutedText;
         var fieldSize = new Vector2(340f, 56f);
         var name = SceneUi.Field("NamePlayer1", group, "Your name", new Vector2(0f, -52f), fieldSize);
@@ -237,12 +237,12 @@ public static partial class MainScene
         SceneUi.Divider("Divider", group, new Vector2(0f, -106f), 440f);
         SceneUi.Paragraph("Info", group, "You play white against the computer. Your result is shown as a score; solo games are not counted in the statistics.",
             UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(440f, 70f), TextAnchor.UpperCenter);
-        PrimaryAction(s, "StartGameBtn", "START", c, "onClickStartGameBtn");
+        PrimaryAction(s, "StartGameBtn", "START", c, nameof(CS_mainScript.onClickStartGameBtn));
     }
 
     private static void BuildSelectAvatar(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "SelectAvatar");
+        var s = NewScreen(all, Screens.SelectAvatar);
         var panel = SceneUi.Panel("BG", s, new Vector2(0f, -62f), new Vector2(900f, 480f));
         var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 136f), new Vector2(820f, 44f));
         title.Bold = true;
@@ -254,17 +254,17 @@ public static partial class MainScene
             var slot = SceneUi.Portrait(i.ToString(), avatars, new Vector2((i % 5 - 2) * pitchX, (i < 5 ? 1 : -1) * pitchY / 2f + 14f), size);
             var button = slot.GameObject.AddComponent<Button>();
             button.TargetGraphic = slot;
-            button.OnClick.Bind(c, "onAvatarSelected", i);
+            button.OnClick.Bind(c, nameof(CS_mainScript.onAvatarSelected), i);
             var caption = SceneUi.Label("Name", slot.Transform, names[i], UiStyle.SmallSize, new Vector2(0f, -size / 2f - 16f), new Vector2(pitchX, 24f));
             caption.Color = UiStyle.MutedText;
         }
-        SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -264f), new Vector2(240f, 50f), c, "onAvatarSelected", 10);
+        SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -264f), new Vector2(240f, 50f), c, nameof(CS_mainScript.onAvatarSelected), 10);
         BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
     private static void BuildSettings(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Settings");
+        var s = NewScreen(all, Screens.Settings);
         ScreenTitle(s, "Settings");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(760f, 490f)).Transform;
@@ -272,7 +272,7 @@ public static partial class MainScene
         string[] tabNames = { "GAME", "VIEW", "SOUND", "DATA" };
         for (int i = 0; i < 4; i++)
         {
-            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2(-270f + i * 180f, 0f), new Vector2(170f, 46f), c, "switchSettingsGroup", i);
+            var tab = SceneUi.Button("TabBtn" + i, tabs, tabNames[i], new Vector2(-270f + i * 180f, 0f), new Vector2(170f, 46f), c, nameof(CS_mainScript.switchSettingsGroup), i);
             if (i == 0) TabArrow(tab.Transform);
         }
         // Every setting fits on one page: the tab row stays for its paths but is not shown.
@@ -281,11 +281,11 @@ public static partial class MainScene
         var group0 = SceneUi.Node("Group0", bg, new Vector2(0f, 60f), new Vector2(680f, 310f)).Transform;
         (string Name, string Caption, string Operation)[] rows =
         {
-            ("ShowLegalMovesToggle", "Show the moves of a selected piece", "onShowLegalMovesToggle"),
-            ("ShowLastMoveToggle", "Mark the last move", "onShowLastMoveToggle"),
-            ("CameraLockToggle", "Lock the camera (dragging does not turn it)", "onCameraLockToggle"),
-            ("TurnOrientationToggle", "Turn the screen round for each player (two players)", "onTurnOrientationToggle"),
-            ("SoundToggle", "Sound effects", "onSoundEnabledToggle"),
+            ("ShowLegalMovesToggle", "Show the moves of a selected piece", nameof(CS_mainScript.onShowLegalMovesToggle)),
+            ("ShowLastMoveToggle", "Mark the last move", nameof(CS_mainScript.onShowLastMoveToggle)),
+            ("CameraLockToggle", "Lock the camera (dragging does not turn it)", nameof(CS_mainScript.onCameraLockToggle)),
+            ("TurnOrientationToggle", "Turn the screen round for each player (two players)", nameof(CS_mainScript.onTurnOrientationToggle)),
+            ("SoundToggle", "Sound effects", nameof(CS_mainScript.onSoundEnabledToggle)),
         };
         for (int i = 0; i < rows.Length; i++)
         {
@@ -295,15 +295,15 @@ public static partial class MainScene
         }
         for (int i = 1; i < 4; i++) SceneUi.Node("Group" + i, bg, new Vector2(0f, 20f), new Vector2(680f, 300f));
         SceneUi.Label("MusicLabel", bg, "Music volume", UiStyle.BodySize, new Vector2(-214f, -128f), new Vector2(236f, 40f), TextAnchor.MiddleLeft);
-        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(122f, -128f), new Vector2(420f, 32f), c, "onMusicSliderValueChange");
-        var fullscreen = SceneUi.Toggle("FullscreenToggle", bg, "Full screen", new Vector2(0f, -186f), rowSize, c, "onFullscreenToggle");
-        fullscreen.OnValueChanged.Bind(c, "applyFullscreenChange", OperationArg.None);
+        SceneUi.Slider("MusicSlider", bg, 0f, 1f, false, new Vector2(122f, -128f), new Vector2(420f, 32f), c, nameof(CS_mainScript.onMusicSliderValueChange));
+        var fullscreen = SceneUi.Toggle("FullscreenToggle", bg, "Full screen", new Vector2(0f, -186f), rowSize, c, nameof(CS_mainScript.onFullscreenToggle));
+        fullscreen.OnValueChanged.Bind(c, nameof(CS_mainScript.applyFullscreenChange), OperationArg.None);
         // The data row at the panel's foot.
         SceneUi.Divider("DataDivider", bg, new Vector2(0f, -164f), 680f);
-        SceneUi.IconTextButton("ResetStatsBtn", bg, "restart", "RESET STATISTICS", new Vector2(-171f, -202f), new Vector2(330f, 52f), c, "askResetStats");
-        var resetAll = SceneUi.IconTextButton("ResetGameBtn", bg, "close", "RESET EVERYTHING", new Vector2(171f, -202f), new Vector2(330f, 52f), c, "askResetGame");
-        resetAll.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Color = UiStyle.DangerColor;
-        resetAll.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!.Color = UiStyle.DangerColor;
+        SceneUi.IconTextButton("ResetStatsBtn", bg, "restart", "RESET STATISTICS", new Vector2(-171f, -202f), new Vector2(330f, 52f), c, nameof(CS_mainScript.askResetStats));
+        var resetAll = SceneUi.IconTextButton("ResetGameBtn", bg, "close", "RESET EVERYTHING", new Vector2(171f, -202f), new Vector2(330f, 52f), c, nameof(CS_mainScript.askResetGame));
+        resetAll.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!.Color = UiStyle.DangerColor;
+        resetAll.Transform.Find(SceneUi.IconChild)!.GameObject.GetComponent<Image>()!.Color = UiStyle.DangerColor;
     }
 
     /// <summary>The selected-tab arrow under a tab button; it replays its appearing animation when re-activated.</summary>
@@ -319,7 +319,7 @@ public static partial class MainScene
 
     private static void BuildCustomize(Transform all, CS_mainScript c)
     {
-        var s = NewScreen(all, "Customize");
+        var s = NewScreen(all, Screens.Customize);
         ScreenTitle(s, "Customize");
         BackButton(s, c);
         var bg = SceneUi.Panel("BG", s, Vector2.Zero, new Vector2(360f, 500f));
@@ -327,14 +327,14 @@ public static partial class MainScene
         var size = new Vector2(320f, 64f);
         (string Name, string Caption, string Operation)[] choices =
         {
-            ("TableBtn", "TABLE", "onClickTableSelection"), ("BorderBtn", "BOARD", "onClickBoardBorderSelection"),
-            ("CheckersBtn", "SQUARES", "onClickCheckersSelection"), ("PiecesBtn", "PIECES", "onClickChangePiecesTexture"),
+            ("TableBtn", "TABLE", nameof(CS_mainScript.onClickTableSelection)), ("BorderBtn", "BOARD", nameof(CS_mainScript.onClickBoardBorderSelection)),
+            ("CheckersBtn", "SQUARES", nameof(CS_mainScript.onClickCheckersSelection)), ("PiecesBtn", "PIECES", nameof(CS_mainScript.onClickChangePiecesTexture)),
         };
         for (int i = 0; i < choices.Length; i++)
         {
             // A choice: its name above, the current selection below, an arrow to the next one.
             var button = SceneUi.Button(choices[i].Name, bg.Transform, choices[i].Caption, new Vector2(0f, 180f - i * 76f), size, c, choices[i].Operation);
-            var caption = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+            var caption = button.Transform.Find(SceneUi.CaptionChild)!.GameObject.GetComponent<Text>()!;
             caption.RectTransform().Place(UiStyle.TopLeft, UiStyle.TopLeft, new Vector2(18f, -8f), new Vector2(240f, 22f), UiStyle.TopLeft);
             caption.FontSize = UiStyle.SmallSize - 3f;
             caption.Color = UiStyle.MutedText;
@@ -346,8 +346,8 @@ public static partial class MainScene
         }
         var toggleSize = new Vector2(320f, 50f);
         SceneUi.Divider("Divider", bg.Transform, new Vector2(0f, -112f), 320f);
-        SceneUi.Toggle("TableExtrasToggle", bg.Transform, "Table decorations", new Vector2(0f, -150f), toggleSize, c, "onTableExtrasEnabledToggle");
-        SceneUi.Toggle("BoardNumberingToggle", bg.Transform, "Board coordinates", new Vector2(0f, -206f), toggleSize, c, "onBoardNumberingToggle");
+        SceneUi.Toggle("TableExtrasToggle", bg.Transform, "Table decorations", new Vector2(0f, -150f), toggleSize, c, nameof(CS_mainScript.onTableExtrasEnabledToggle));
+        SceneUi.Toggle("BoardNumberingToggle", bg.Transform, "Board coordinates", new Vector2(0f, -206f), toggleSize, c, nameof(CS_mainScript.onBoardNumberingToggle));
         s.GameObject.AddComponent<CS_customizeScreen>();
     }
 }

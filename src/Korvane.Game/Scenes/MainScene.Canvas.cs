@@ -20,7 +20,7 @@ public static partial class MainScene
     private static void BuildCanvas(CS_mainScript c)
     {
         UiArt.Register();
-        var canvasObj = GameObject.CreateUI("Canvas");
+        var canvasObj = GameObject.CreateUI(ScenePaths.Canvas);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = CanvasReference;
         canvas.MatchWidthOrHeight = 0.5f;
@@ -50,6 +50,7 @@ public static partial class MainScene
         foreach (var name in CS_mainScript.screensNameStringsArray) AnimateScreen(all.Find(name)!);
 
         BuildOverlays(all, c);
+        BuildNotice(canvasObj.Transform);
     }
 
     /// <summary>Every element of a screen follows the screen transition: it fades, and slides toward its anchor.</summary>
@@ -68,7 +69,7 @@ public static partial class MainScene
 
     /// <summary>The back button of a screen, at its top left, bound to the back action.</summary>
     private static Button BackButton(Transform screen, CS_mainScript c, string name = "BackBtn") =>
-        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, "backButtonFunctions").At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
+        SceneUi.IconButton(name, screen, "back", Vector2.Zero, 52f, c, nameof(CS_mainScript.backButtonFunctions)).At(UiStyle.TopLeft, new Vector2(UiStyle.Margin, -UiStyle.TopBand - 8f));
 
     /// <summary>A screen's title at its top left, beside the back button, with a short gold rule below.</summary>
     private static Text ScreenTitle(Transform screen, string value, float width = 700f)

@@ -17,13 +17,13 @@ public static partial class MainScene
 
     private static void BuildIndicators()
     {
-        new GameObject("MoveIndicatorsParent");
+        new GameObject(ScenePaths.MoveIndicatorsParent);
         var quad = Resources.Load<Mesh>(ArtCatalogue.SquareQuadPath);
-        Indicator("IndicatorBlueObj", quad, ArtCatalogue.SelectedPath);
-        Indicator("IndicatorGreenObj", quad, ArtCatalogue.TargetPath);
-        Indicator("IndicatorRedObj", quad, ArtCatalogue.LastMovePath);
+        Indicator(ScenePaths.IndicatorBlue, quad, ArtCatalogue.SelectedPath);
+        Indicator(ScenePaths.IndicatorGreen, quad, ArtCatalogue.TargetPath);
+        Indicator(ScenePaths.IndicatorRed, quad, ArtCatalogue.LastMovePath);
 
-        var check = new GameObject("IndicatorCheckParent");
+        var check = new GameObject(ScenePaths.IndicatorCheckParent);
         var lineObj = new GameObject("IndicatorCheck", check.Transform) { Layer = PiecesLayer };
         var line = lineObj.AddComponent<LineRenderer>();
         line.PositionCount = 2;

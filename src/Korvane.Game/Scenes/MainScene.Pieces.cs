@@ -40,7 +40,7 @@ public static partial class MainScene
 
         foreach (var style in Enum.GetValues<PieceStyle>())
         {
-            var root = new GameObject("PiecePrefabs" + (int)style);
+            var root = new GameObject(ScenePaths.PiecePrefabs((int)style - 1));
             var looks = new[] { PieceMaterial(style, true), PieceMaterial(style, false) };
             for (int type = 0; type < 12; type++)
             {
@@ -48,7 +48,7 @@ public static partial class MainScene
                 var kind = (PieceKind)(type % 6);
                 var template = new GameObject(PieceTemplateNames[type], root.Transform);
 
-                var inner = new GameObject("innerMesh", template.Transform) { Layer = PiecesLayer };
+                var inner = new GameObject(ScenePaths.PieceParts.InnerMesh, template.Transform) { Layer = PiecesLayer };
                 // The two knights face each other.
                 if (kind == PieceKind.Knight && !white) inner.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
                 var model = inner.AddComponent<MeshRenderer>();
@@ -56,10 +56,10 @@ public static partial class MainScene
                 model.SharedMaterial = looks[white ? 0 : 1];
 
                 // The shadows of all pieces are drawn together by "PieceShadows" (below).
-                var shadow = new GameObject("piecesShadow", template.Transform);
+                var shadow = new GameObject(ScenePaths.PieceParts.Shadow, template.Transform);
                 shadow.Transform.LocalPosition = shadowOffset;
 
-                var icon = new GameObject("2dPiece", template.Transform);
+                var icon = new GameObject(ScenePaths.PieceParts.Icon2d, template.Transform);
                 icon.Transform.LocalPosition = new Vector3(0f, IconLift, 0f);
                 var iconRenderer = icon.AddComponent<MeshRenderer>();
                 iconRenderer.Mesh = iconMesh;
@@ -80,8 +80,8 @@ public static partial class MainScene
         var batch = shadows.AddComponent<MeshRenderer>();
         batch.SharedMaterial = shadowMaterial;
         var shadowBatch = shadows.AddComponent<CS_pieceShadowBatch>();
-        shadowBatch.piecesParent = GameObject.Find("PiecesParent")?.Transform;
-        shadowBatch.piecesOutParent = GameObject.Find("PiecesOutParent")?.Transform;
+        shadowBatch.piecesParent = GameObject.Find(ScenePaths.PiecesParent)?.Transform;
+        shadowBatch.piecesOutParent = GameObject.Find(ScenePaths.PiecesOutParent)?.Transform;
         shadowBatch.quadSize = ShadowQuadSize;
 
         // The pieces that stand still are drawn together, one draw per material (and the same for the mirror).
@@ -90,7 +90,7 @@ public static partial class MainScene
         pieceBatch.piecesOutParent = shadowBatch.piecesOutParent;
         pieceBatch.layer = PiecesLayer;
 
-        var particles = new GameObject("ParticlePromotion");
+        var particles = new GameObject(ScenePaths.ParticlePromotion);
         var emitter = particles.AddComponent<ParticleEmitter>();
         emitter.Texture = Resources.Load<Texture>(ArtCatalogue.SparklePath);
         emitter.Count = 48;

@@ -46,7 +46,7 @@ public static partial class MainScene
 
         for (int t = 1; t <= 2; t++)
         {
-            var table = new GameObject("table" + t + "parent");
+            var table = new GameObject(ScenePaths.Table(t - 1));
             var top = Generated("Table", table.Transform, ArtCatalogue.TablePath(t));
             top.SharedMaterial!.RenderQueue = TableQueue;
             // The grain at furniture scale: finer than one repeat of the wood per tile of the mesh's coordinates.
@@ -67,7 +67,7 @@ public static partial class MainScene
     /// </summary>
     private static void BuildDecorations()
     {
-        var extras = new GameObject("TableExtras");
+        var extras = new GameObject(ScenePaths.TableExtras);
         var cup = new Vector3(2.35f, TableTop, -5.62f);
         var clock = new Vector3(-2.75f, TableTop, -5.55f);
         var pencil = new Vector3(-0.15f, TableTop, -5.9f);
@@ -114,17 +114,17 @@ public static partial class MainScene
     private static void BuildCamera()
     {
         // The main menu looks along the board from white's right, low enough to show the pieces against the room.
-        LookAnchor("cameraParentMainMenu", new Vector3(-8.6f, 4.3f, 9.4f), new Vector3(0.2f, 0.3f, -1.0f));
+        LookAnchor(ScenePaths.CameraParentMainMenu, new Vector3(-8.6f, 4.3f, 9.4f), new Vector3(0.2f, 0.3f, -1.0f));
         // The in-game anchor is the orbit pivot: the controller turns it by pitch and yaw and moves it to the board.
-        Anchor("cameraParentInGame", BoardCentre, new Vector3(40f, 180f, 0f));
+        Anchor(ScenePaths.CameraParentInGame, BoardCentre, new Vector3(40f, 180f, 0f));
         // Straight down from the height at which the 30-degree perspective and the top view's orthographic volume
         // (half height 5) frame the board alike, so the projection blend keeps the board's size.
-        Anchor("cameraParentTop", new Vector3(0f, BoardCentre.Y + TopViewDistance, 0f), new Vector3(90f, 180f, 0f));
+        Anchor(ScenePaths.CameraParentTop, new Vector3(0f, BoardCentre.Y + TopViewDistance, 0f), new Vector3(90f, 180f, 0f));
         // The customization views keep the board right of the screen's middle, clear of the panel on the left.
-        LookAnchor("cameraParentCustomize", new Vector3(-1.5f, 17f, 22f), new Vector3(5.2f, -1.2f, -0.5f));
-        LookAnchor("cameraParentBoardCustomize", new Vector3(-0.5f, 12.6f, 13.2f), new Vector3(3.0f, 0.3f, 0.6f));
+        LookAnchor(ScenePaths.CameraParentCustomize, new Vector3(-1.5f, 17f, 22f), new Vector3(5.2f, -1.2f, -0.5f));
+        LookAnchor(ScenePaths.CameraParentBoardCustomize, new Vector3(-0.5f, 12.6f, 13.2f), new Vector3(3.0f, 0.3f, 0.6f));
 
-        var cameraObj = new GameObject("Camera");
+        var cameraObj = new GameObject(ScenePaths.Camera);
         cameraObj.Transform.Position = new Vector3(1.6f, 7.1f, -7.5f);
         cameraObj.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         var camera = cameraObj.AddComponent<Camera>();

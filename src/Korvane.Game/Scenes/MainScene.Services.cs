@@ -8,12 +8,12 @@ public static partial class MainScene
 {
     private static void BuildServices(CS_mainScript controller)
     {
-        var music = new GameObject("music");
+        var music = new GameObject(ScenePaths.Music);
         music.AddComponent<AudioSource>();
         music.AddComponent<CS_musicPlayer>();
 
-        new GameObject("HighScoresScriptObj").AddComponent<CS_bkHighScoresScript>();
-        new GameObject("AdMob").AddComponent<CS_adMobScript>();
+        new GameObject(ScenePaths.HighScoresClient).AddComponent<CS_bkHighScoresScript>();
+        new GameObject(ScenePaths.AdMob).AddComponent<CS_adMobScript>();
 
         // The rewarded-video component keeps its own object alive across scene loads, so it sits on its own root.
         var rewardedObj = new GameObject("RewardedVideo");

@@ -28,7 +28,7 @@ public static partial class MainScene
         PlaceholderResources.RegisterMissing();
 
         // The controller comes first: the interface binds its buttons to it.
-        var controllerObj = new GameObject("mainScriptObj");
+        var controllerObj = new GameObject(ScenePaths.Controller);
         controllerObj.Transform.Position = BoardCentre;
         controllerObj.AddComponent<Runtime.Audio.AudioSource>();
         var controller = controllerObj.AddComponent<CS_mainScript>();

@@ -13,6 +13,10 @@ public static class SceneUi
 {
     private static readonly Vector2 Center = new(0.5f);
 
+    /// <summary>The child of a button that holds its caption, and the one that holds its icon.</summary>
+    public const string CaptionChild = "Text";
+    public const string IconChild = "Icon";
+
     /// <summary>An empty rectangle (a group or a screen's part).</summary>
     public static GameObject Node(string name, Transform parent, Vector2 position, Vector2 size)
     {
@@ -182,7 +186,7 @@ public static class SceneUi
         }
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        var text = Label("Text", image.Transform, caption, UiStyle.ButtonTextSize, Vector2.Zero, size);
+        var text = Label(CaptionChild, image.Transform, caption, UiStyle.ButtonTextSize, Vector2.Zero, size);
         text.RectTransform().Stretch(12f, 0f, 12f, 0f);
         text.Bold = true;
         text.Wrap = false;
@@ -198,11 +202,11 @@ public static class SceneUi
         Component? target = null, string? operation = null, OperationArg argument = default, bool primary = false)
     {
         var button = Button(name, parent, caption, position, size, target, operation, argument, primary);
-        var text = button.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var text = button.Transform.Find(CaptionChild)!.GameObject.GetComponent<Text>()!;
         float iconSize = MathF.Min(size.Y * 0.42f, 26f);
         text.RectTransform().Stretch(22f + iconSize + 14f, 0f, 18f, 0f);
         text.Alignment = TextAnchor.MiddleLeft;
-        var image = Icon("Icon", button.Transform, icon, Vector2.Zero, iconSize, primary ? UiStyle.AccentText : UiStyle.Accent);
+        var image = Icon(IconChild, button.Transform, icon, Vector2.Zero, iconSize, primary ? UiStyle.AccentText : UiStyle.Accent);
         image.At(UiStyle.Left, new Vector2(22f, 0f));
         return button;
     }
@@ -218,7 +222,7 @@ public static class SceneUi
         image.OutlineColor = primary ? UiStyle.Accent : UiStyle.ButtonOutline;
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Icon("Icon", image.Transform, icon, Vector2.Zero, size * 0.46f, primary ? UiStyle.AccentText : UiStyle.TextColor);
+        Icon(IconChild, image.Transform, icon, Vector2.Zero, size * 0.46f, primary ? UiStyle.AccentText : UiStyle.TextColor);
         if (caption is not null)
         {
             Chip("Label", image.Transform, caption, UiStyle.SmallSize - 3f, new Vector2(0f, -size / 2f - 18f), new Vector2(72f, 24f), UiStyle.MutedText);

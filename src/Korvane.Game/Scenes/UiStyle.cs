@@ -23,6 +23,8 @@ public static class UiStyle
     public static readonly Color Accent = Color.FromHex("#E6B450");
     public static readonly Color AccentSoft = new(0.90f, 0.71f, 0.31f, 0.16f);
     public static readonly Color AccentText = new(0.13f, 0.09f, 0.03f);
+    /// <summary>A round button that is switched on (the move list shown): a dark button warmed by the accent.</summary>
+    public static readonly Color AccentSoftButton = new(0.36f, 0.29f, 0.15f, 0.96f);
     public static readonly Color ButtonColor = new(0.15f, 0.155f, 0.18f, 0.94f);
     public static readonly Color ButtonOutline = new(1f, 1f, 1f, 0.10f);
     public static readonly Color FieldColor = new(0.085f, 0.09f, 0.105f, 0.96f);
@@ -47,9 +49,12 @@ public static class UiStyle
     public const float ButtonRadius = 12f;
     public const float FieldRadius = 10f;
     public const float Margin = 48f;
-    /// <summary>The top band that the advertising strip takes at the centre: nothing at the top goes above it
-    /// (the strip widens with the window's height, so on narrower screens it reaches toward the corners).</summary>
-    public const float TopBand = 66f;
+    /// <summary>The top band that nothing at the top goes above. With an ad provider that shows banners it is the
+    /// strip's height (the strip widens with the window's height, so on narrower screens it reaches toward the
+    /// corners); without one it is the plain margin (the top card then sits a margin from the edge, as at the sides).</summary>
+    public static float TopBand => AdSdk.ServesBanners ? BannerBand : Margin - 14f;
+    /// <summary>Room kept at the top for the advertising strip.</summary>
+    public const float BannerBand = 66f;
     public const float Gap = 14f;
     public const float ButtonHeight = 56f;
     public const float RoundButton = 60f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -13,7 +14,6 @@ public sealed class CS_bkHighScoresScript : Component
 {
     public const int TOTAL_SCORES_COUNT = 10;
     public const float ROW_HEIGHT = 80f, ROW_SPACING = 2f;
-    private const string PanelPath = "Canvas/AllParent/HighScores/HighScoresParent/Panel";
 
     public string bkUniqueUID = "";
     public int scoreToSubmit;
@@ -51,20 +51,20 @@ public sealed class CS_bkHighScoresScript : Component
     private void buildRows()
     {
         if (_built) return;
-        _panel = GameObject.Find(PanelPath)?.RectTransform;
+        _panel = GameObject.Find(ScenePaths.HighScores.Panel)?.RectTransform;
         if (_panel is null) return;
         _built = true;
-        _scrollArea = GameObject.Find(PanelPath + "/ScrollArea");
-        _contents = GameObject.Find(PanelPath + "/ScrollArea/Contents")?.RectTransform;
-        _errorText = GameObject.Find(PanelPath + "/ErrorText");
-        _loading = GameObject.Find(PanelPath + "/LoadingRound");
-        _outPlace = GameObject.Find(PanelPath + "/OutPlace");
-        _youLabel = GameObject.Find(PanelPath + "/ScrollArea/Contents/YouLabel");
+        _scrollArea = GameObject.Find(ScenePaths.HighScores.ScrollArea);
+        _contents = GameObject.Find(ScenePaths.HighScores.Contents)?.RectTransform;
+        _errorText = GameObject.Find(ScenePaths.HighScores.ErrorText);
+        _loading = GameObject.Find(ScenePaths.HighScores.LoadingRound);
+        _outPlace = GameObject.Find(ScenePaths.HighScores.OutPlace);
+        _youLabel = GameObject.Find(ScenePaths.HighScores.YouLabel);
         for (int i = 0; i < 3; i++) medalImagesArray[i] = Resources.Load<Texture>(MedalPaths[i]);
         bkhsPanelRectOffsetMin = _panel.OffsetMin;
         _contents?.SetSizeDeltaY(TOTAL_SCORES_COUNT * ROW_HEIGHT + (TOTAL_SCORES_COUNT - 1) * ROW_SPACING);
 
-        var template = GameObject.Find(PanelPath + "/ScrollArea/Contents/Row0");
+        var template = GameObject.Find(ScenePaths.HighScores.RowTemplate);
         if (template is null || _contents is null) return;
         for (int i = 0; i < TOTAL_SCORES_COUNT; i++)
         {
@@ -72,10 +72,10 @@ public sealed class CS_bkHighScoresScript : Component
             row.Name = "Row" + i;
             var rect = row.RectTransform!;
             rect.SetAnchoredPositionY(-(ROW_HEIGHT + ROW_SPACING) * i);
-            if (row.Transform.Find("Rank/Text")?.GameObject.GetComponent<Text>() is { } rank)
+            if (row.Transform.Find(ScenePaths.ScoreRow.RankText)?.GameObject.GetComponent<Text>() is { } rank)
                 rank.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var medal = row.Transform.Find("Medal")?.GameObject;
-            var name = row.Transform.Find("Name")?.GameObject.GetComponent<Text>();
+            var medal = row.Transform.Find(ScenePaths.ScoreRow.Medal)?.GameObject;
+            var name = row.Transform.Find(ScenePaths.ScoreRow.Name)?.GameObject.GetComponent<Text>();
             if (i < 3)
             {
                 if (medal?.GetComponent<Image>() is { } image) image.Texture = medalImagesArray[i];
@@ -87,7 +87,7 @@ public sealed class CS_bkHighScoresScript : Component
                 SetLeft(name, 102f);
             }
             _names[i] = name;
-            _scores[i] = row.Transform.Find("Score")?.GameObject.GetComponent<Text>();
+            _scores[i] = row.Transform.Find(ScenePaths.ScoreRow.Score)?.GameObject.GetComponent<Text>();
         }
         _youLabel?.Transform.SetAsLastSibling();
         // Until a download answers, the panel shows neither a table nor a result.
@@ -139,5 +139,5 @@ public sealed class CS_bkHighScoresScript : Component
         if (_panel is not null) _panel.OffsetMin = bkhsPanelRectOffsetMin;
     }
 
-    protected override void RegisterOperations(OperationTable ops) => ops.Add("getScores", getScores);
+    protected override void RegisterOperations(OperationTable ops) => ops.Add(nameof(getScores), getScores);
 }

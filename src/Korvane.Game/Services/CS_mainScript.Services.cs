@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -9,13 +10,13 @@ public sealed partial class CS_mainScript
 
     private void registerServicesOperations(OperationTable ops)
     {
-        ops.Add("goToHighScores", goToHighScores);
+        ops.Add(nameof(goToHighScores), goToHighScores);
     }
 
     /// <summary>The main menu's high-score button.</summary>
     public void goToHighScores()
     {
-        switchScreen("HighScores");
+        switchScreen(Screens.HighScores);
         gameNameTargetPos = 1f;
         highScoresScriptComp?.getScores();
         highScoresBtnBadge?.SetActive(false);

@@ -10,7 +10,7 @@ public sealed class CS_newGamePromo : Component
 
     private static readonly PerRuntime<State> s_state = new();
 
-    protected override void RegisterOperations(OperationTable ops) => ops.Add("onClickMoreGamesClose", onClickMoreGamesClose);
+    protected override void RegisterOperations(OperationTable ops) => ops.Add(nameof(onClickMoreGamesClose), onClickMoreGamesClose);
 
     /// <summary>Closes the promotion (its close control, and the back key first).</summary>
     public void onClickMoreGamesClose()

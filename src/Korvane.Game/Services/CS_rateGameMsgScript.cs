@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -16,7 +17,7 @@ public sealed class CS_rateGameMsgScript : Component
     }
 
     /// <summary>Hides the request at once (the controller's start).</summary>
-    public void disableMessage() => Transform.Find("BG")?.GameObject.SetActive(false);
+    public void disableMessage() => Transform.Find(ScenePaths.RatePrompt.Box)?.GameObject.SetActive(false);
 
-    protected override void RegisterOperations(OperationTable ops) => ops.Add("disableMessage", disableMessage);
+    protected override void RegisterOperations(OperationTable ops) => ops.Add(nameof(disableMessage), disableMessage);
 }

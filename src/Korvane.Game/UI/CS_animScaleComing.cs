@@ -1,4 +1,5 @@
 using System.Numerics;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -16,7 +17,7 @@ public sealed class CS_animScaleComing : Component
 
     protected override void Start()
     {
-        thisShadowTransform = Transform.Parent?.Find("piecesShadow");
+        thisShadowTransform = Transform.Parent?.Find(ScenePaths.PieceParts.Shadow);
         animValue = scaleDown ? 2f : 0f;
         animTarget = scaleDown ? 0f : 1f;
         Apply(scaleDown ? 1f : 0f, scaleDown ? 1f : 0f);

@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -21,7 +22,7 @@ public sealed class CS_customizeScreen : Component
         _pieces = ValueOf("PiecesBtn");
     }
 
-    private Text? ValueOf(string button) => Transform.Find("BG/" + button + "/Value")?.GameObject.GetComponent<Text>();
+    private Text? ValueOf(string button) => Transform.Find(ScenePaths.Customize.ChoiceValueUnderScreen(button))?.GameObject.GetComponent<Text>();
 
     protected override void Update()
     {

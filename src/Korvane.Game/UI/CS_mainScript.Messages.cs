@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -15,23 +16,23 @@ public sealed partial class CS_mainScript
 
     private void registerMessagesOperations(OperationTable ops)
     {
-        ops.Add("messageBoxOnYes", messageBoxOnYes);
-        ops.Add("messageBoxOnCancel", messageBoxOnCancel);
-        ops.Add("askQuitGame", askQuitGame);
-        ops.Add("askRestartGame", askRestartGame);
-        ops.Add("askResetStats", askResetStats);
-        ops.Add("askResetGame", askResetGame);
-        ops.Add("callbackCloseGame", callbackCloseGame);
-        ops.Add("callbackQuit", callbackQuit);
-        ops.Add("callbackRestart", callbackRestart);
-        ops.Add("hideBlinkingText", hideBlinkingText);
+        ops.Add(nameof(messageBoxOnYes), messageBoxOnYes);
+        ops.Add(nameof(messageBoxOnCancel), messageBoxOnCancel);
+        ops.Add(nameof(askQuitGame), askQuitGame);
+        ops.Add(nameof(askRestartGame), askRestartGame);
+        ops.Add(nameof(askResetStats), askResetStats);
+        ops.Add(nameof(askResetGame), askResetGame);
+        ops.Add(nameof(callbackCloseGame), callbackCloseGame);
+        ops.Add(nameof(callbackQuit), callbackQuit);
+        ops.Add(nameof(callbackRestart), callbackRestart);
+        ops.Add(nameof(hideBlinkingText), hideBlinkingText);
     }
 
     private void findMessagesUIObjects()
     {
-        notificationObj = GameObject.Find("Canvas/AllParent/InGame/NotificationParent/Notification");
+        notificationObj = GameObject.Find(ScenePaths.InGame.Notification);
         notifScriptComp = notificationObj?.GetComponent<CS_notificationScript>();
-        blinkingTextObj = GameObject.Find("Canvas/AllParent/InGame/BlinkingText");
+        blinkingTextObj = GameObject.Find(ScenePaths.InGame.BlinkingText);
         blinkingTextText = blinkingTextObj?.GetComponent<Text>();
         notificationObj?.SetActive(false);
         blinkingTextObj?.SetActive(false);
@@ -42,7 +43,7 @@ public sealed partial class CS_mainScript
         CS_messageBoxScript.msgText = msg;
         CS_messageBoxScript.msgConfirmCallback1 = callback1;
         CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.OK;
-        switchScreen("MessageBox");
+        switchScreen(Screens.MessageBox);
     }
 
     public void messageBoxCancelYes(string msg, string callback1, string callback2, string[] btnsText)
@@ -52,7 +53,7 @@ public sealed partial class CS_mainScript
         CS_messageBoxScript.msgConfirmCallback2 = callback2;
         CS_messageBoxScript.msgBtnsText = new[] { btnsText[0], btnsText[1] };
         CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.CANCEL_YES;
-        switchScreen("MessageBox");
+        switchScreen(Screens.MessageBox);
     }
 
     public void messageBoxOnYes()
@@ -67,19 +68,19 @@ public sealed partial class CS_mainScript
         switchToPrevScreen();
     }
 
-    public void askCloseGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", "", "callbackCloseGame", cancelYesCaptions);
-    public void askQuitGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO QUIT THE GAME?", "", "callbackQuit", cancelYesCaptions);
+    public void askCloseGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", "", nameof(callbackCloseGame), cancelYesCaptions);
+    public void askQuitGame() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO QUIT THE GAME?", "", nameof(callbackQuit), cancelYesCaptions);
 
     public void askRestartGame()
     {
         AdManager.RewardAdsShow();
-        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESTART THE GAME? GAME PROGRESS WILL BE LOST.", "", "callbackRestart", cancelYesCaptions);
+        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESTART THE GAME? GAME PROGRESS WILL BE LOST.", "", nameof(callbackRestart), cancelYesCaptions);
     }
 
-    public void askResetStats() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", "callbackResetStats", cancelYesCaptions);
+    public void askResetStats() => messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", nameof(callbackResetStats), cancelYesCaptions);
 
     public void askResetGame() => messageBoxCancelYes(
-        "ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", "", "callbackResetGame", cancelYesCaptions);
+        "ALL YOUR PROGRESS AND SETTINGS WILL BE RESET. ARE YOU SURE YOU WANT TO DO THIS?\n(REQUIRES RESTART)", "", nameof(callbackResetGame), cancelYesCaptions);
 
     /// <summary>Quits the application; the app then calls <see cref="onApplicationQuitting"/>, which stores what is being edited.</summary>
     public void callbackCloseGame() => Application.Quit();

@@ -1,3 +1,4 @@
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -10,15 +11,16 @@ public sealed partial class CS_mainScript
     /// <summary>The screen table; the index is the position.</summary>
     public static readonly string[] screensNameStringsArray =
     {
-        "MainMenu", "ModeTypeSelect", "EnterName", "EnterNameSolo", "SelectAvatar", "About", "Settings", "Customize",
-        "Stats", "InGame", "PromoteAsk", "Pause", "GameOver", "GameOverSolo", "MessageBox", "Help", "Rules",
-        "HighScores", "Console", "LoadingAd", "OnlinePopup",
+        Screens.MainMenu, Screens.ModeTypeSelect, Screens.EnterName, Screens.EnterNameSolo, Screens.SelectAvatar,
+        Screens.About, Screens.Settings, Screens.Customize, Screens.Stats, Screens.InGame, Screens.PromoteAsk,
+        Screens.Pause, Screens.GameOver, Screens.GameOverSolo, Screens.MessageBox, Screens.Help, Screens.Rules,
+        Screens.HighScores, Screens.Console, Screens.LoadingAd, Screens.OnlinePopup,
     };
 
     public readonly Dictionary<string, int> screensNameArray = new(StringComparer.Ordinal);
     public readonly GameObject?[] screensObjArray = new GameObject?[screensNameStringsArray.Length];
     public static ref string curScreen => ref Shared.curScreen;
-    public string prevScreen = "MainMenu";
+    public string prevScreen = Screens.MainMenu;
     /// <summary>The screen to show when the out-animation ends; "null" for none.</summary>
     public string screenToGoAfterMenuAnim = "null";
     /// <summary>Operation to call when the out-animation ends; empty for none.</summary>
@@ -44,31 +46,31 @@ public sealed partial class CS_mainScript
 
     private void registerScreensOperations(OperationTable ops)
     {
-        ops.Add("switchScreen", (string s) => switchScreen(s));
-        ops.Add("switchToPrevScreen", switchToPrevScreen);
-        ops.Add("doThisAfterAnim", (string a) => doThisAfterAnim(a));
-        ops.Add("backButtonFunctions", backButtonFunctions);
-        ops.Add("gameNameIn", gameNameIn);
-        ops.Add("gameNameOut", gameNameOut);
-        ops.Add("pauseGameFunction", pauseGameFunction);
-        ops.Add("pauseUnpauseGame", pauseUnpauseGame);
-        ops.Add("pauseGame", pauseGame);
-        ops.Add("resumeGame", resumeGame);
-        ops.Add("quitToMainMenu", quitToMainMenu);
-        ops.Add("askCloseGame", askCloseGame);
+        ops.Add(nameof(switchScreen), (string s) => switchScreen(s));
+        ops.Add(nameof(switchToPrevScreen), switchToPrevScreen);
+        ops.Add(nameof(doThisAfterAnim), (string a) => doThisAfterAnim(a));
+        ops.Add(nameof(backButtonFunctions), backButtonFunctions);
+        ops.Add(nameof(gameNameIn), gameNameIn);
+        ops.Add(nameof(gameNameOut), gameNameOut);
+        ops.Add(nameof(pauseGameFunction), pauseGameFunction);
+        ops.Add(nameof(pauseUnpauseGame), pauseUnpauseGame);
+        ops.Add(nameof(pauseGame), pauseGame);
+        ops.Add(nameof(resumeGame), resumeGame);
+        ops.Add(nameof(quitToMainMenu), quitToMainMenu);
+        ops.Add(nameof(askCloseGame), askCloseGame);
     }
 
     /// <summary>Builds the screen map and shows the first screen.</summary>
     public void setupMenuSystem()
     {
-        curScreen = prevScreen = "MainMenu";
+        curScreen = prevScreen = Screens.MainMenu;
         for (int i = 0; i < screensNameStringsArray.Length; i++)
         {
             screensNameArray[screensNameStringsArray[i]] = i;
-            screensObjArray[i] = GameObject.Find("Canvas/AllParent/" + screensNameStringsArray[i]);
+            screensObjArray[i] = GameObject.Find(ScenePaths.Screen(screensNameStringsArray[i]));
             screensObjArray[i]?.SetActive(false);
         }
-        if (!adsRemoved && startupCounter > 1) curScreen = "LoadingAd";
+        if (!adsRemoved && startupCounter > 1) curScreen = Screens.LoadingAd;
         screenObject(curScreen)?.SetActive(true);
     }
 
@@ -107,7 +109,7 @@ public sealed partial class CS_mainScript
         dtTimeAtLastFrame = dtTimeAtCurrentFrame;
         if (Time.SinceSceneLoad <= 0.5f) return;
 
-        if (curScreen != "InGame")
+        if (curScreen != Screens.InGame)
             gameNamePos = Mathx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, 0.15f, deltaTimeCustom);
         btnAnimCompleteCheckVal = btnAnimTarget == 1f ? 0.05f : 0.003f;
         if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
@@ -139,35 +141,38 @@ public sealed partial class CS_mainScript
         AdManager.Inter();
         switch (curScreen)
         {
-            case "MainMenu": askCloseGame(); break;
-            case "ModeTypeSelect": switchScreen("MainMenu"); break;
-            case "EnterName": switchScreen("ModeTypeSelect"); gameNameIn(); break;
-            case "EnterNameSolo": switchScreen("MainMenu"); gameNameIn(); break;
-            case "SelectAvatar": switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "MainMenu"); break;
-            case "About": switchScreen("MainMenu"); break;
-            case "Console": switchScreen("About"); gameNameIn(); break;
-            case "Settings":
+            case Screens.MainMenu: askCloseGame(); break;
+            case Screens.ModeTypeSelect: switchScreen(Screens.MainMenu); break;
+            case Screens.EnterName: switchScreen(Screens.ModeTypeSelect); gameNameIn(); break;
+            case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
+            case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;
+            case Screens.About: switchScreen(Screens.MainMenu); break;
+            case Screens.Console: switchScreen(Screens.About); gameNameIn(); break;
+            case Screens.Settings:
                 saveSettings();
-                if (bGamePaused) switchScreen("Pause");
-                else { switchScreen("MainMenu"); gameNameIn(); }
+                if (bGamePaused) switchScreen(Screens.Pause);
+                else { switchScreen(Screens.MainMenu); gameNameIn(); }
                 break;
-            case "Rules":
-                if (bGamePaused) switchScreen("Pause");
-                else { switchScreen("MainMenu"); gameNameIn(); }
+            case Screens.Rules:
+                if (bGamePaused) switchScreen(Screens.Pause);
+                else { switchScreen(Screens.MainMenu); gameNameIn(); }
                 break;
-            case "Stats": switchScreen("MainMenu"); gameNameIn(); break;
-            case "HighScores": switchScreen("MainMenu"); gameNameIn(); break;
-            case "Customize": saveCustomize(); switchScreen("MainMenu"); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
-            case "InGame": pauseGameFunction(); break;
-            case "Pause": switchScreen("InGame"); doThisAfterAnim("resumeGame"); break;
-            case "Help":
+            case Screens.Stats: switchScreen(Screens.MainMenu); gameNameIn(); break;
+            case Screens.HighScores: switchScreen(Screens.MainMenu); gameNameIn(); break;
+            case Screens.Customize: saveCustomize(); switchScreen(Screens.MainMenu); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
+            case Screens.InGame:
+                if (reviewingFinalPosition) onClickBackToResult();
+                else pauseGameFunction();
+                break;
+            case Screens.Pause: switchScreen(Screens.InGame); doThisAfterAnim(nameof(resumeGame)); break;
+            case Screens.Help:
                 showHelpScreen = false;
-                if (!tossDone) { CancelInvoke("doToss"); Invoke("doToss", 1f); }
-                switchScreen(bGamePaused ? "Pause" : "InGame");
+                if (!tossDone) { CancelInvoke(nameof(doToss)); Invoke(nameof(doToss), 1f); }
+                switchScreen(bGamePaused ? Screens.Pause : Screens.InGame);
                 break;
-            case "GameOver":
-            case "GameOverSolo": quitToMainMenu(); break;
-            case "MessageBox": messageBoxOnCancel(); break;
+            case Screens.GameOver:
+            case Screens.GameOverSolo: quitToMainMenu(); break;
+            case Screens.MessageBox: messageBoxOnCancel(); break;
         }
     }
 
@@ -178,9 +183,9 @@ public sealed partial class CS_mainScript
     public void pauseGameFunction()
     {
         // A resume still waiting for the pause menu to animate out is called off: the game stays paused.
-        if (whatToDoAfterMenuAnim == "resumeGame") whatToDoAfterMenuAnim = "";
-        CancelInvoke("resumeGame");
-        switchScreen("Pause");
+        if (whatToDoAfterMenuAnim == nameof(resumeGame)) whatToDoAfterMenuAnim = "";
+        CancelInvoke(nameof(resumeGame));
+        switchScreen(Screens.Pause);
         pauseGame();
     }
 
@@ -206,7 +211,7 @@ public sealed partial class CS_mainScript
     /// </summary>
     public void resumeGame()
     {
-        if (!bGamePaused || curScreen != "InGame" || screenToGoAfterMenuAnim != "null") return;
+        if (!bGamePaused || curScreen != Screens.InGame || screenToGoAfterMenuAnim != "null") return;
         bGamePaused = false;
         if (cameraLockEnabled) resetCueAndCamDirection(true, true, true);
         blurGameView(false);
@@ -217,6 +222,7 @@ public sealed partial class CS_mainScript
     public void quitToMainMenu()
     {
         settleGameForMenu();
+        endResultReview();
         if (!bGameOver) saveCommonStats();
         bGamePaused = false;
         bGameOver = false;
@@ -227,14 +233,14 @@ public sealed partial class CS_mainScript
         Screen.Orientation = ScreenOrientation.LandscapeLeft;
         activate_2d_3d("3d");
         hideBlinkingText();
-        CancelInvoke("doToss");
-        CancelInvoke("showContinueNotifInvoke");
-        CancelInvoke("turnSwitchFadeInInvoke");
-        CancelInvoke("turnSwitchFadeOutInvoke");
+        CancelInvoke(nameof(doToss));
+        CancelInvoke(nameof(showContinueNotifInvoke));
+        CancelInvoke(nameof(turnSwitchFadeInInvoke));
+        CancelInvoke(nameof(turnSwitchFadeOutInvoke));
         setMenuMusicVol(musicVolMultiplierMenu);
         blurGameView(false);
         destroyAllIndicators();
-        switchScreen("MainMenu");
+        switchScreen(Screens.MainMenu);
         gameNameIn();
         continueGameBtnObj?.SetActive(sgSavedGameExists);
         askToRate();
@@ -250,13 +256,14 @@ public sealed partial class CS_mainScript
     /// <summary>Looks up the interface objects of every concern at start-up.</summary>
     public void findUIObjectsAndComponents()
     {
-        const string root = "Canvas/AllParent/";
-        continueGameBtnObj = GameObject.Find(root + "MainMenu/ButtonsParent/Contents/ContinueBtn");
-        highScoresBtnBadge = GameObject.Find(root + "MainMenu/HighScoresBtn/Badge");
-        rateGameMsgObj = GameObject.Find(root + "RateGameMsg");
+        continueGameBtnObj = GameObject.Find(ScenePaths.MainMenu.ContinueBtn);
+        highScoresBtnBadge = GameObject.Find(ScenePaths.MainMenu.HighScoresBadge);
+        rateGameMsgObj = GameObject.Find(ScenePaths.RateGameMsg);
         rateGameMsgScriptComp = rateGameMsgObj?.GetComponent<CS_rateGameMsgScript>();
         rateGameMsgScriptComp?.disableMessage();
         findUndoAndEndUIObjects();
+        findResultScreenUIObjects();
+        findMoveListUIObjects();
         findOnlineUIObjects();
         findSetupUIObjects();
         findMessagesUIObjects();
@@ -267,7 +274,7 @@ public sealed partial class CS_mainScript
     /// <summary>The in-game fade layer (the 2D/3D view's only interface object).</summary>
     private void findViewUIObjects()
     {
-        turnSwitchFadeObj = GameObject.Find("Canvas/AllParent/InGame/TurnSwitchFade");
+        turnSwitchFadeObj = GameObject.Find(ScenePaths.InGame.TurnSwitchFade);
         turnSwitchFadeCanvasGrp = turnSwitchFadeObj?.GetComponent<CanvasGroup>();
         turnSwitchFadeObj?.SetActive(false);
     }
@@ -275,7 +282,7 @@ public sealed partial class CS_mainScript
 
 internal sealed partial class CS_sharedState
 {
-    public string curScreen = "MainMenu";
+    public string curScreen = Screens.MainMenu;
     public float btnAnimValue = 1f;
     public bool bAnimateGui = true;
     public float gameNamePos = 1f;

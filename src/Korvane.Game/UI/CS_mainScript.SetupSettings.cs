@@ -1,6 +1,6 @@
 using System.Collections;
-using Korvane.Runtime;
 using Korvane.Game.Scenes;
+using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game;
@@ -49,28 +49,28 @@ public sealed partial class CS_mainScript
 
     private void registerSetupSettingsOperations(OperationTable ops)
     {
-        ops.Add("setGameMode", (int v) => setGameMode(v));
-        ops.Add("setModeType", (int v) => setModeType(v));
-        ops.Add("goToSelectAvatar", (int v) => goToSelectAvatar(v));
-        ops.Add("onAvatarSelected", (int v) => onAvatarSelected(v));
-        ops.Add("onPlayerNameInputChange1", (string v) => onPlayerNameInputChange1(v));
-        ops.Add("onPlayerNameInputChange2", (string v) => onPlayerNameInputChange2(v));
-        ops.Add("onPlayerColorSelected", onPlayerColorSelected);
-        ops.Add("onToPromoteSliderValueChange", (float v) => onToPromoteSliderValueChange(v));
-        ops.Add("onAILevelSliderValueChange", (float v) => onAILevelSliderValueChange(v));
-        ops.Add("onUndoEnabledToggle", (bool v) => onUndoEnabledToggle(v));
-        ops.Add("goToSettings", goToSettings);
-        ops.Add("onSoundEnabledToggle", (bool v) => onSoundEnabledToggle(v));
-        ops.Add("onMusicSliderValueChange", (float v) => onMusicSliderValueChange(v));
-        ops.Add("onTurnOrientationToggle", (bool v) => onTurnOrientationToggle(v));
-        ops.Add("onFullscreenToggle", (bool v) => onFullscreenToggle(v));
-        ops.Add("applyFullscreenChange", applyFullscreenChange);
-        ops.Add("onShowLegalMovesToggle", (bool v) => onShowLegalMovesToggle(v));
-        ops.Add("onShowLastMoveToggle", (bool v) => onShowLastMoveToggle(v));
-        ops.Add("onCameraLockToggle", (bool v) => onCameraLockToggle(v));
-        ops.Add("onRoomEnabledToggle", (bool v) => onRoomEnabledToggle(v));
-        ops.Add("switchSettingsGroup", (int v) => switchSettingsGroup(v));
-        ops.Add("switchRulesGroup", (int v) => switchRulesGroup(v));
+        ops.Add(nameof(setGameMode), (int v) => setGameMode(v));
+        ops.Add(nameof(setModeType), (int v) => setModeType(v));
+        ops.Add(nameof(goToSelectAvatar), (int v) => goToSelectAvatar(v));
+        ops.Add(nameof(onAvatarSelected), (int v) => onAvatarSelected(v));
+        ops.Add(nameof(onPlayerNameInputChange1), (string v) => onPlayerNameInputChange1(v));
+        ops.Add(nameof(onPlayerNameInputChange2), (string v) => onPlayerNameInputChange2(v));
+        ops.Add(nameof(onPlayerColorSelected), onPlayerColorSelected);
+        ops.Add(nameof(onToPromoteSliderValueChange), (float v) => onToPromoteSliderValueChange(v));
+        ops.Add(nameof(onAILevelSliderValueChange), (float v) => onAILevelSliderValueChange(v));
+        ops.Add(nameof(onUndoEnabledToggle), (bool v) => onUndoEnabledToggle(v));
+        ops.Add(nameof(goToSettings), goToSettings);
+        ops.Add(nameof(onSoundEnabledToggle), (bool v) => onSoundEnabledToggle(v));
+        ops.Add(nameof(onMusicSliderValueChange), (float v) => onMusicSliderValueChange(v));
+        ops.Add(nameof(onTurnOrientationToggle), (bool v) => onTurnOrientationToggle(v));
+        ops.Add(nameof(onFullscreenToggle), (bool v) => onFullscreenToggle(v));
+        ops.Add(nameof(applyFullscreenChange), applyFullscreenChange);
+        ops.Add(nameof(onShowLegalMovesToggle), (bool v) => onShowLegalMovesToggle(v));
+        ops.Add(nameof(onShowLastMoveToggle), (bool v) => onShowLastMoveToggle(v));
+        ops.Add(nameof(onCameraLockToggle), (bool v) => onCameraLockToggle(v));
+        ops.Add(nameof(onRoomEnabledToggle), (bool v) => onRoomEnabledToggle(v));
+        ops.Add(nameof(switchSettingsGroup), (int v) => switchSettingsGroup(v));
+        ops.Add(nameof(switchRulesGroup), (int v) => switchRulesGroup(v));
     }
 
     /// <summary>Names of the computer's strengths 1 to 4, shown beside the difficulty slider.</summary>
@@ -87,55 +87,52 @@ public sealed partial class CS_mainScript
     public Toggle? showLegalMovesToggleComp, showLastMoveToggleComp, cameraLockToggleComp, turnOrientationToggleComp,
         soundToggleComp, fullscreenToggleComp;
 
-    private const string UiRoot = "Canvas/AllParent/";
-    private const string OptionsPath = UiRoot + "EnterName/OptionsGroup/Group/";
-    private const string SettingsTogglesPath = UiRoot + "Settings/BG/Group0/";
     public const float OPTIONS_HEIGHT_SINGLE_PLAYER = 220f, OPTIONS_HEIGHT_TWO_PLAYER = 130f;
 
     /// <summary>Looks up the setup, settings and rules screens' objects and fills the fields from the loaded data.</summary>
     private void findSetupUIObjects()
     {
-        mainmenuFild = GameObject.Find(UiRoot + "MainMenu/NamePlayer1")?.GetComponent<InputField>();
+        mainmenuFild = GameObject.Find(ScenePaths.MainMenu.NamePlayer1)?.GetComponent<InputField>();
         enterNamePlayerTexts[0] = mainmenuFild;
-        enterNamePlayerTextErrors[0] = GameObject.Find(UiRoot + "MainMenu/NamePlayer1/Error");
-        enterNamePlayerTexts[1] = GameObject.Find(UiRoot + "EnterName/NamePlayer2")?.GetComponent<InputField>();
-        enterNamePlayerTextErrors[1] = GameObject.Find(UiRoot + "EnterName/NamePlayer2/Error");
-        enterSoloNamePlayerText = GameObject.Find(UiRoot + "EnterNameSolo/Bg/Group/NamePlayer1")?.GetComponent<InputField>();
-        enterSoloNamePlayerTextError = GameObject.Find(UiRoot + "EnterNameSolo/Bg/Group/NamePlayer1/Error");
-        mainMenuAvatar = GameObject.Find(UiRoot + "MainMenu/AvatarPlayer1")?.GetComponent<Image>();
+        enterNamePlayerTextErrors[0] = GameObject.Find(ScenePaths.MainMenu.NamePlayer1Error);
+        enterNamePlayerTexts[1] = GameObject.Find(ScenePaths.EnterName.NamePlayer2)?.GetComponent<InputField>();
+        enterNamePlayerTextErrors[1] = GameObject.Find(ScenePaths.EnterName.NamePlayer2Error);
+        enterSoloNamePlayerText = GameObject.Find(ScenePaths.EnterNameSolo.NamePlayer1)?.GetComponent<InputField>();
+        enterSoloNamePlayerTextError = GameObject.Find(ScenePaths.EnterNameSolo.NamePlayer1Error);
+        mainMenuAvatar = GameObject.Find(ScenePaths.MainMenu.AvatarPlayer1)?.GetComponent<Image>();
         enterNameAvatars[0] = mainMenuAvatar;
-        enterNameAvatars[1] = GameObject.Find(UiRoot + "EnterName/AvatarPlayer2")?.GetComponent<Image>();
-        enterSoloNameAvatarImg = GameObject.Find(UiRoot + "EnterNameSolo/Bg/Group/AvatarPlayer1")?.GetComponent<Image>();
-        enterNamePlayerColorImg[0] = GameObject.Find(UiRoot + "EnterName/ColorPlayer1/Image")?.GetComponent<Image>();
-        enterNamePlayerColorImg[1] = GameObject.Find(UiRoot + "EnterName/ColorPlayer2/Image")?.GetComponent<Image>();
-        selectAvatarTitleText = GameObject.Find(UiRoot + "SelectAvatar/Title")?.GetComponent<Text>();
-        toPromoteSliderComp = GameObject.Find(OptionsPath + "CommonGroup/ToPromoteSlider")?.GetComponent<Slider>();
-        toPromoteValueText = GameObject.Find(OptionsPath + "CommonGroup/ToPromoteValue")?.GetComponent<Text>();
-        undoToggleComp = GameObject.Find(OptionsPath + "CommonGroup/UndoToggle")?.GetComponent<Toggle>();
-        aiLevelSliderComp = GameObject.Find(OptionsPath + "ForSinglePlayer/AILevelSlider")?.GetComponent<Slider>();
-        aiLevelValueText = GameObject.Find(OptionsPath + "ForSinglePlayer/AILevelValue")?.GetComponent<Text>();
-        enterNameSkillGroup = GameObject.Find(OptionsPath + "ForSinglePlayer");
-        enterNameOptionsGroupRectTr = GameObject.Find(UiRoot + "EnterName/OptionsGroup")?.RectTransform;
-        enterNameTitle2 = GameObject.Find(UiRoot + "EnterName/Title2")?.GetComponent<Text>();
+        enterNameAvatars[1] = GameObject.Find(ScenePaths.EnterName.AvatarPlayer2)?.GetComponent<Image>();
+        enterSoloNameAvatarImg = GameObject.Find(ScenePaths.EnterNameSolo.AvatarPlayer1)?.GetComponent<Image>();
+        enterNamePlayerColorImg[0] = GameObject.Find(ScenePaths.EnterName.ColorPlayer1Image)?.GetComponent<Image>();
+        enterNamePlayerColorImg[1] = GameObject.Find(ScenePaths.EnterName.ColorPlayer2Image)?.GetComponent<Image>();
+        selectAvatarTitleText = GameObject.Find(ScenePaths.SelectAvatar.Title)?.GetComponent<Text>();
+        toPromoteSliderComp = GameObject.Find(ScenePaths.EnterName.ToPromoteSlider)?.GetComponent<Slider>();
+        toPromoteValueText = GameObject.Find(ScenePaths.EnterName.ToPromoteValue)?.GetComponent<Text>();
+        undoToggleComp = GameObject.Find(ScenePaths.EnterName.UndoToggle)?.GetComponent<Toggle>();
+        aiLevelSliderComp = GameObject.Find(ScenePaths.EnterName.AILevelSlider)?.GetComponent<Slider>();
+        aiLevelValueText = GameObject.Find(ScenePaths.EnterName.AILevelValue)?.GetComponent<Text>();
+        enterNameSkillGroup = GameObject.Find(ScenePaths.EnterName.ForSinglePlayer);
+        enterNameOptionsGroupRectTr = GameObject.Find(ScenePaths.EnterName.OptionsGroup)?.RectTransform;
+        enterNameTitle2 = GameObject.Find(ScenePaths.EnterName.Title2)?.GetComponent<Text>();
         for (int i = 0; i < 4; i++)
         {
-            settingsGroupsArray[i] = GameObject.Find(UiRoot + "Settings/BG/Group" + i);
-            settingsTabBtnsTransArray[i] = GameObject.Find(UiRoot + "Settings/BG/TabGroup/TabBtn" + i)?.Transform;
+            settingsGroupsArray[i] = GameObject.Find(ScenePaths.Settings.Group(i));
+            settingsTabBtnsTransArray[i] = GameObject.Find(ScenePaths.Settings.TabBtn(i))?.Transform;
         }
-        settingsSelectedTabArrowTrans = GameObject.Find(UiRoot + "Settings/BG/TabGroup/TabBtn0/SelectedArrow")?.Transform;
+        settingsSelectedTabArrowTrans = GameObject.Find(ScenePaths.Settings.SelectedTabArrow)?.Transform;
         for (int i = 0; i < 5; i++)
         {
-            rulesGroupaArray[i] = GameObject.Find(UiRoot + "Rules/BG/Group" + i);
-            rulesTabBtnsTransArray[i] = GameObject.Find(UiRoot + "Rules/BG/TabGroup/TabBtn" + i)?.Transform;
+            rulesGroupaArray[i] = GameObject.Find(ScenePaths.Rules.Group(i));
+            rulesTabBtnsTransArray[i] = GameObject.Find(ScenePaths.Rules.TabBtn(i))?.Transform;
         }
-        rulesSelectedTabArrowTrans = GameObject.Find(UiRoot + "Rules/BG/TabGroup/TabBtn0/SelectedArrow")?.Transform;
-        musicSliderComp = GameObject.Find(UiRoot + "Settings/BG/MusicSlider")?.GetComponent<Slider>();
-        fullscreenToggleComp = GameObject.Find(UiRoot + "Settings/BG/FullscreenToggle")?.GetComponent<Toggle>();
-        showLegalMovesToggleComp = GameObject.Find(SettingsTogglesPath + "ShowLegalMovesToggle")?.GetComponent<Toggle>();
-        showLastMoveToggleComp = GameObject.Find(SettingsTogglesPath + "ShowLastMoveToggle")?.GetComponent<Toggle>();
-        cameraLockToggleComp = GameObject.Find(SettingsTogglesPath + "CameraLockToggle")?.GetComponent<Toggle>();
-        turnOrientationToggleComp = GameObject.Find(SettingsTogglesPath + "TurnOrientationToggle")?.GetComponent<Toggle>();
-        soundToggleComp = GameObject.Find(SettingsTogglesPath + "SoundToggle")?.GetComponent<Toggle>();
+        rulesSelectedTabArrowTrans = GameObject.Find(ScenePaths.Rules.SelectedTabArrow)?.Transform;
+        musicSliderComp = GameObject.Find(ScenePaths.Settings.MusicSlider)?.GetComponent<Slider>();
+        fullscreenToggleComp = GameObject.Find(ScenePaths.Settings.FullscreenToggle)?.GetComponent<Toggle>();
+        showLegalMovesToggleComp = GameObject.Find(ScenePaths.Settings.ShowLegalMovesToggle)?.GetComponent<Toggle>();
+        showLastMoveToggleComp = GameObject.Find(ScenePaths.Settings.ShowLastMoveToggle)?.GetComponent<Toggle>();
+        cameraLockToggleComp = GameObject.Find(ScenePaths.Settings.CameraLockToggle)?.GetComponent<Toggle>();
+        turnOrientationToggleComp = GameObject.Find(ScenePaths.Settings.TurnOrientationToggle)?.GetComponent<Toggle>();
+        soundToggleComp = GameObject.Find(ScenePaths.Settings.SoundToggle)?.GetComponent<Toggle>();
 
         switchRulesGroup(0);
         setPlayerColorInUI();
@@ -210,7 +207,7 @@ public sealed partial class CS_mainScript
         applyPlayerNamesInputData();
         if (selectAvatarTitleText is not null) selectAvatarTitleText.Value = "Choose Avatar [ " + playerNames[avatarPlayerToChoose] + " ]";
         markChosenAvatar(chosenAvatar[avatarPlayerToChoose]);
-        switchScreen("SelectAvatar");
+        switchScreen(Screens.SelectAvatar);
     }
 
     /// <summary>An avatar of the grid (0 to 9) or the neutral one (10) was chosen for the player being chosen for.</summary>
@@ -240,7 +237,7 @@ public sealed partial class CS_mainScript
             chosenAvatar[p] = val;
             setAvatarImage(enterSoloNameAvatarImg, val);
             setAvatarImage(enterNameAvatars[0], val);
-            next = "EnterNameSolo";
+            next = Screens.EnterNameSolo;
         }
         else
         {
@@ -253,7 +250,7 @@ public sealed partial class CS_mainScript
             chosenAvatar[p] = val;
             setAvatarImage(enterNameAvatars[p], val);
             if (p == 0) setAvatarImage(enterSoloNameAvatarImg, val);
-            next = "MainMenu";
+            next = Screens.MainMenu;
         }
         switchScreen(next);
         playSoundFX(buttonClickSound, 1f);
@@ -308,7 +305,7 @@ public sealed partial class CS_mainScript
 
     public void goToSettings()
     {
-        switchScreen("Settings");
+        switchScreen(Screens.Settings);
         gameNameTargetPos = 1f;
     }
 
@@ -412,7 +409,7 @@ public sealed partial class CS_mainScript
         for (int i = 0; i < avatarTexArray.Length; i++) avatarTexArray[i] = Resources.Load<Texture>("Avatars/" + i);
         for (int i = 0; i < NEUTRAL_AVATAR; i++)
         {
-            avatarGridImages[i] = GameObject.Find(UiRoot + "SelectAvatar/Avatars/" + i)?.GetComponent<Image>();
+            avatarGridImages[i] = GameObject.Find(ScenePaths.SelectAvatar.Avatar(i))?.GetComponent<Image>();
             setAvatarImage(avatarGridImages[i], i);
         }
         if (avatarGridImages[0] is { } first) avatarGridRing = (first.OutlineWidth, first.OutlineColor);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -25,14 +26,13 @@ public sealed class CS_messageBoxScript : Component
 
     protected override void Awake()
     {
-        const string root = "Canvas/AllParent/MessageBox/BG/Buttons/";
         messageTextComp = GetComponent<Text>();
         messageTextLayoutElementComp = GetComponent<LayoutElement>();
-        btnObj1 = GameObject.Find(root + "Btn1");
-        btnObj2 = GameObject.Find(root + "Btn2");
-        okBtnObj = GameObject.Find(root + "OkBtn");
-        btnTextComp1 = GameObject.Find(root + "Btn1/Text")?.GetComponent<Text>();
-        btnTextComp2 = GameObject.Find(root + "Btn2/Text")?.GetComponent<Text>();
+        btnObj1 = GameObject.Find(ScenePaths.MessageBox.Btn1);
+        btnObj2 = GameObject.Find(ScenePaths.MessageBox.Btn2);
+        okBtnObj = GameObject.Find(ScenePaths.MessageBox.OkBtn);
+        btnTextComp1 = GameObject.Find(ScenePaths.MessageBox.Btn1Text)?.GetComponent<Text>();
+        btnTextComp2 = GameObject.Find(ScenePaths.MessageBox.Btn2Text)?.GetComponent<Text>();
     }
 
     protected override void OnEnable()

@@ -1,5 +1,6 @@
 using Korvane.Game.Art;
 using Korvane.Game.Art.Library;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -22,7 +23,7 @@ public sealed class CS_promoteIcons : Component
         var style = (PieceStyle)(Math.Clamp(c.selectedPieceType, 0, 2) + 1);
         foreach (var (button, kind) in Choices)
         {
-            if (Transform.Find("BG/Buttons/" + button + "/Icon")?.GameObject.GetComponent<Image>() is not { } icon) continue;
+            if (Transform.Find(ScenePaths.PromoteAsk.ChoiceIconUnderScreen(button))?.GameObject.GetComponent<Image>() is not { } icon) continue;
             icon.Texture = Resources.Load<Texture>(ArtCatalogue.PieceIconPath(style, kind, white));
         }
     }

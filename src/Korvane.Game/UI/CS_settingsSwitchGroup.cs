@@ -17,8 +17,8 @@ public sealed class CS_settingsSwitchGroup : Component
 
     protected override void RegisterOperations(OperationTable ops)
     {
-        ops.Add("showGroup1", showGroup1);
-        ops.Add("showGroup2", showGroup2);
+        ops.Add(nameof(showGroup1), showGroup1);
+        ops.Add(nameof(showGroup2), showGroup2);
     }
 
     protected override void Awake()

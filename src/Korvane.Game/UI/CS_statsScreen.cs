@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvane.Game.Scenes;
 using Korvane.Runtime;
 
 namespace Korvane.Game;
@@ -30,6 +31,6 @@ public sealed class CS_statsScreen : Component
 
     private void Set(string card, string text)
     {
-        if (Transform.Find("BG/Rows/" + card + "/Value")?.GameObject.GetComponent<Text>() is { } label) label.Value = text;
+        if (Transform.Find(ScenePaths.Stats.CardValueUnderScreen(card))?.GameObject.GetComponent<Text>() is { } label) label.Value = text;
     }
 }

@@ -1,27 +1,36 @@
 namespace Korvane.Runtime;
 
 /// <summary>
-/// The local stand-in of an ad-mediation SDK: a banner strip, a full-screen interstitial and a rewarded "video"
-/// with a countdown. Listener calls arrive on the main thread in a later frame; setting a listener replaces the
-/// previous one. A rewarded video pays (Reward, then Closed) only when it ran to its end before it was closed.
+/// The ad-mediation SDK as the game sees it, over the provider the runtime was started with (<see cref="AdProvider"/>:
+/// none by default, the demonstration with <c>KORVANE_ADS=demo</c>). Listener calls arrive on the main thread in a
+/// later frame; setting a listener replaces the previous one.
 /// </summary>
 public static class AdSdk
 {
     private static AdService S => GameRuntime.Current.Ads;
 
+    public static AdProvider Provider => S.Provider;
+
     public static void Initialize(Action<bool, string> onInitialized) => S.Initialize(onInitialized);
     public static bool IsInitialized => S.Initialized;
 
+    /// <summary>Whether this provider can ever show a banner; without one the interface keeps no room for it.</summary>
+    public static bool ServesBanners => S.ServesBanners;
     public static void SetBannerListener(Action<AdEvent, string>? listener) => S.BannerListener = listener;
     public static bool IsBannerLoaded => S.BannerLoaded;
     public static void ShowBanner(AdPosition position) => S.ShowBanner(position);
     public static void HideBanner() => S.HideBanner();
     public static bool IsBannerShown => S.BannerShown;
 
-    public static void ShowInterstitial() => S.ShowFullScreen(rewarded: false);
+    public static void ShowInterstitial() => S.ShowInterstitial();
     public static void SetInterstitialListener(Action<AdEvent, string>? listener) => S.InterstitialListener = listener;
+    /// <summary>Hears whether an interstitial is ready (Loaded) or cannot be had (Error, "no fill"); a provider
+    /// without an ad network answers at once.</summary>
+    public static void SetInterstitialLoadListener(Action<AdEvent, string>? listener) => S.InterstitialLoadListener = listener;
 
-    public static void ShowRewardedVideo() => S.ShowFullScreen(rewarded: true);
+    /// <summary>Shows a rewarded video. Its listener hears Reward only when the viewer earned it (a provider with
+    /// nothing to show grants it at once), then Closed.</summary>
+    public static void ShowRewardedVideo() => S.ShowRewardedVideo();
     public static void SetRewardedVideoListener(Action<AdEvent, string>? listener) => S.RewardedListener = listener;
 
     /// <summary>A full-screen ad is open (it takes the pointer and the back key).</summary>

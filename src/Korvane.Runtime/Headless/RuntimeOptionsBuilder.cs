@@ -10,6 +10,8 @@ public sealed class RuntimeOptionsBuilder
     public bool LogToStandardError { get; set; }
     public float HttpTimeoutSeconds { get; set; } = 5f;
     public float RewardedVideoSeconds { get; set; } = 5f;
+    /// <summary>The ad provider: none, as the game ships, unless a test asks for the demonstration.</summary>
+    public AdProvider Ads { get; set; } = AdProvider.None;
 
     internal RuntimeOptions Build() => new()
     {
@@ -21,5 +23,6 @@ public sealed class RuntimeOptionsBuilder
         RethrowComponentErrors = RethrowComponentErrors,
         HttpTimeoutSeconds = HttpTimeoutSeconds,
         RewardedVideoSeconds = RewardedVideoSeconds,
+        Ads = Ads,
     };
 }

@@ -3,15 +3,20 @@ using System.Text;
 
 namespace Korvane.Runtime;
 
-/// <summary>Writes log lines; thread-safe. Keeps the last lines in memory for tests.</summary>
+/// <summary>
+/// Writes log lines; thread-safe. Keeps the last lines in memory for tests. The file is bounded: past
+/// <see cref="MaxFileBytes"/> it becomes <c>korvane.log.1</c> (replacing the one before) and a new file starts.
+/// </summary>
 internal sealed class LogSink : IDisposable
 {
     private const int Keep = 2000;
-    private const long MaxFileBytes = 2 * 1024 * 1024;
+    public const long MaxFileBytes = 4 * 1024 * 1024;
     private readonly object _lock = new();
     private readonly Queue<string> _recent = new();
     private readonly bool _stderr;
+    private readonly string? _path;
     private StreamWriter? _file;
+    private long _fileBytes;
 
     public LogSink(RuntimeOptions options)
     {
@@ -21,14 +26,21 @@ internal sealed class LogSink : IDisposable
         try
         {
             Directory.CreateDirectory(dir);
-            var path = Path.Combine(dir, options.ApplicationName + ".log");
-            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) File.Move(path, path + ".1", overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            _path = Path.Combine(dir, options.ApplicationName + ".log");
+            if (File.Exists(_path) && new FileInfo(_path).Length > MaxFileBytes) File.Move(_path, _path + ".1", overwrite: true);
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine(Format(LogLevel.Warning, $"No log file in '{dir}': {e.Message}"));
         }
+    }
+
+    private void Open()
+    {
+        var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     public static string Format(LogLevel level, string message)
@@ -46,8 +58,27 @@ internal sealed class LogSink : IDisposable
             _recent.Enqueue(line);
             if (_recent.Count > Keep) _recent.Dequeue();
             if (_stderr) Console.Error.WriteLine(line);
-            try { _file?.WriteLine(line); } catch (IOException) { _file = null; }
+            if (_file is null) return;
+            try
+            {
+                _file.WriteLine(line);
+                _fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                if (_fileBytes > MaxFileBytes) Rotate();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file?.Dispose();
+                _file = null;
+            }
         }
+    }
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_path!, _path + ".1", overwrite: true);
+        Open();
     }
 
     public IReadOnlyList<string> Recent()

@@ -1,10 +1,22 @@
 namespace Korvane.Runtime;
 
-/// <summary>Text GET, form POST and picture download, off the main thread and completed on it, with a time-out.</summary>
+/// <summary>
+/// Text GET, form POST and picture download, off the main thread and completed on it. A request follows at most
+/// <see cref="MaxRedirects"/> redirects, only to http and https; its body may be at most
+/// <see cref="DefaultMaxBodyBytes"/> unless the caller allows more; the time-out covers the whole transfer.
+/// </summary>
 public static class Http
 {
-    public static HttpRequest Get(string url) => GameRuntime.Current.Http.Send(url, null, picture: false);
-    public static HttpRequest PostForm(string url, HttpForm form) => GameRuntime.Current.Http.Send(url, form, picture: false);
+    public const int MaxRedirects = 5;
+    public const int DefaultMaxBodyBytes = 4 * 1024 * 1024;
+
+    public static HttpRequest Get(string url, int maxBodyBytes = DefaultMaxBodyBytes) =>
+        GameRuntime.Current.Http.Send(url, null, picture: false, maxBodyBytes);
+
+    public static HttpRequest PostForm(string url, HttpForm form, int maxBodyBytes = DefaultMaxBodyBytes) =>
+        GameRuntime.Current.Http.Send(url, form, picture: false, maxBodyBytes);
+
     /// <summary>Downloads a PNG picture into <see cref="HttpRequest.Texture"/>.</summary>
-    public static HttpRequest GetPicture(string url) => GameRuntime.Current.Http.Send(url, null, picture: true);
+    public static HttpRequest GetPicture(string url, int maxBodyBytes = DefaultMaxBodyBytes) =>
+        GameRuntime.Current.Http.Send(url, null, picture: true, maxBodyBytes);
 }

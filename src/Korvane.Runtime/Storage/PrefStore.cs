@@ -1,24 +1,28 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace Korvane.Runtime;
 
 /// <summary>
-/// The file behind <see cref="Prefs"/>. Written atomically (temporary file, flush to disk, rename), so a crash
-/// leaves the old or the new file, never half of one. A file that cannot be read is set aside and the store starts
-/// empty, with one log line.
+/// The file behind <see cref="Prefs"/>. Written atomically and durably (<see cref="DurableFile"/>), so a crash or a
+/// power cut leaves the old or the new file, never half of one. An entry that cannot be read is left out with a log line; a
+/// file that is not a preference file at all is set aside and the store starts empty, with one log line.
 /// </summary>
 internal sealed class PrefStore
 {
     public const int MaxTextLength = 1 << 20;
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    /// <summary>Seconds between tries while the file cannot be written.</summary>
+    public const double RetrySeconds = 5;
     private readonly LogSink _log;
+    private readonly Func<double> _now;
     private bool _dirty;
+    private string? _failure;
+    private double _retryAt;
 
-    public PrefStore(string directory, LogSink log)
+    public PrefStore(string directory, LogSink log, Func<double> now)
     {
         _log = log;
+        _now = now;
         Directory = directory;
         FilePath = Path.Combine(directory, "prefs.json");
         Load();
@@ -51,81 +55,62 @@ internal sealed class PrefStore
         _dirty = true;
     }
 
-    public void FlushIfDirty() { if (_dirty) Flush(); }
+    /// <summary>End of frame: writes the changes; after a failed write, tries again only every few seconds.</summary>
+    public void FlushIfDirty()
+    {
+        if (_dirty && (_failure is null || _now() >= _retryAt)) Flush();
+    }
 
+    /// <summary>Writes the store now. A failure is logged once, and again only when it ends or its reason changes.</summary>
     public void Flush()
     {
         _dirty = false;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            DurableFile.Replace(FilePath, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
-            _log.Write(LogLevel.Error, $"Could not write preferences to '{FilePath}': {e.Message}");
+            _retryAt = _now() + RetrySeconds;
+            FailedWrites++;
+            if (e.Message != _failure)
+                _log.Write(LogLevel.Error, $"Could not write preferences to '{FilePath}': {e.Message} (trying again every {RetrySeconds:0} s; changes are kept until then)");
+            _failure = e.Message;
+            return;
         }
+        if (_failure is not null) _log.Write(LogLevel.Info, $"Preferences written to '{FilePath}' again.");
+        _failure = null;
     }
 
-    private byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var (key, v) in _values)
-            {
-                w.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case PrefKind.Int: w.WriteNumber("int", v.Int); break;
-                    case PrefKind.Float: w.WriteString("float", v.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                    default: w.WriteString("string", v.Text); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return ms.ToArray();
-    }
+    /// <summary>Failed writes so far (each one is a try at the disk).</summary>
+    internal int FailedWrites { get; private set; }
+
+    private byte[] Serialize() => PrefDocument.Write(_values);
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        Dictionary<string, PrefValue>? loaded;
+        string? reason;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            var values = doc.RootElement.GetProperty("values");
-            var loaded = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            foreach (var p in values.EnumerateObject())
-            {
-                var e = p.Value;
-                if (e.TryGetProperty("int", out var i)) loaded[p.Name] = PrefValue.Of(i.GetInt32());
-                else if (e.TryGetProperty("float", out var f))
-                    loaded[p.Name] = PrefValue.Of(float.Parse(f.GetString() ?? throw new FormatException("empty float"), NumberStyles.Float, CultureInfo.InvariantCulture));
-                else if (e.TryGetProperty("string", out var s)) loaded[p.Name] = PrefValue.Of(s.GetString() ?? "");
-                else throw new FormatException($"value of '{p.Name}' has no type");
-            }
-            foreach (var kv in loaded) _values[kv.Key] = kv.Value;
+            if (!File.Exists(FilePath)) return;
+            loaded = PrefDocument.Read(File.ReadAllBytes(FilePath), line => _log.Write(LogLevel.Warning, line), out reason);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException or OverflowException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); } catch (Exception) { aside = "(could not be moved)"; }
-            _values.Clear();
-            _log.Write(LogLevel.Warning, $"Preference file '{FilePath}' was unreadable ({e.GetType().Name}); set aside as '{Path.GetFileName(aside)}', starting empty.");
+            loaded = null;
+            reason = e.Message;
         }
+        if (loaded is not null)
+        {
+            foreach (var kv in loaded) _values[kv.Key] = kv.Value;
+            return;
+        }
+        // Moved, not deleted: the next write would otherwise replace what may still be recovered by hand.
+        var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff", CultureInfo.InvariantCulture);
+        try { File.Move(FilePath, aside, overwrite: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
+        _log.Write(LogLevel.Warning, $"Preference file '{FilePath}' was unreadable ({reason}); set aside as '{Path.GetFileName(aside)}', starting empty.");
     }
 }

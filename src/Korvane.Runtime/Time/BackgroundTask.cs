@@ -25,7 +25,8 @@ public sealed class BackgroundTask<T> : IWaitable
 
     public void Cancel() => _cancelled = true;
 
-    /// <summary>Runs work on the thread pool; the result is handed over on the runtime's main thread.</summary>
+    /// <summary>Runs work on the thread pool; the result is handed over on the runtime's main thread. The work sees
+    /// the runtime that started it as <see cref="GameRuntime.Current"/> (its log, its store), not another one.</summary>
     public static BackgroundTask<T> Run(Func<T> work)
     {
         var runtime = GameRuntime.Current;
@@ -35,8 +36,11 @@ public sealed class BackgroundTask<T> : IWaitable
         {
             T? result = default;
             Exception? error = null;
-            try { result = work(); }
-            catch (Exception e) { error = e; }
+            using (runtime.EnterOnThisThread())
+            {
+                try { result = work(); }
+                catch (Exception e) { error = e; }
+            }
             Interlocked.Decrement(ref runtime.BackgroundWork);
             runtime.Post(() => task.Complete(result, error));
         }, null);

@@ -4,12 +4,14 @@ namespace Korvane.Runtime;
 /// An interface event without a value (a button's click). Bindings name an operation of a target component with
 /// a fixed argument; listeners are delegates. Adding the same binding or listener twice adds it once.
 /// </summary>
-public sealed class UIEvent
+public sealed class UIEvent : IUIEvent
 {
     private readonly List<(Component target, string operation, OperationArg argument)> _bindings = new(1);
     private readonly List<Action> _listeners = new(1);
 
     public int BindingCount => _bindings.Count;
+
+    public UIBinding BindingAt(int index) => new(_bindings[index].target, _bindings[index].operation);
 
     public void Bind(Component target, string operation, OperationArg argument = default)
     {

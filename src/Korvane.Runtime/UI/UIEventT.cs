@@ -4,12 +4,14 @@ namespace Korvane.Runtime;
 /// An interface event with a value (a toggle's flag, a slider's number, a field's text). A dynamic binding hands
 /// the value to the operation; a fixed binding hands its own argument. Duplicates are added once.
 /// </summary>
-public sealed class UIEvent<T>
+public sealed class UIEvent<T> : IUIEvent
 {
     private readonly List<(Component target, string operation, OperationArg? fixedArgument)> _bindings = new(1);
     private readonly List<Action<T>> _listeners = new(1);
 
     public int BindingCount => _bindings.Count;
+
+    public UIBinding BindingAt(int index) => new(_bindings[index].target, _bindings[index].operation);
 
     /// <summary>Binds the operation, which receives the event's value.</summary>
     public void Bind(Component target, string operation)

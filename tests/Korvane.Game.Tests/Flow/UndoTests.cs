@@ -8,10 +8,12 @@ namespace Korvane.Game.Tests.Flow;
 /// <summary>Take-back through the rewarded video in each mode, with its bookkeeping and bounds.</summary>
 public sealed class UndoTests
 {
-    [Fact]
-    public void Two_player_takes_back_one_move_per_video_at_most_twice_restoring_the_capture()
+    [Theory]
+    [InlineData(AdProvider.None)]
+    [InlineData(AdProvider.Demo)]
+    public void Two_player_takes_back_one_move_per_video_at_most_twice_restoring_the_capture(AdProvider ads)
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver(ads: ads);
         game.StartGame(MODE_TYPE.TWO_PLAYER);
         foreach (var m in new[] { "e2e4", "d7d5", "e4d5", "g8f6" }) game.PlayMove(m[..2], m[2..]);
         Assert.Equal(new[] { 0, 1 }, game.Controller.capturedCountArray);
@@ -72,7 +74,7 @@ public sealed class UndoTests
     [Fact]
     public void One_reward_takes_back_one_move_however_many_videos_were_opened_before()
     {
-        using var game = new GameDriver();
+        using var game = new GameDriver(ads: AdProvider.Demo);
         game.StartGame(MODE_TYPE.TWO_PLAYER);
         foreach (var m in new[] { "e2e4", "e7e5" }) game.PlayMove(m[..2], m[2..]);
         for (int i = 0; i < 3; i++)

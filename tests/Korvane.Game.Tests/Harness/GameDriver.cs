@@ -18,11 +18,13 @@ public sealed class GameDriver : IDisposable
     private readonly string _dataDir;
     private readonly bool _ownDir;
 
-    public GameDriver(string? dataDirectory = null, int seed = 12345)
+    /// <param name="ads">The ad provider: none, as the game ships, or the demonstration with its overlays.</param>
+    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None)
     {
         _ownDir = dataDirectory is null;
         _dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "korvane-game-" + Guid.NewGuid().ToString("N"));
         Seed = seed;
+        Ads = ads;
         Host = Launch();
     }
 
@@ -32,13 +34,14 @@ public sealed class GameDriver : IDisposable
     private CS_mainScript _controller = null!;
     public string DataDirectory => _dataDir;
     public int Seed { get; }
+    public AdProvider Ads { get; }
 
     public string Screen => CS_mainScript.curScreen;
     public Korvane.Chess.Rules.CS_ChessManager Rules => Controller.cgManager;
 
     private HeadlessHost Launch()
     {
-        var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false);
+        var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false, configure: o => o.Ads = Ads);
         Host = host;
         // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).
         MainScene.Register();
@@ -47,11 +50,13 @@ public sealed class GameDriver : IDisposable
         return host;
     }
 
-    /// <summary>Closes the app and starts it again over the same store (a new runtime, as after a restart).</summary>
-    public void Restart()
+    /// <summary>Closes the app and starts it again over the same store (a new runtime, as after a restart);
+    /// <paramref name="whileClosed"/> runs in between (to change the files on disk).</summary>
+    public void Restart(Action? whileClosed = null)
     {
         Host.Step();
         Host.Dispose();
+        whileClosed?.Invoke();
         Launch();
     }
 
@@ -197,7 +202,8 @@ public sealed class GameDriver : IDisposable
         CloseAdIfShown();
     }
 
-    /// <summary>Every second back action asks for an interstitial: closes it, as a player would.</summary>
+    /// <summary>Every second back action asks for an interstitial: closes it, as a player would (the demonstration
+    /// provider shows one; without an ad network nothing shows).</summary>
     public void CloseAdIfShown()
     {
         Step(2);
@@ -248,9 +254,9 @@ public sealed class GameDriver : IDisposable
     /// restarted over it and shows the main menu. <paramref name="prepare"/> may write more keys (options).
     /// </summary>
     public static GameDriver WithStoredGame(string fen, MODE_TYPE mode = MODE_TYPE.TWO_PLAYER, bool player1White = true,
-        Action? prepare = null, string player1 = "Anna", string player2 = "Ben")
+        Action? prepare = null, string player1 = "Anna", string player2 = "Ben", AdProvider ads = AdProvider.None)
     {
-        var game = new GameDriver();
+        var game = new GameDriver(ads: ads);
         PrefKeys.sgSavedGameExists.Write(true);
         PrefKeys.sgSavedFEN.Write(fen);
         PrefKeys.sgModeSavedType.Write((int)mode);
@@ -285,10 +291,16 @@ public sealed class GameDriver : IDisposable
         WaitForScreen("MainMenu");
     }
 
-    /// <summary>The undo button, then the rewarded video watched to its end and closed: its reward takes back.</summary>
+    /// <summary>The undo button, then the rewarded video watched to its end and closed: its reward takes back.
+    /// Without an ad network there is no video and the reward comes at once.</summary>
     public void UndoWithVideo()
     {
         Click("InGame/LeftSideBtnsParent/UndoMoveBtn/Btn");
+        if (Ads == AdProvider.None)
+        {
+            Step(3);
+            return;
+        }
         StepUntil(() => AdSdk.IsShowingFullScreen, 2f, "the rewarded video");
         StepUntil(() => AdSdk.RewardSecondsLeft <= 0f, 10f, "the video's countdown");
         if (!Host.Click("__Ads/FullScreen/Close")) throw new Xunit.Sdk.XunitException("The video's close button is covered.");

@@ -10,7 +10,7 @@ public sealed class StoringMomentsTests
 
     [Theory]
     [InlineData("{ this is not a preference file")]
-    [InlineData("{\"version\":1,\"values\":{\"musicVol\":{\"float\":\"loud\"}}}")]
+    [InlineData("{\"version\":1,\"values\":\"lost\"}")]
     [InlineData("\0\0\0\0")]
     public void A_corrupt_preference_file_is_set_aside_and_the_game_starts_fresh(string content)
     {
@@ -39,6 +39,38 @@ public sealed class StoringMomentsTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Unreadable_values_cost_only_themselves_names_statistics_and_the_saved_game_stay()
+    {
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.TWO_PLAYER, "Ελένη", "Дмитрий");
+        game.PlayMove("e2", "e4");
+        game.PlayMove("e7", "e5");
+        game.Restart(whileClosed: () =>
+        {
+            var path = Path.Combine(game.DataDirectory, "prefs.json");
+            var doc = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            var values = doc["values"]!;
+            values["chessDifficulty"] = System.Text.Json.Nodes.JsonNode.Parse("{\"int\": \"3\"}");
+            values["musicVol"] = System.Text.Json.Nodes.JsonNode.Parse("{\"float\": true}");
+            values["totalDraws"] = System.Text.Json.Nodes.JsonNode.Parse("{\"int\": 99999999999}");
+            values["laterSetting"] = System.Text.Json.Nodes.JsonNode.Parse("{\"colour\": \"teal\"}");
+            File.WriteAllText(path, doc.ToJsonString());
+        });
+        var c = game.Controller;
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "prefs.json.corrupt-*"));
+        Assert.Equal(new[] { "Ελένη", "Дмитрий" }, c.playerNames);
+        Assert.Equal(2, CS_mainScript.startupCounter);
+        Assert.True(c.sgSavedGameExists);
+        Assert.True(c.continueGameBtnObj!.ActiveSelf);
+        Assert.Equal(3, c.chessDifficulty);
+        Assert.Equal(0.75f, CS_mainScript.musicVol);
+        Assert.Equal(0, CS_mainScript.totalDraws);
+        Assert.Equal(3, Log.RecentLines.Count(l => l.Contains("could not be read", StringComparison.Ordinal)));
+        game.ContinueGame();
+        Assert.Equal("bp", game.RulesAt("e5"));
     }
 
     [Theory]

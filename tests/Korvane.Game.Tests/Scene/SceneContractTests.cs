@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvane.Game.Scenes;
 using Korvane.Game.Tests.Harness;
 using Korvane.Runtime;
 
@@ -21,32 +22,31 @@ public sealed class SceneContractTests
     {
         using var game = new GameDriver();
         var unknown = new List<string>();
-        var canvas = GameObject.Find("Canvas")!;
+        var seen = new Dictionary<Type, int>();
         var controls = new List<Component>();
-        canvas.GetComponentsInChildren(controls, includeInactive: true);
+        GameObject.Find(ScenePaths.Canvas)!.GetComponentsInChildren(controls, includeInactive: true);
         foreach (var control in controls)
         {
-            foreach (var (target, operation) in Bindings(control))
-                if (!target.Operations.Contains(operation))
-                    unknown.Add($"{control.Transform.Path} -> {target.GetType().Name}.{operation}");
+            foreach (var binding in Bindings(control))
+            {
+                seen[control.GetType()] = seen.GetValueOrDefault(control.GetType()) + 1;
+                if (!binding.Target.Operations.Contains(binding.Operation))
+                    unknown.Add($"{control.Transform.Path} -> {binding.Target.GetType().Name}.{binding.Operation}");
+            }
         }
         Assert.Empty(unknown);
+        // The scene binds every kind of control; seeing none of a kind means the bindings could not be read.
+        foreach (var kind in new[] { typeof(Button), typeof(Toggle), typeof(Slider), typeof(InputField) })
+            Assert.True(seen.GetValueOrDefault(kind) > 0, $"no binding of a {kind.Name} was seen");
     }
 
-    // The runtime keeps bindings private; the test reads them to check the names the scene uses.
-    private static IEnumerable<(Component target, string operation)> Bindings(Component control)
+    /// <summary>The bindings of every interface event the control shows.</summary>
+    private static IEnumerable<UIBinding> Bindings(Component control)
     {
         foreach (var property in control.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (!property.PropertyType.Name.StartsWith("UIEvent", StringComparison.Ordinal)) continue;
-            var uiEvent = property.GetValue(control);
-            var field = uiEvent?.GetType().GetField("_bindings", BindingFlags.NonPublic | BindingFlags.Instance);
-            if (field?.GetValue(uiEvent) is not System.Collections.IEnumerable list) continue;
-            foreach (var entry in list)
-            {
-                var tuple = (System.Runtime.CompilerServices.ITuple)entry;
-                yield return ((Component)tuple[0]!, (string)tuple[1]!);
-            }
+            if (property.GetValue(control) is not IUIEvent uiEvent) continue;
+            for (int i = 0; i < uiEvent.BindingCount; i++) yield return uiEvent.BindingAt(i);
         }
     }
 }

@@ -138,7 +138,7 @@ public sealed class EveryScreenWindowTests
         string dir = Path.Combine(Path.GetTempPath(), "korvane-every-screen-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Prepare(dir);
-        using var game = new GameDriver(dir);
+        using var game = new GameDriver(dir, ads: AdProvider.Demo);
         foreach (var step in route)
         {
             switch (step.Kind)
@@ -191,7 +191,8 @@ public sealed class EveryScreenWindowTests
         Skip.IfNot(WindowApp.HasXdotool(), "window test skipped: xdotool is not installed");
         var route = Route();
         Measure(route);
-        var offline = new Dictionary<string, string> { ["KORVANE_OFFLINE"] = "1" };
+        // The demonstration ad provider: its waiting screen and its overlays are part of the route.
+        var offline = new Dictionary<string, string> { ["KORVANE_OFFLINE"] = "1", ["KORVANE_ADS"] = "demo" };
 
         using var app = new WindowApp(Shots, Prepare, offline);
         // The waiting screen of a later launch shows for its first five seconds.

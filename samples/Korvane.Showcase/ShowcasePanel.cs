@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvane.Runtime;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>The showcase's interface panel: a title, text, a button, a toggle, a slider and a text field.</summary>
 internal static class ShowcasePanel
@@ -33,7 +33,7 @@ internal static class ShowcasePanel
         bimg.CornerRadius = 14;
         var b = button.AddComponent<Button>();
         b.TargetGraphic = bimg;
-        b.OnClick.Bind(ctl, "onTurnBoardClick");
+        b.OnClick.Bind(ctl, nameof(ShowcaseController.onTurnBoardClick));
         var bl = Label(button.Transform, "Text", "TURN THE BOARD", 22, Vector2.Zero, 58, new Color(0.16f, 0.11f, 0.05f), bold: true);
         bl.RectTransform().Stretch();
         bl.Alignment = TextAnchor.MiddleCenter;
@@ -57,7 +57,7 @@ internal static class ShowcasePanel
         var t = toggle.AddComponent<Toggle>();
         t.TargetGraphic = boxImg;
         t.Graphic = checkImg;
-        t.OnValueChanged.Bind(ctl, "onOrbitToggle");
+        t.OnValueChanged.Bind(ctl, nameof(ShowcaseController.onOrbitToggle));
         var tl = Label(toggle.Transform, "Label", "Orbit the camera", 22, Vector2.Zero, 40, Ink);
         tl.RectTransform().Place(Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-48, 0));
         tl.Alignment = TextAnchor.MiddleLeft;
@@ -87,7 +87,7 @@ internal static class ShowcasePanel
         s.HandleRect = handle.RectTransform;
         s.TargetGraphic = handleImg;
         s.SetValueWithoutNotify(35);
-        s.OnValueChanged.Bind(ctl, "onLightSliderValueChange");
+        s.OnValueChanged.Bind(ctl, nameof(ShowcaseController.onLightSliderValueChange));
 
         Label(panel.Transform, "NameLabel", "Your name", 18, new Vector2(0, -432), 26, Muted);
         var field = GameObject.CreateUI("NameField", panel.Transform);
@@ -109,8 +109,8 @@ internal static class ShowcasePanel
         input.Placeholder = placeholder;
         input.CharacterLimit = 20;
         input.TargetGraphic = fieldImg;
-        input.OnValueChanged.Bind(ctl, "onNameInputChange");
-        input.OnEndEdit.Bind(ctl, "onNameEndEdit");
+        input.OnValueChanged.Bind(ctl, nameof(ShowcaseController.onNameInputChange));
+        input.OnEndEdit.Bind(ctl, nameof(ShowcaseController.onNameEndEdit));
         ctl.GreetingText = Label(panel.Transform, "Greeting", "Type your name above.", 20, new Vector2(0, -530), 30, Amber);
 
         var fps = GameObject.CreateUI("fps", canvas.Transform);

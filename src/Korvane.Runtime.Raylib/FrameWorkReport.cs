@@ -1,7 +1,6 @@
 using System.Globalization;
-using Korvane.Runtime;
 
-namespace Korvane.App;
+namespace Korvane.Runtime.Raylib;
 
 /// <summary>
 /// With --report-frames: once a second, one line on standard output with the work time of the frames drawn in that

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvane.Runtime;
 using Korvane.Runtime.Audio;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>The showcase's behaviour: the panel's controls are bound to these operations by name.</summary>
 public sealed class ShowcaseController : Component
@@ -18,15 +18,24 @@ public sealed class ShowcaseController : Component
     public Text? StatusText, GreetingText, FpsText;
     public bool Orbit;
     public int Clicks;
+    /// <summary>Set by the program's "--orbit": the camera orbits from the first frame.</summary>
+    public static bool OrbitFromStart;
 
     protected override void RegisterOperations(OperationTable ops)
     {
-        ops.Add("onTurnBoardClick", onTurnBoardClick);
-        ops.Add("onOrbitToggle", (bool on) => onOrbitToggle(on));
-        ops.Add("onLightSliderValueChange", (float v) => onLightSliderValueChange(v));
-        ops.Add("onNameInputChange", (string s) => onNameInputChange(s));
-        ops.Add("onNameEndEdit", (string s) => Log.Info($"showcase: name '{s}'"));
+        ops.Add(nameof(onTurnBoardClick), onTurnBoardClick);
+        ops.Add(nameof(onOrbitToggle), (bool on) => onOrbitToggle(on));
+        ops.Add(nameof(onLightSliderValueChange), (float v) => onLightSliderValueChange(v));
+        ops.Add(nameof(onNameInputChange), (string s) => onNameInputChange(s));
+        ops.Add(nameof(onNameEndEdit), (string s) => onNameEndEdit(s));
     }
+
+    protected override void Start()
+    {
+        if (OrbitFromStart && !Orbit) onOrbitToggle(true);
+    }
+
+    public void onNameEndEdit(string name) => Log.Info($"showcase: name '{name}'");
 
     public void onTurnBoardClick()
     {

@@ -1,0 +1,3 @@
+using Korvane.Services;
+
+return await ReferenceService.RunAsync(args);
