@@ -49,7 +49,7 @@ public sealed partial class CS_mainScript
             PrefKeys.startupCounter.Write(startupCounter);
         }
 
-        PrefKeys.Load(this, PrefGroup.PlayersData | PrefGroup.Settings | PrefGroup.Customize | PrefGroup.Console);
+        PrefKeys.Load(this, PrefGroup.PlayersData | PrefGroup.Settings | PrefGroup.Customize | PrefGroup.Console | PrefGroup.InGame);
         roomEnabled = false;
         loadSavedStats();
         loadLastSavedGame();
