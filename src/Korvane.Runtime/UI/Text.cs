@@ -49,10 +49,10 @@ public sealed class Text : Graphic
     internal TextLayout GetLayout()
     {
         var rect = ((RectTransform)Transform).Rect;
-        if (_layoutStamp == 0 && rect.Width == _layoutWidth && rect.Height == _layoutHeight) return _layout;
+        var metrics = Runtime.Backend.TextMetrics;
+        if (_layoutStamp == metrics.Version && rect.Width == _layoutWidth && rect.Height == _layoutHeight) return _layout;
         _layoutWidth = rect.Width;
         _layoutHeight = rect.Height;
-        var metrics = Runtime.Backend.TextMetrics;
         float size = _fontSize;
         LayoutAt(metrics, rect, size);
         while (_bestFit && size > _minFontSize && (_layout.PreferredHeight > rect.Height + 0.5f || (!_wrap && _layout.PreferredWidth > rect.Width + 0.5f)))
@@ -60,7 +60,7 @@ public sealed class Text : Graphic
             size = MathF.Max(_minFontSize, size - 1f);
             LayoutAt(metrics, rect, size);
         }
-        _layoutStamp = 0;
+        _layoutStamp = metrics.Version;
         return _layout;
     }
 
