@@ -77,6 +77,9 @@ public sealed partial class CS_mainScript
         // The engine may log from its search thread: its lines are handed to the main thread's log.
         var runtime = GameRuntime.Current;
         chessAI.DebugLog = line => runtime.Post(() => Log.Warn("engine: " + line));
+        // A fault of the engine (its stack is in the line above) is an error of the game: the runtime logs it, and
+        // rethrows it in tests. The computer's answer still comes.
+        chessAI.SearchFaulted += fault => runtime.Post(() => throw new InvalidOperationException("the engine's search failed", fault));
 
         loadSavedData();
 
