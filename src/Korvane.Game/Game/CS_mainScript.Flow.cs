@@ -157,6 +157,7 @@ public sealed partial class CS_mainScript
         cancelComputerRequest();
         blurGameView(false);
         destroyAllIndicators();
+        endResultReview();
 
         if (showHelpScreen) switchScreen(Screens.Help);
         else
@@ -208,6 +209,8 @@ public sealed partial class CS_mainScript
 
         // The start position is the first occurrence of its position for the repetition rule.
         threefoldRepetitionArray.Add(repetitionKey());
+        startHalfMoveClock(cgManager.startFEN);
+        gameEnding = GAME_ENDING.NONE;
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;

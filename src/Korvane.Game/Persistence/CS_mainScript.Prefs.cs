@@ -33,7 +33,7 @@ public sealed partial class CS_mainScript
         startupCounter = launches == int.MaxValue ? launches : launches + 1;
         PrefKeys.startupCounter.Write(startupCounter);
 
-        PrefKeys.Load(this, PrefGroup.PlayersData | PrefGroup.Settings | PrefGroup.Customize | PrefGroup.Console);
+        PrefKeys.Load(this, PrefGroup.PlayersData | PrefGroup.Settings | PrefGroup.Customize | PrefGroup.Console | PrefGroup.InGame);
         roomEnabled = false;
         loadSavedStats();
         loadLastSavedGame();
