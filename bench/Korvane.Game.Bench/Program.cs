@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvane.App.Showcase;
+using Korvane.Showcase;
 using Korvane.Runtime;
 using Korvane.Runtime.Headless;
 using Korvane.Runtime.Raylib;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Korvane.App.Showcase;
 using Korvane.Game;
 using Korvane.Game.Scenes;
 using Korvane.Runtime;
@@ -12,7 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Contains(SceneDump.Flag)) return SceneDump.Run(Console.Out);
-        var options = AppOptions.Parse(args, out var error);
+        var options = WindowOptions.Parse(args, out var error);
         if (error is not null)
         {
             Console.Error.WriteLine($"Korvane: {error}");
@@ -26,25 +25,13 @@ public static class Program
         }
         using var backend = new RaylibBackend();
         using var runtime = new GameRuntime(backend);
-        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, sound {(backend.Audio.IsAvailable ? "on" : "off (no device)")}, button queue {(backend.ButtonQueue ? "on" : "off: " + backend.ButtonQueueReason)}");
+        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, sound {(backend.Audio.IsAvailable ? "on" : "off (no device)")}, button queue {(backend.ButtonQueue ? "on" : "off: " + backend.ButtonQueueReason)}, F12 {(backend.OwnsScreenshotKey ? "own" : "shared: " + backend.ScreenshotKeyReason)}");
         if (options.Unpaced) Application.TargetFrameRate = 0;
         if (options.FullScreen) Screen.FullScreen = true;
 
-        var shell = new GameObject("__AppShell").AddComponent<AppShell>();
-        shell.Backend = backend;
-        shell.Options = options;
-        GameObject.KeepAcrossScenes(shell.GameObject);
-
-        if (options.Showcase)
-        {
-            ShowcaseScene.Register();
-            SceneManager.LoadScene(ShowcaseScene.Name);
-        }
-        else
-        {
-            MainScene.Register();
-            SceneManager.LoadScene(MainScene.SceneName);
-        }
+        WindowShell.Start<AppShell>(backend, options);
+        MainScene.Register();
+        SceneManager.LoadScene(MainScene.SceneName);
         // A logout or a kill ends the game like a closed window, so what the player set is stored.
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);

@@ -18,6 +18,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibAudio _audio;
     private readonly RaylibRenderer _renderer;
     private readonly XButtonQueue _buttons = new();
+    private readonly XScreenshotKey _screenshotKey;
     private bool _disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
@@ -31,6 +32,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         RL.SetExitKey(KeyboardKey.Null);
+        _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
         _fonts = new RaylibFonts();
@@ -55,6 +57,9 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
     public bool ButtonQueue => _buttons.Available;
     public string ButtonQueueReason => _buttons.Reason;
+    /// <summary>Whether F12 is the game's alone (else the window library also writes its own picture on F12).</summary>
+    public bool OwnsScreenshotKey => _screenshotKey.Available;
+    public string ScreenshotKeyReason => _screenshotKey.Reason;
 
     public bool FullScreen
     {
@@ -78,6 +83,10 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
 
     /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    /// <summary>Hands a copy of the next drawn frame (the whole window, as shown) to <paramref name="captured"/>, on
+    /// the main thread at the end of that frame.</summary>
+    public void CaptureNextFrame(Action<ImageData> captured) => _renderer.CaptureNextFrame(captured);
 
     public bool OpenUrl(string url)
     {
@@ -136,6 +145,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         input.MousePosition = new Vector2(m.X, m.Y);
         for (int b = 0; b < 3; b++) input.MouseDown[b] = RL.IsMouseButtonDown((MouseButton)b);
         foreach (var (key, rk) in KeyMap.All) input.KeyDown[(int)key] = RL.IsKeyDown(rk);
+        if (_screenshotKey.Available) input.KeyDown[(int)Key.F12] = _screenshotKey.Down;
         input.Focused = RL.IsWindowFocused();
     }
 
@@ -159,6 +169,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
             }
         }
         input.Wheel += RL.GetMouseWheelMove();
+        _screenshotKey.Drain(input);
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
             var key = KeyMap.From((KeyboardKey)k);
@@ -188,6 +199,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         _renderer.Dispose();
         _buttons.Dispose();
+        _screenshotKey.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

@@ -55,8 +55,9 @@ public static class SavedPositionCheck
             if (sound && kept.ToString().IndexOf(c) < 0) kept.Append(c);
         }
         string enPassant = fields.Length > 3 && IsEnPassantSquare(fields[3]) ? fields[3] : "-";
+        string halfMoves = fields.Length > 4 && int.TryParse(fields[4], System.Globalization.NumberStyles.None, null, out int h) && h <= CS_mainScript.SEVENTY_FIVE_MOVE_PLIES ? h.ToString() : "0";
         string fullMove = fields.Length > 5 && int.TryParse(fields[5], out int n) && n >= 1 ? n.ToString() : "1";
-        repaired = $"{fields[0]} w {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} 0 {fullMove} ";
+        repaired = $"{fields[0]} w {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} {halfMoves} {fullMove} ";
 
         var model = new CS_ChessManager { startFEN = repaired };
         model.setStartPosition("");

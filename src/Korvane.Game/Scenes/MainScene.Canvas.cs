@@ -50,6 +50,7 @@ public static partial class MainScene
         foreach (var name in CS_mainScript.screensNameStringsArray) AnimateScreen(all.Find(name)!);
 
         BuildOverlays(all, c);
+        BuildNotice(canvasObj.Transform);
     }
 
     /// <summary>Every element of a screen follows the screen transition: it fades, and slides toward its anchor.</summary>

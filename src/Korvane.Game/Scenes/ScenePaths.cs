@@ -72,6 +72,8 @@ public static class ScenePaths
     public const string Searching = AllParent + "/Searching";
     public const string RateGameMsg = AllParent + "/RateGameMsg";
     public const string FrameCounter = AllParent + "/fps";
+    /// <summary>The application's notice banner, over every screen (<see cref="CS_notificationScript.showNotice"/>).</summary>
+    public const string Notice = Canvas + "/Notice";
 
     /// <summary>Children of the rating prompt (<see cref="RateGameMsg"/>).</summary>
     public static class RatePrompt
@@ -212,6 +214,11 @@ public static class ScenePaths
         public const string OnlinePlayer2 = OnlinePlayer + "/Player2";
         public const string OnlineText1 = OnlinePlayer + "/Text1";
         public const string OnlineText2 = OnlinePlayer + "/Text2";
+        public const string PauseBtn = Root + "/PauseBtn";
+        /// <summary>While the final position is looked at: back to the result, in the pause button's place.</summary>
+        public const string ResultBtn = Root + "/ResultBtn";
+        public const string MoveList = Root + "/MoveList";
+        public const string MoveListBtn = Root + "/MoveListBtn";
     }
 
     /// <summary>Children of the notification banner (<see cref="InGame.Notification"/>).</summary>
@@ -243,9 +250,12 @@ public static class ScenePaths
         public const string DrawText = Root + "/BG/Group/DrawText";
         public const string PlayAgainText = Root + "/PlayAgainBtn/Text";
         public const string MainMenuText = Root + "/MainMenuBtn/Text";
-        /// <summary>The slot of player 1 (0) or 2 (1) and the name in it.</summary>
+        /// <summary>Under the title: who won, with which colour, in how many moves.</summary>
+        public const string Subtitle = Root + "/Subtitle";
+        /// <summary>The slot of player 1 (0) or 2 (1), the name in it and the colour played.</summary>
         public static string Slot(int player) => Root + "/BG/Group/" + player;
         public static string SlotName(int player) => Slot(player) + "/Text";
+        public static string SlotColour(int player) => Slot(player) + "/Colour";
     }
 
     public static class GameOverSolo
@@ -254,6 +264,7 @@ public static class ScenePaths
         public const string Title = Root + "/Title";
         public const string ScoreText = Root + "/BG/Group/ScoreText";
         public const string ScoreBestText = Root + "/BG/Group/ScoreBestText";
+        public const string Caption = Root + "/BG/Group/ScoreCaption";
     }
 
     public static class MessageBox
