@@ -62,6 +62,9 @@ public static class SavedPositionCheck
         var model = new CS_ChessManager { startFEN = repaired };
         model.setStartPosition("");
         if (model.c0_is_check_to_king("b")) { reason = "the side not to move is in check"; return false; }
+        // A game whose side to move has no legal move is finished: there is nothing to continue.
+        if (model.c0_is_mate_to_king("w", false)) { reason = "the side to move is checkmated"; return false; }
+        if (model.isPateToKing("w")) { reason = "the side to move is stalemated"; return false; }
         return true;
     }
 
