@@ -90,6 +90,7 @@ public sealed class ReflectionTests
     public void A_failing_mirror_pass_gives_the_culling_the_light_count_and_the_mirror_back()
     {
         using var game = new GameDriver();
+        RenderSettings.ViewFrameRate = 0;
         game.Step(2);
         RenderSettings.PixelLightCount = 3;
         var piece = new GameObject("failing piece") { Layer = MainScene.PiecesLayer };
