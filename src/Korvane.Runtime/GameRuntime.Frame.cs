@@ -32,12 +32,25 @@ public sealed partial class GameRuntime
         if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0)
         {
             _trimAtFrame = -1;
+            _lastTrim = Clock.RealTime;
             MemoryTrim.Run();
         }
         LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     private int _trimAtFrame = -1;
+    private double _lastTrim = double.NegativeInfinity;
+    /// <summary>Seconds between two trims when the game comes to rest (starting a game makes and compiles more).</summary>
+    private const double RestTrimSeconds = 10.0;
+
+    /// <summary>The frame loop came to rest: a good moment to hand back what the last busy stretch let go.</summary>
+    private void TrimAtRest()
+    {
+        if (!Options.TrimMemoryAfterSceneLoad || _trimAtFrame >= 0 || Clock.RealTime - _lastTrim < RestTrimSeconds) return;
+        if (Volatile.Read(ref BackgroundWork) != 0) return;
+        _lastTrim = Clock.RealTime;
+        MemoryTrim.Run();
+    }
     /// <summary>Background tasks still working (what they make is part of the loading they serve).</summary>
     internal int BackgroundWork;
 
@@ -57,6 +70,7 @@ public sealed partial class GameRuntime
     {
         var watch = Stopwatch.StartNew();
         double last = watch.Elapsed.TotalSeconds, lastChange = last;
+        bool wasIdle = false;
         while (!QuitRequested && !Backend.CloseRequested)
         {
             double now = watch.Elapsed.TotalSeconds;
@@ -70,6 +84,8 @@ public sealed partial class GameRuntime
             if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
             double deadline = now + 1.0 / fps;
             bool idle = now - lastChange > 1.0;
+            if (idle && !wasIdle) TrimAtRest();
+            wasIdle = idle;
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;
