@@ -125,6 +125,9 @@ public sealed partial class CS_mainScript
         onlineValidater = false;
     }
 
+    /// <summary>The offline notice belongs to a match presented as online, while its connection is watched.</summary>
+    private bool offlineNoticeWatched => onlineValidater && onlineTrue;
+
     public void OnlinePlayerHide() => OnlinePlayer?.SetActive(false);
 
     /// <summary>The offline notice's retry: the notice shows exactly while there is no connection.</summary>
@@ -208,8 +211,8 @@ public sealed partial class CS_mainScript
     private void onlineFrameUpdate()
     {
         // The connection is watched only around a match presented as online: an ordinary game that ends offline
-        // has no use for the offline notice.
-        if (onlineValidater && onlineTrue)
+        // has no use for the offline notice (every game end sets the watch).
+        if (offlineNoticeWatched)
         {
             bool offline = Network.Reachability == Reachability.NotReachable;
             if (onlinePopUp is { } popup && popup.ActiveSelf != offline) popup.SetActive(offline);

@@ -1,0 +1,47 @@
+using Korvane.Chess;
+using Korvane.Game.Tests.Harness;
+using Korvane.Runtime;
+
+namespace Korvane.Game.Tests.Flow;
+
+/// <summary>The simulated online match: leaving its search or its reel, the offline notice and what an online match
+/// leaves behind for the ordinary games after it.</summary>
+public sealed class OnlineMatchTests
+{
+    /// <summary>From the main menu, with a connection: the mode screen's online card, whose search then runs.</summary>
+    private static void StartSearch(GameDriver game)
+    {
+        game.WaitForScreen("MainMenu");
+        Network.Override(true);
+        game.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
+        game.WaitForScreen("ModeTypeSelect");
+        game.Click("ModeTypeSelect/OnlineBtn");
+        Assert.True(GameObject.Find("Canvas/AllParent/Searching")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_game_after_a_finished_one_shows_no_offline_notice()
+    {
+        // Offline, a single-player game ends (every game end starts watching the connection), and PLAY AGAIN
+        // starts the next one against the computer.
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.SINGLE_PLAYER, "Anna", "Will");
+        var c = game.Controller;
+        c.engineOverride = (fen, depth) => fen.Contains("4p3") ? "d8h4" : fen.Contains(" b KQkq - 0 1") ? "e7e5" : "e7e6";
+        game.PlayMove("f2", "f3");
+        game.WaitForComputerMove();
+        game.PlayMove("g2", "g4");
+        game.StepUntilReal(() => c.bGameOver, 20f, "the computer's mate");
+        game.WaitForScreen("GameOver", 10f);
+        game.Click("GameOver/PlayAgainBtn");
+        game.SkipHelpIfShown();
+
+        game.PlayMove("e2", "e4");
+        game.WaitForComputerMove();
+        game.StepSeconds(1f);
+        Assert.False(c.onlinePopUp!.ActiveSelf);
+        Assert.Equal("InGame", game.Screen);
+        // The board still takes the player's moves.
+        game.PlayMove("d2", "d4");
+    }
+}
