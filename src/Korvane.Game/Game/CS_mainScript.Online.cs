@@ -111,17 +111,20 @@ public sealed partial class CS_mainScript
         enterPlayer2?.SetActive(true);
         startBtn?.SetActive(true);
         backBtn?.SetActive(true);
-        restartBtn?.SetActive(true);
-        OnlinePlayer?.SetActive(false);
         lodeScean?.SetActive(false);
-        onlineTrue = false;
-        onlineValidater = false;
+        endOnlinePresentation();
     }
 
-    /// <summary>A game between people on this device: no opponent badge, no connection watch.</summary>
-    public void HumanPatiu()
+    /// <summary>A game between people on this device, or a solo game: no opponent badge, no connection watch, the
+    /// pause menu's restart back, and the result screen shows the game's own players.</summary>
+    public void HumanPatiu() => endOnlinePresentation();
+
+    /// <summary>What an online match changed outside its entry screen goes back to an ordinary game's.</summary>
+    private void endOnlinePresentation()
     {
         OnlinePlayer?.SetActive(false);
+        restartBtn?.SetActive(true);
+        onlineTrue = false;
         onlineValidater = false;
     }
 

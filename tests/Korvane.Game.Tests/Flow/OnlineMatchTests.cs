@@ -44,4 +44,34 @@ public sealed class OnlineMatchTests
         // The board still takes the player's moves.
         game.PlayMove("d2", "d4");
     }
+
+    [Fact]
+    public void After_an_online_match_the_solo_card_sets_up_an_ordinary_game()
+    {
+        using var game = new GameDriver();
+        StartSearch(game);
+        var c = game.Controller;
+        // The reel reveals the opponent and starts the match by itself.
+        game.StepUntil(() => c.sgSavedGameAlreadyLoaded, 12f, "the online match to start");
+        game.SkipHelpIfShown();
+        game.WaitForScreen("InGame");
+        Assert.True(c.onlineTrue);
+        Assert.False(c.restartBtn!.ActiveSelf);
+        game.QuitToMenu();
+        // With a connection, the menu may ask for a rating first.
+
+        game.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
+        game.WaitForScreen("ModeTypeSelect");
+        game.Click("ModeTypeSelect/SoloBtn");
+        game.WaitForScreen("EnterNameSolo");
+        Assert.False(c.onlineTrue || c.onlineValidater);
+        game.SetField("EnterNameSolo/Bg/Group/NamePlayer1", "Anna");
+        game.Click("EnterNameSolo/StartGameBtn");
+        game.SkipHelpIfShown();
+        game.WaitForScreen("InGame");
+        Assert.False(c.OnlinePlayer!.ActiveSelf);
+        game.Click("InGame/PauseBtn");
+        game.WaitForScreen("Pause");
+        Assert.True(GameObject.Find("Canvas/AllParent/Pause/ButtonsParent/RestartBtn")!.ActiveInHierarchy);
+    }
 }
