@@ -133,18 +133,26 @@ public sealed partial class CS_mainScript
 
     public void OnlinePlayerHide() => OnlinePlayer?.SetActive(false);
 
-    /// <summary>The offline notice's retry: the notice shows exactly while there is no connection.</summary>
+    /// <summary>
+    /// The offline notice's retry. As the screen an online match was asked from, a connection found leads on to the
+    /// mode screen; over a running online match the notice goes once the connection is back (the frame's watch keeps
+    /// it up while it is not).
+    /// </summary>
     public void OnlinePopUp()
     {
         bool online = Network.Reachability != Reachability.NotReachable;
-        onlineTrue = onlineValidater = online;
-        onlinePopUp?.SetActive(!online);
+        if (!online) return;
+        if (curScreen == Screens.OnlinePopup) switchScreen(Screens.ModeTypeSelect);
+        else onlinePopUp?.SetActive(false);
     }
 
+    /// <summary>The offline notice's back: to the mode screen from the notice screen; over a running online match it
+    /// only closes the notice (the game never needed the network) and stops watching the connection.</summary>
     public void onlinBack()
     {
-        switchScreen(Screens.ModeTypeSelect);
         onlineValidater = false;
+        if (curScreen == Screens.OnlinePopup) switchScreen(Screens.ModeTypeSelect);
+        else onlinePopUp?.SetActive(false);
     }
 
     /// <summary>Starts the whole scene again (after a rewarded video is offered).</summary>

@@ -20,6 +20,25 @@ public sealed class OnlineMatchTests
     }
 
     [Fact]
+    public void Try_again_on_the_offline_notice_leads_on_to_the_mode_screen_once_there_is_a_connection()
+    {
+        using var game = new GameDriver();
+        game.WaitForScreen("MainMenu");
+        game.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
+        game.WaitForScreen("ModeTypeSelect");
+        game.Click("ModeTypeSelect/OnlineBtn");
+        game.WaitForScreen("OnlinePopup");
+
+        Network.Override(true);
+        game.Click("OnlinePopup/BG/RetryBtn");
+        game.WaitForScreen("ModeTypeSelect");
+        Assert.True(GameObject.Find("Canvas/AllParent/ModeTypeSelect")!.ActiveSelf);
+        // An ordinary screen again: the back key leaves it.
+        game.PressBack();
+        game.WaitForScreen("MainMenu");
+    }
+
+    [Fact]
     public void A_game_after_a_finished_one_shows_no_offline_notice()
     {
         // Offline, a single-player game ends (every game end starts watching the connection), and PLAY AGAIN
