@@ -30,6 +30,9 @@ public sealed partial class CS_mainScript
     public GameObject? mainFild;
     public GameObject? fbPatiuP, fbPatiu;
 
+    /// <summary>The search for an opponent while its notice shows (null otherwise).</summary>
+    private Sequence? onlineSearch;
+
     private void registerOnlineOperations(OperationTable ops)
     {
         ops.Add(nameof(OnlineBtnClick), OnlineBtnClick);
@@ -43,6 +46,7 @@ public sealed partial class CS_mainScript
         ops.Add(nameof(TextDataHandler), TextDataHandler);
         ops.Add(nameof(HideScrollImg), HideScrollImg);
         ops.Add(nameof(FbStart), FbStart);
+        ops.Add(nameof(cancelOnlineSearch), cancelOnlineSearch);
     }
 
     /// <summary>Looks up this flow's interface objects.</summary>
@@ -88,7 +92,7 @@ public sealed partial class CS_mainScript
         if (Network.Reachability != Reachability.NotReachable)
         {
             serchingPopUp?.SetActive(true);
-            StartSequence(SearchingPlayer());
+            onlineSearch = StartSequence(SearchingPlayer());
             onlineTrue = true;
         }
         else
@@ -131,6 +135,25 @@ public sealed partial class CS_mainScript
     /// <summary>The offline notice belongs to a match presented as online, while its connection is watched.</summary>
     private bool offlineNoticeWatched => onlineValidater && onlineTrue;
 
+    /// <summary>The search is running (its notice shows over the mode screen).</summary>
+    public bool onlineSearchRunning => onlineSearch is { IsDone: false };
+
+    /// <summary>The searching notice's cancel (and the back key during the search): the mode screen again.</summary>
+    public void cancelOnlineSearch() => endOnlineFlow();
+
+    /// <summary>
+    /// The player leaves the online flow before its game starts (the search or the reel): every sequence of the flow
+    /// stops, so that nothing opens the entry screen or starts a game later, and the searching notice goes.
+    /// </summary>
+    public void endOnlineFlow()
+    {
+        StopSequence(onlineSearch);
+        onlineSearch = null;
+        serchingPopUp?.SetActive(false);
+        lodeScean?.GetComponent<CS_Scroll_manager>()?.StopReel();
+        endOnlinePresentation();
+    }
+
     public void OnlinePlayerHide() => OnlinePlayer?.SetActive(false);
 
     /// <summary>
@@ -168,6 +191,7 @@ public sealed partial class CS_mainScript
     public IEnumerator SearchingPlayer()
     {
         yield return Wait.Seconds(Rng.Range(3, 5));
+        onlineSearch = null;
         serchingPopUp?.SetActive(false);
         OnlineBtnData();
         switchScreen(Screens.EnterName);

@@ -19,6 +19,41 @@ public sealed class OnlineMatchTests
         Assert.True(GameObject.Find("Canvas/AllParent/Searching")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("back key during the search")]
+    [InlineData("cancel during the search")]
+    [InlineData("back key on the reel")]
+    public void Leaving_the_search_or_the_reel_ends_the_online_flow_and_starts_no_game(string how)
+    {
+        using var game = new GameDriver();
+        StartSearch(game);
+        var c = game.Controller;
+        if (how == "back key on the reel")
+        {
+            game.WaitForScreen("EnterName", 6f);
+            game.PressBack();
+        }
+        else
+        {
+            game.StepSeconds(1f);
+            if (how == "cancel during the search") game.Click("Searching/BG/CancelBtn");
+            else game.PressBack();
+        }
+
+        game.WaitForScreen("ModeTypeSelect");
+        Assert.False(GameObject.Find("Canvas/AllParent/Searching")!.ActiveSelf);
+        // Long past the search and the reel's automatic start: nothing of the flow goes on.
+        game.StepSeconds(10f);
+        Assert.Equal("ModeTypeSelect", game.Screen);
+        Assert.False(c.sgSavedGameAlreadyLoaded);
+        Assert.False(c.onlineTrue || c.onlineValidater);
+        Assert.True(c.restartBtn!.ActiveSelf);
+        // The mode screen takes clicks again: an ordinary game against the computer can be set up.
+        game.Click("ModeTypeSelect/SinglePlayerBtn");
+        game.WaitForScreen("EnterName");
+        Assert.True(c.startBtn!.ActiveSelf);
+    }
+
     [Fact]
     public void Try_again_on_the_offline_notice_leads_on_to_the_mode_screen_once_there_is_a_connection()
     {
