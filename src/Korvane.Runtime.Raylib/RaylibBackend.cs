@@ -53,6 +53,10 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Triangles, draws and times of the drawing passes (for benchmarks).</summary>
     public RenderProfile Profile => _renderer.Profile;
     public string FontDescription => _fonts.Description;
+    /// <summary>The interface font's figures (for benchmarks): set-up time, glyphs made so far, the time they took,
+    /// and the glyph atlas's size in bytes.</summary>
+    public (double setupMs, int glyphs, double rasterizeMs, int atlasBytes) TextStats =>
+        (_fonts.SetupMs, _fonts.GlyphsRasterized, _fonts.RasterizeMs, _fonts.AtlasBytes);
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
     /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
     public bool ButtonQueue => _buttons.Available;
@@ -78,7 +82,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
     }
 
-    public void Attach(GameRuntime runtime) { }
+    private GameRuntime? _runtime;
+    public void Attach(GameRuntime runtime) => _runtime = runtime;
     public void Detach() => Dispose();
 
     /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
@@ -133,6 +138,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
 
     public void PollInput(RawInput input)
     {
+        // A font for characters the interface font lacks arrived: text is laid out and drawn again.
+        if (_fonts.Update()) _runtime?.Changes.MarkAll();
         _raw = input;
         // A fresh poll at the frame start: the pointer position then includes the motion that came before a press
         // which the X queue may have reported first.

@@ -139,6 +139,7 @@ public sealed partial class CS_mainScript
     public void backButtonFunctions()
     {
         AdManager.Inter();
+        if (closePromotionOnBack()) return;
         switch (curScreen)
         {
             case Screens.MainMenu: askCloseGame(); break;
@@ -276,6 +277,7 @@ public sealed partial class CS_mainScript
         findSetupUIObjects();
         findMessagesUIObjects();
         findViewUIObjects();
+        findServicesUIObjects();
         if (playerNames[0].Length == 0) highScoresBtnBadge?.SetActive(false);
     }
 
