@@ -13,6 +13,8 @@ internal sealed class AppOptions
     public bool ReportFrames;
     /// <summary>The runtime's showcase scene instead of the game (the runtime's own window tests use it).</summary>
     public bool Showcase;
+    /// <summary>Straight to the game scene without the start-up screen (window tests that are not about it).</summary>
+    public bool SkipLogo;
 
     public static AppOptions Parse(string[] args, out string? error)
     {
@@ -34,6 +36,7 @@ internal sealed class AppOptions
                     case "--orbit": o.Orbit = true; break;
                     case "--report-frames": o.ReportFrames = true; break;
                     case "--showcase": o.Showcase = true; break;
+                    case "--skip-logo": o.SkipLogo = true; break;
                     default: error = $"unknown option '{args[i]}'"; return o;
                 }
             }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Korvane.App.Showcase;
 using Korvane.Game;
+using Korvane.Game.Art;
 using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Raylib;
@@ -9,24 +10,40 @@ namespace Korvane.App;
 
 public static class Program
 {
+    private static RaylibBackend? OpenWindow()
+    {
+        try { return new RaylibBackend(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Korvane: {e.Message}.");
+            return null;
+        }
+    }
+
     public static int Main(string[] args)
     {
-        if (args.Contains(SceneDump.Flag)) return SceneDump.Run(Console.Out);
+        if (args.Contains(SceneDump.Flag)) return SceneDump.Run(args, Console.Out, Console.Error);
+        StartupJit.Start();
         var options = AppOptions.Parse(args, out var error);
         if (error is not null)
         {
             Console.Error.WriteLine($"Korvane: {error}");
             return 64;
         }
+        // The start-up screen's pictures are made while the window opens.
+        if (!options.Showcase && !options.SkipLogo) ArtResources.Warm(ArtCatalogue.LogoPath, ArtCatalogue.LoadingRingPath, ArtCatalogue.SplashGlowPath);
         // Opening a window without a display crashes the process inside the window library: check first.
         if (!DisplayCheck.HasDisplay(out var reason))
         {
             Console.Error.WriteLine($"Korvane: {reason}; it needs a graphical desktop (or xvfb-run).");
             return 3;
         }
-        using var backend = new RaylibBackend();
+        using var backend = OpenWindow();
+        if (backend is null) return 3;
         using var runtime = new GameRuntime(backend);
-        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, sound {(backend.Audio.IsAvailable ? "on" : "off (no device)")}, button queue {(backend.ButtonQueue ? "on" : "off: " + backend.ButtonQueueReason)}");
+        // The font, the sound device and the button queue are opened in the background or after the first frame:
+        // each logs once it is there.
+        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}");
         if (options.Unpaced) Application.TargetFrameRate = 0;
         if (options.FullScreen) Screen.FullScreen = true;
 
@@ -42,8 +59,9 @@ public static class Program
         }
         else
         {
+            StartupScene.Register();
             MainScene.Register();
-            SceneManager.LoadScene(MainScene.SceneName);
+            SceneManager.LoadScene(options.SkipLogo ? MainScene.SceneName : StartupScene.SceneName);
         }
         // A logout or a kill ends the game like a closed window, so what the player set is stored.
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);

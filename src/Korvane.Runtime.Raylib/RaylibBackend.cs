@@ -17,7 +17,10 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibAudio _audio;
     private readonly RaylibRenderer _renderer;
-    private readonly XButtonQueue _buttons = new();
+    // Opened after the first frame is on screen (its set-up takes a few round trips to the X server); until then
+    // buttons come from raylib's state.
+    private XButtonQueue? _buttons;
+    private int _polls;
     private bool _disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
@@ -29,13 +32,22 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
         _fonts = new RaylibFonts();
         _audio = new RaylibAudio(_options.Audio);
         _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling);
+    }
+
+    /// <summary>Opens the window; without one (no graphics context on this display) any drawing call would crash
+    /// the process, so that is an exception here.</summary>
+    private void OpenWindow()
+    {
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayCheck.ReleaseHeld();
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened on this display");
     }
 
     // raylib reports a close request only until its next poll, and polls happen between frames too: latch it.
@@ -53,8 +65,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public string FontDescription => _fonts.Description;
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
     /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
-    public bool ButtonQueue => _buttons.Available;
-    public string ButtonQueueReason => _buttons.Reason;
+    public bool ButtonQueue => _buttons?.Available ?? false;
+    public string ButtonQueueReason => _buttons?.Reason ?? "not opened yet";
 
     public bool FullScreen
     {
@@ -125,6 +137,11 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     public void PollInput(RawInput input)
     {
         _raw = input;
+        if (_buttons is null && ++_polls > 1)
+        {
+            _buttons = new XButtonQueue();
+            Log.Info($"Button queue {(_buttons.Available ? "on" : "off: " + _buttons.Reason)}");
+        }
         // A fresh poll at the frame start: the pointer position then includes the motion that came before a press
         // which the X queue may have reported first.
         if (_uncaptured) Capture(input);
@@ -149,7 +166,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
             var button = (MouseButton)b;
             saw[b] = RL.IsMouseButtonPressed(button) || RL.IsMouseButtonReleased(button) || RL.IsMouseButtonDown(button);
         }
-        if (!_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow(), saw))
+        if (_buttons is null || !_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow(), saw))
         {
             for (int b = 0; b < 3; b++)
             {
@@ -187,7 +204,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _renderer.Dispose();
-        _buttons.Dispose();
+        _buttons?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

@@ -6,35 +6,67 @@ namespace Korvane.Runtime.Raylib;
 
 /// <summary>
 /// The interface font: a system TrueType font found through fontconfig, loaded once as a signed-distance-field
-/// atlas so it stays crisp at every size; the built-in font when none is found.
+/// atlas so it stays crisp at every size; the built-in font when none is found. Finding the font and rendering its
+/// glyphs run on a worker from the start, so the first frames (which need no text) wait for none of it; the atlas
+/// goes to the graphics device on the main thread when text is first measured or drawn.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 {
     public const int BaseSize = 48;
     private readonly Dictionary<int, float> _advance = new(), _advanceBold = new();
     private readonly Dictionary<int, int> _index = new(), _indexBold = new();
+    private readonly Task<(Prepared? regular, Prepared? bold)> _preparing;
+    private Font _regular, _bold;
+    private bool _isSdf, _ready;
+    private Shader _sdfShader;
+    private string _description = "";
+
+    /// <summary>A font's glyphs and atlas picture, made off the main thread (raylib's own memory).</summary>
+    private sealed class Prepared
+    {
+        public required string Path;
+        public Font Font;
+        public Raylib_cs.Image Atlas;
+    }
 
     public RaylibFonts()
     {
-        // Loading glyphs taller than the em (j, |, ÿ) warns harmlessly; keep those lines out of the terminal.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var regular = FindFont("sans");
-        var bold = FindFont("sans:bold") ?? regular;
-        Regular = regular is null ? RL.GetFontDefault() : LoadSdf(regular);
-        Bold = bold is null ? Regular : bold == regular ? Regular : LoadSdf(bold);
-        IsSdf = regular is not null;
-        Description = regular ?? "built-in font";
-        if (IsSdf) SdfShader = RL.LoadShaderFromMemory(null, Shaders.SdfFragment);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Measure every loaded glyph now, so laying text out later allocates nothing.
-        foreach (var cp in Codepoints()) { Advance(cp, 1f, false); Advance(cp, 1f, true); }
+        _preparing = Task.Run(() =>
+        {
+            var regular = FindFont("sans");
+            var bold = FindFont("sans:bold") ?? regular;
+            // Loading glyphs taller than the em (j, |, ÿ) warns harmlessly; keep those lines out of the terminal.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                var r = regular is null ? null : Prepare(regular);
+                return (r, bold is null || bold == regular ? null : Prepare(bold));
+            }
+            finally { RL.SetTraceLogLevel(TraceLogLevel.Warning); }
+        });
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
-    public bool IsSdf { get; }
-    public Shader SdfShader { get; }
-    public string Description { get; }
+    public Font Regular { get { EnsureReady(); return _regular; } }
+    public Font Bold { get { EnsureReady(); return _bold; } }
+    public bool IsSdf { get { EnsureReady(); return _isSdf; } }
+    public Shader SdfShader { get { EnsureReady(); return _sdfShader; } }
+    public string Description { get { EnsureReady(); return _description; } }
+
+    /// <summary>On the main thread: waits for the glyphs, uploads the atlases and measures every glyph (so laying
+    /// text out later allocates nothing).</summary>
+    private void EnsureReady()
+    {
+        if (_ready) return;
+        var (regular, bold) = _preparing.GetAwaiter().GetResult();
+        _ready = true;
+        _regular = regular is null ? RL.GetFontDefault() : Upload(regular);
+        _bold = bold is null ? _regular : Upload(bold);
+        _isSdf = regular is not null;
+        _description = regular?.Path ?? "built-in font";
+        if (_isSdf) _sdfShader = RL.LoadShaderFromMemory(null, Shaders.SdfFragment);
+        foreach (var cp in Codepoints()) { Advance(cp, 1f, false); Advance(cp, 1f, true); }
+        Log.Info($"Font {_description}");
+    }
 
     private static string? FindFont(string pattern)
     {
@@ -66,23 +98,30 @@ internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
         return cps.ToArray();
     }
 
-    private static Font LoadSdf(string path)
+    /// <summary>Renders the glyphs as distance fields and packs them into an atlas picture (no graphics calls).</summary>
+    private static Prepared Prepare(string path)
     {
         var bytes = File.ReadAllBytes(path);
         var cps = Codepoints();
-        Font font = default;
+        var prepared = new Prepared { Path = path };
         fixed (byte* data = bytes)
         fixed (int* cp = cps)
         {
-            font.BaseSize = BaseSize;
-            font.GlyphCount = cps.Length;
-            font.Glyphs = RL.LoadFontData(data, bytes.Length, BaseSize, cp, cps.Length, FontType.Sdf);
+            prepared.Font.BaseSize = BaseSize;
+            prepared.Font.GlyphCount = cps.Length;
+            prepared.Font.Glyphs = RL.LoadFontData(data, bytes.Length, BaseSize, cp, cps.Length, FontType.Sdf);
             Rectangle* recs = null;
-            var atlas = RL.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, BaseSize, 2, 1);
-            font.Recs = recs;
-            font.Texture = RL.LoadTextureFromImage(atlas);
-            RL.UnloadImage(atlas);
+            prepared.Atlas = RL.GenImageFontAtlas(prepared.Font.Glyphs, &recs, cps.Length, BaseSize, 2, 1);
+            prepared.Font.Recs = recs;
         }
+        return prepared;
+    }
+
+    private static Font Upload(Prepared prepared)
+    {
+        var font = prepared.Font;
+        font.Texture = RL.LoadTextureFromImage(prepared.Atlas);
+        RL.UnloadImage(prepared.Atlas);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
@@ -112,9 +151,14 @@ internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
 
     public void Dispose()
     {
-        if (!IsSdf) return;
-        RL.UnloadShader(SdfShader);
-        RL.UnloadFont(Regular);
-        if (Bold.Texture.Id != Regular.Texture.Id) RL.UnloadFont(Bold);
+        if (!_ready)
+        {
+            // Never used: the glyphs and atlases stay in raylib's memory of a process that is ending.
+            return;
+        }
+        if (!_isSdf) return;
+        RL.UnloadShader(_sdfShader);
+        RL.UnloadFont(_regular);
+        if (_bold.Texture.Id != _regular.Texture.Id) RL.UnloadFont(_bold);
     }
 }

@@ -148,7 +148,8 @@ public class WindowTests
             Skip.IfNot(File.Exists(Path.Combine(dir, "native")), "sound test skipped: the sound server did not start");
             var env = new Dictionary<string, string> { ["KORVANE_AUDIO"] = "1", ["PULSE_SERVER"] = $"unix:{dir}/native" };
             using var app = new AppProcess(env);
-            Assert.Contains("sound on", app.WaitForLine("Korvane "));
+            app.WaitForLine("Korvane ");
+            app.WaitForLine("Sound on");
             var window = Desktop.FindWindow("Korvane");
             Thread.Sleep(1000);
             Desktop.Click(window, 230, 268);

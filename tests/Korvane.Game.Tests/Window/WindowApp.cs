@@ -21,7 +21,8 @@ internal sealed class WindowApp : IDisposable
 
     /// <param name="prepareDataDirectory">Writes a store into the app's data directory before it starts.</param>
     /// <param name="environment">More environment variables for the app.</param>
-    public WindowApp(string shotsDirectory, Action<string>? prepareDataDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="throughLogo">Start with the start-up screen, as a player does; otherwise straight with the game scene.</param>
+    public WindowApp(string shotsDirectory, Action<string>? prepareDataDirectory = null, IReadOnlyDictionary<string, string>? environment = null, bool throughLogo = false)
     {
         _shots = shotsDirectory;
         Directory.CreateDirectory(_shots);
@@ -34,6 +35,7 @@ internal sealed class WindowApp : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.dll"));
         psi.ArgumentList.Add("--screenshot-dir");
         psi.ArgumentList.Add(_dir);
+        if (!throughLogo) psi.ArgumentList.Add("--skip-logo");
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;
         psi.Environment["KORVANE_AUDIO"] = "0";
