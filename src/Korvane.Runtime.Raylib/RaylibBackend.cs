@@ -21,6 +21,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     // buttons come from raylib's state.
     private XButtonQueue? _buttons;
     private int _polls;
+    private readonly XScreenshotKey _screenshotKey;
     private bool _disposed;
 
     public RaylibBackend(RaylibOptions? options = null)
@@ -34,6 +35,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetConfigFlags(flags);
         OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
+        _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
         _fonts = new RaylibFonts();
@@ -63,10 +65,17 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Triangles, draws and times of the drawing passes (for benchmarks).</summary>
     public RenderProfile Profile => _renderer.Profile;
     public string FontDescription => _fonts.Description;
+    /// <summary>The interface font's figures (for benchmarks): set-up time, glyphs made so far, the time they took,
+    /// and the glyph atlas's size in bytes.</summary>
+    public (double setupMs, int glyphs, double rasterizeMs, int atlasBytes) TextStats =>
+        (_fonts.SetupMs, _fonts.GlyphsRasterized, _fonts.RasterizeMs, _fonts.AtlasBytes);
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
     /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
     public bool ButtonQueue => _buttons?.Available ?? false;
     public string ButtonQueueReason => _buttons?.Reason ?? "not opened yet";
+    /// <summary>Whether F12 is the game's alone (else the window library also writes its own picture on F12).</summary>
+    public bool OwnsScreenshotKey => _screenshotKey.Available;
+    public string ScreenshotKeyReason => _screenshotKey.Reason;
 
     public bool FullScreen
     {
@@ -85,11 +94,16 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
     }
 
-    public void Attach(GameRuntime runtime) { }
+    private GameRuntime? _runtime;
+    public void Attach(GameRuntime runtime) => _runtime = runtime;
     public void Detach() => Dispose();
 
     /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    /// <summary>Hands a copy of the next drawn frame (the whole window, as shown) to <paramref name="captured"/>, on
+    /// the main thread at the end of that frame.</summary>
+    public void CaptureNextFrame(Action<ImageData> captured) => _renderer.CaptureNextFrame(captured);
 
     public bool OpenUrl(string url)
     {
@@ -136,6 +150,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
 
     public void PollInput(RawInput input)
     {
+        // A font for characters the interface font lacks arrived: text is laid out and drawn again.
+        if (_fonts.Update()) _runtime?.Changes.MarkAll();
         _raw = input;
         if (_buttons is null && ++_polls > 1)
         {
@@ -153,6 +169,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         input.MousePosition = new Vector2(m.X, m.Y);
         for (int b = 0; b < 3; b++) input.MouseDown[b] = RL.IsMouseButtonDown((MouseButton)b);
         foreach (var (key, rk) in KeyMap.All) input.KeyDown[(int)key] = RL.IsKeyDown(rk);
+        if (_screenshotKey.Available) input.KeyDown[(int)Key.F12] = _screenshotKey.Down;
         input.Focused = RL.IsWindowFocused();
     }
 
@@ -176,6 +193,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
             }
         }
         input.Wheel += RL.GetMouseWheelMove();
+        _screenshotKey.Drain(input);
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
             var key = KeyMap.From((KeyboardKey)k);
@@ -205,6 +223,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         _renderer.Dispose();
         _buttons?.Dispose();
+        _screenshotKey.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         RL.CloseWindow();

@@ -36,6 +36,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private bool _sceneValid, _blurred, _drawing;
     private double _lastDraw = double.NegativeInfinity;
     private string? _screenshotPath;
+    private Action<ImageData>? _captured;
     private ImageData? _lastCapture;
     private uint _white;
 
@@ -58,6 +59,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public RenderProfile Profile { get; } = new();
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
+    public void CaptureNextFrame(Action<ImageData> captured) => _captured += captured;
     public ImageData? CaptureScreen() => _lastCapture;
 
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
@@ -72,7 +74,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         bool exposed = focused != _wasFocused || pos != _lastWindowPos;
         _wasFocused = focused;
         _lastWindowPos = pos;
-        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || now - _lastDraw > RefreshSeconds;
+        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || _captured is not null || now - _lastDraw > RefreshSeconds;
         if (!draw) return false;
         _lastDraw = now;
         _direct = false;
@@ -429,9 +431,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public void EndFrame()
     {
         if (!_drawing) return;
-        if (_screenshotPath is { } path)
+        if (_screenshotPath is not null || _captured is not null)
         {
-            _screenshotPath = null;
             Rlgl.DrawRenderBatchActive();
             int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
             byte* px = Rlgl.ReadScreenPixels(w, h);
@@ -440,14 +441,21 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             RL.MemFree(px);
             for (int i = 3; i < img.Pixels.Length; i += 4) img.Pixels[i] = 255;
             _lastCapture = img;
-            try
+            if (_screenshotPath is { } path)
             {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                File.WriteAllBytes(path, PngCodec.Encode(img));
-                Log.Info($"Screenshot written to {path}");
+                _screenshotPath = null;
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    File.WriteAllBytes(path, PngCodec.Encode(img));
+                    Log.Info($"Screenshot written to {path}");
+                }
+                catch (IOException e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); }
             }
-            catch (IOException e) { Log.Error($"Screenshot '{path}' failed: {e.Message}"); }
+            var captured = _captured;
+            _captured = null;
+            captured?.Invoke(img);
         }
         _backend.BeforeFramePoll();
         if (Profile.Timed) Profile.Begin();

@@ -121,6 +121,16 @@ public class CommandTests
 
             File.WriteAllText(file, "");
             Assert.Equal(new[] { "-", "ok", "-" }, Run("pgn", "read", file).Lines);
+
+            // A file of several games: listed, and the one chosen read completely or reported failed.
+            File.WriteAllText(file, "[White \"Anna\"]\n[Black \"Ben\"]\n[Date \"2024.01.02\"]\n[Result \"1-0\"]\n\n1. e4 1... e5 ; 2. d4\n2. Qh5 Nc6 3. Bc4 Nf6 4. Qxf7# 1-0\n\n" +
+                "[White \"Cleo\"]\n\n1. d4 d5 2. Bf4 Kd7 3. Ke3 *\n");
+            Assert.Equal(new[] { "1\tAnna\tBen\t2024.01.02\t1-0", "2\tCleo\t?\t????.??.??\t*" }, Run("pgn", "games", file).Lines);
+            Assert.Equal(new[] { "e2e4 e7e5 d1h5 b8c6 f1c4 g8f6 h5f7", "ok", "-" }, Run("pgn", "read", file, "--game", "1").Lines);
+            var second = Run("pgn", "read", file, "--game", "2");
+            Assert.Equal(new[] { "d2d4 d7d5 c1f4 e8d7", "failed", "-" }, second.Lines);
+            Assert.Equal("line 3: 3. Ke3 is not a legal move\n", second.Error);
+            Assert.Equal(2, Run("pgn", "read", file, "--game", "3").ExitCode);
         }
         finally
         {

@@ -148,8 +148,7 @@ public class WindowTests
             Skip.IfNot(File.Exists(Path.Combine(dir, "native")), "sound test skipped: the sound server did not start");
             var env = new Dictionary<string, string> { ["KORVANE_AUDIO"] = "1", ["PULSE_SERVER"] = $"unix:{dir}/native" };
             using var app = new AppProcess(env);
-            app.WaitForLine("Korvane ");
-            app.WaitForLine("Sound on");
+            Assert.Contains("sound on", app.WaitForLine("Korvane "));
             var window = Desktop.FindWindow("Korvane");
             Thread.Sleep(1000);
             Desktop.Click(window, 230, 268);

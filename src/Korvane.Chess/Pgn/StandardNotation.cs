@@ -33,12 +33,11 @@ public static class StandardNotation
     public static string? Play(CS_ChessManager model, string token)
     {
         char colour = model.curMovingSide == TURN.PLAYER_1 ? 'w' : 'b';
-        string colourText = colour == 'w' ? "w" : "b";
         string other = colour == 'w' ? "b" : "w";
 
         if (model.c0_fischer && (token == CS_ChessManager.CHESS960_KING_SIDE || token == CS_ChessManager.CHESS960_QUEEN_SIDE))
         {
-            if (!mayCastle960(model, colour, token == CS_ChessManager.CHESS960_KING_SIDE))
+            if (!model.chess960CastlingAllowed(colour, token == CS_ChessManager.CHESS960_KING_SIDE))
                 return null;
             model.c0_fischer_cstl_move(token, false);
             model.flipSide();
@@ -118,20 +117,6 @@ public static class StandardNotation
         if (!sameFile)
             return from[..1];
         return sameRank ? from : from[1..];
-    }
-
-    // Chess960 castling needs the side's king and that rook in the castling record, neither of them moved.
-    private static bool mayCastle960(CS_ChessManager model, char colour, bool kingSide)
-    {
-        string record = model.c0_fischer_cst;
-        bool white = colour == 'w';
-        bool kingMoved = white ? model.c0_wKingmoved : model.c0_bKingmoved;
-        bool rookMoved = kingSide
-            ? (white ? model.c0_wRRockmoved : model.c0_bRRockmoved)
-            : (white ? model.c0_wLRockmoved : model.c0_bLRockmoved);
-        return !kingMoved && !rookMoved
-            && record.Contains("{" + colour + "K}", StringComparison.Ordinal)
-            && record.Contains("{" + colour + (kingSide ? "RR}" : "LR}"), StringComparison.Ordinal);
     }
 
     private static string checkSign(CS_ChessManager model, string side)

@@ -99,6 +99,55 @@ public partial class CS_ChessManager
             replaceEntry(rook, rookTo);
     }
 
+    /// <summary>
+    /// Whether a side may castle with its recorded king and rook: neither has moved, both still stand there, the
+    /// squares they pass and land on hold nothing else, and the king is not in check and passes no attacked
+    /// square (judged with the castling rook off the board, which cannot shield its king).
+    /// </summary>
+    internal bool chess960CastlingAllowed(char colour, bool kingSide)
+    {
+        bool white = colour == 'w';
+        string side = white ? "w" : "b";
+        string king = taggedEntry("{" + side + "K}"), rook = taggedEntry("{" + side + (kingSide ? "RR}" : "LR}"));
+        bool kingMoved = white ? c0_wKingmoved : c0_bKingmoved, castled = white ? c0_w00 : c0_b00;
+        bool rookMoved = kingSide ? (white ? c0_wRRockmoved : c0_bRRockmoved) : (white ? c0_wLRockmoved : c0_bLRockmoved);
+        if (king.Length == 0 || rook.Length == 0 || kingMoved || rookMoved || castled)
+            return false;
+        string record = curPositionList;
+        int rank = white ? 1 : 8;
+        int kingFile = king[2] - 'a' + 1, rookFile = rook[2] - 'a' + 1, kingTo = kingSide ? 7 : 3, rookTo = kingSide ? 6 : 4;
+        int kingAt = entryIn(record, rank, kingFile), rookAt = entryIn(record, rank, rookFile);
+        if (kingAt < 0 || rookAt < 0 || string.CompareOrdinal(record, kingAt, king, 0, 4) != 0 || string.CompareOrdinal(record, rookAt, rook, 0, 4) != 0)
+            return false;
+
+        for (int file = 1; file <= 8; file++)
+        {
+            bool passed = (file >= Math.Min(kingFile, kingTo) && file <= Math.Max(kingFile, kingTo))
+                || (file >= Math.Min(rookFile, rookTo) && file <= Math.Max(rookFile, rookTo));
+            if (passed && file != kingFile && file != rookFile && entryIn(record, rank, file) >= 0)
+                return false;
+        }
+
+        PositionSnapshot saved = takeSnapshot();
+        try
+        {
+            curPositionList = withoutEntry(record, rookAt);
+            int step = kingTo >= kingFile ? 1 : -1;
+            for (int file = kingFile; ; file += step)
+            {
+                curPositionList = withSquare(curPositionList, entryIn(curPositionList, rank, file - (file == kingFile ? 0 : step)), rank, file);
+                if (isCheck(colour))
+                    return false;
+                if (file == kingTo)
+                    return true;
+            }
+        }
+        finally
+        {
+            restoreSnapshot(saved);
+        }
+    }
+
     /// <summary>The four characters after the first occurrence of a tag in the castling record, or "".</summary>
     private string taggedEntry(string tag)
     {

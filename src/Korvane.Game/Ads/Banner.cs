@@ -27,6 +27,9 @@ public sealed class Banner : Component
         if (S.instance == this) S.instance = null;
     }
 
+    // One wait for every round of the poll: with a provider that never fills, the poll lasts as long as the game.
+    private static readonly Wait PollInterval = Wait.Seconds(2f);
+
     /// <summary>Polls every 2 seconds until a banner is loaded, then shows it once at the top centre.</summary>
     public void ShowBanner() => StartSequence(BannerSequence());
 
@@ -34,7 +37,7 @@ public sealed class Banner : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(2f);
+            yield return PollInterval;
             if (ShowInterstitialScript.Noads != 0 || isBannerShown) yield break;
             if (AdSdk.IsBannerLoaded)
             {

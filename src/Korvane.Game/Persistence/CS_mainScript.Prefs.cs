@@ -19,6 +19,15 @@ public sealed partial class CS_mainScript
     public const int DIFFICULTY_MIN = 1, DIFFICULTY_MAX = 4;
     public const float SENSITIVITY_MIN = 0.1f, SENSITIVITY_MAX = 10f;
 
+    /// <summary>Whether this run's launch has been counted; kept apart from the program-wide values, which the full
+    /// reset starts afresh.</summary>
+    private static readonly PerRuntime<LaunchState> s_launch = new();
+
+    private sealed class LaunchState
+    {
+        public bool Counted;
+    }
+
     private void registerPrefsOperations(OperationTable ops)
     {
         ops.Add(nameof(callbackResetStats), callbackResetStats);
@@ -30,49 +39,26 @@ public sealed partial class CS_mainScript
     public void loadSavedData()
     {
         int launches = StoredValue.Count(PrefKeys.startupCounter);
-        startupCounter = launches == int.MaxValue ? launches : launches + 1;
-        PrefKeys.startupCounter.Write(startupCounter);
+        // A launch is counted once per run: the main scene starting again (a new online match, the full reset) is
+        // the same launch.
+        if (s_launch.Value.Counted) startupCounter = launches;
+        else
+        {
+            s_launch.Value.Counted = true;
+            startupCounter = launches == int.MaxValue ? launches : launches + 1;
+            PrefKeys.startupCounter.Write(startupCounter);
+        }
 
-        playerNames[0] = StoredValue.Name(PrefKeys.playerNames0, playerNames[0]);
-        playerNames[1] = StoredValue.Name(PrefKeys.playerNames1, playerNames[1]);
-        chosenAvatar[0] = StoredValue.Index(PrefKeys.chosenAvatar0, chosenAvatar[0], avatarNames.Length);
-        chosenAvatar[1] = StoredValue.Index(PrefKeys.chosenAvatar1, chosenAvatar[1], avatarNames.Length);
-        toPromoteVal = StoredValue.Within(PrefKeys.toPromoteVal, toPromoteVal, 0, PROMOTE_ASK);
-        chessDifficulty = StoredValue.Within(PrefKeys.chessDifficulty, chessDifficulty, DIFFICULTY_MIN, DIFFICULTY_MAX);
-        undoOptionEnabled = PrefKeys.undoOptionEnabled.Read(undoOptionEnabled);
-        soundEnabled = PrefKeys.soundEnabled.Read(soundEnabled);
-        musicVol = StoredValue.Within(PrefKeys.musicVol, musicVol, 0f, 1f);
-        sensitivityValue = StoredValue.Within(PrefKeys.sensitivityValue, sensitivityValue, SENSITIVITY_MIN, SENSITIVITY_MAX);
-        boardNumberingEnabled = PrefKeys.boardNumberingEnabled.Read(boardNumberingEnabled);
-        turnOrientationEnabled = PrefKeys.turnOrientationEnabled.Read(turnOrientationEnabled);
-        fullscreenEnabled = PrefKeys.fullscreenEnabled.Read(fullscreenEnabled);
-        showLegalMovesEnabled = PrefKeys.showLegalMovesEnabled.Read(showLegalMovesEnabled);
-        showLastMoveEnabled = PrefKeys.showLastMoveEnabled.Read(showLastMoveEnabled);
-        cameraLockEnabled = PrefKeys.cameraLockEnabled.Read(cameraLockEnabled);
-        selectedTable = StoredValue.Index(PrefKeys.selectedTable, selectedTable, TOTAL_TABLES);
-        selectedBoardBorder = StoredValue.Index(PrefKeys.selectedBoardBorder, selectedBoardBorder, TOTAL_BOARDS_BORDERS);
-        selectedCheckers = StoredValue.Index(PrefKeys.selectedCheckers, selectedCheckers, TOTAL_CHECKERS);
-        selectedPieceType = StoredValue.Index(PrefKeys.selectedPieceType, selectedPieceType, TOTAL_PIECE_TYPES);
+        PrefKeys.Load(this, PrefGroup.PlayersData | PrefGroup.Settings | PrefGroup.Customize | PrefGroup.Console | PrefGroup.InGame);
         roomEnabled = false;
-        tableExtrasEnabled = PrefKeys.tableExtrasEnabled.Read(tableExtrasEnabled);
         loadSavedStats();
         loadLastSavedGame();
-        adsRemoved = PrefKeys.adsRemoved.Read(adsRemoved);
     }
 
     /// <summary>Loads the play time and the nine counters (none below 0).</summary>
     public void loadSavedStats()
     {
-        totalTimePlayed = StoredValue.Count(PrefKeys.totalTimePlayed);
-        totalGamesPlayedVsCPU = StoredValue.Count(PrefKeys.totalGamesPlayedVsCPU);
-        totalGamesWonVsCPU = StoredValue.Count(PrefKeys.totalGamesWonVsCPU);
-        totalGamesPlayedVsHuman = StoredValue.Count(PrefKeys.totalGamesPlayedVsHuman);
-        totalGamesWonVsHuman = StoredValue.Count(PrefKeys.totalGamesWonVsHuman);
-        totalDraws = StoredValue.Count(PrefKeys.totalDraws);
-        totalEnPassant = StoredValue.Count(PrefKeys.totalEnPassant);
-        totalPromotion = StoredValue.Count(PrefKeys.totalPromotion);
-        totalCheckToOpponent = StoredValue.Count(PrefKeys.totalCheckToOpponent);
-        totalCheckByOpponent = StoredValue.Count(PrefKeys.totalCheckByOpponent);
+        PrefKeys.Load(this, PrefGroup.Statistics);
         totalTimeFormated = formatTime(totalTimePlayed);
     }
 
@@ -82,16 +68,9 @@ public sealed partial class CS_mainScript
     /// </summary>
     public void loadLastSavedGame()
     {
-        sgSavedGameExists = PrefKeys.sgSavedGameExists.Read();
-        sgSavedFEN = PrefKeys.sgSavedFEN.Read();
-        sgModeSavedType = (MODE_TYPE)StoredValue.Index(PrefKeys.sgModeSavedType, (int)MODE_TYPE.SINGLE_PLAYER, 3);
-        sgPlayerSaved1isWhite = PrefKeys.sgPlayerSaved1isWhite.Read();
+        PrefKeys.Load(this, PrefGroup.SavedGame);
         // A solo game is always played with white.
         if (sgModeSavedType == MODE_TYPE.SOLO) sgPlayerSaved1isWhite = true;
-        capturedPiecesWhiteArray = StoredValue.CapturedList(PrefKeys.capturedPiecesWhiteArray);
-        capturedPiecesBlackArray = StoredValue.CapturedList(PrefKeys.capturedPiecesBlackArray);
-        var counts = PrefKeys.capturedCountArray.Read();
-        capturedCountArray = new[] { counts[0], counts[1] };
         if (sgSavedGameExists)
         {
             if (SavedPositionCheck.TryRepair(sgSavedFEN, out var sound, out var reason)) sgSavedFEN = sound;
@@ -114,49 +93,18 @@ public sealed partial class CS_mainScript
     public void savePlayersData()
     {
         applyPlayerNamesInputData();
-        PrefKeys.playerNames0.Write(playerNames[0]);
-        PrefKeys.playerNames1.Write(playerNames[1]);
-        PrefKeys.chosenAvatar0.Write(chosenAvatar[0]);
-        PrefKeys.chosenAvatar1.Write(chosenAvatar[1]);
-        PrefKeys.toPromoteVal.Write(toPromoteVal);
-        PrefKeys.chessDifficulty.Write(chessDifficulty);
-        PrefKeys.undoOptionEnabled.Write(undoOptionEnabled);
+        PrefKeys.Save(this, PrefGroup.PlayersData);
     }
 
-    public void saveSettings()
-    {
-        PrefKeys.musicVol.Write(musicVol);
-        PrefKeys.sensitivityValue.Write(sensitivityValue);
-        PrefKeys.turnOrientationEnabled.Write(turnOrientationEnabled);
-        PrefKeys.fullscreenEnabled.Write(fullscreenEnabled);
-        PrefKeys.showLegalMovesEnabled.Write(showLegalMovesEnabled);
-        PrefKeys.showLastMoveEnabled.Write(showLastMoveEnabled);
-        PrefKeys.cameraLockEnabled.Write(cameraLockEnabled);
-        PrefKeys.roomEnabled.Write(roomEnabled);
-        PrefKeys.soundEnabled.Write(soundEnabled);
-    }
+    public void saveSettings() => PrefKeys.Save(this, PrefGroup.Settings);
 
-    public void saveCustomize()
-    {
-        PrefKeys.selectedTable.Write(selectedTable);
-        PrefKeys.selectedBoardBorder.Write(selectedBoardBorder);
-        PrefKeys.selectedCheckers.Write(selectedCheckers);
-        PrefKeys.selectedPieceType.Write(selectedPieceType);
-        PrefKeys.tableExtrasEnabled.Write(tableExtrasEnabled);
-        PrefKeys.boardNumberingEnabled.Write(boardNumberingEnabled);
-    }
+    public void saveCustomize() => PrefKeys.Save(this, PrefGroup.Customize);
 
     /// <summary>Stores the running game (called only with white to move).</summary>
     public void saveCurrentGame()
     {
         sgSavedGameExists = true;
-        PrefKeys.sgSavedGameExists.Write(true);
-        PrefKeys.sgSavedFEN.Write(cgManager.getFEN());
-        PrefKeys.sgModeSavedType.Write((int)modeType);
-        PrefKeys.sgPlayerSaved1isWhite.Write(player1isWhite);
-        PrefKeys.capturedCountArray.Write(capturedCountArray);
-        PrefKeys.capturedPiecesWhiteArray.Write(capturedPiecesWhiteArray);
-        PrefKeys.capturedPiecesBlackArray.Write(capturedPiecesBlackArray);
+        PrefKeys.Save(this, PrefGroup.SavedGame);
     }
 
     public void deleteLastSavedGame()
@@ -194,7 +142,7 @@ public sealed partial class CS_mainScript
         totalGamesPlayedVsCPU = totalGamesWonVsCPU = totalGamesPlayedVsHuman = totalGamesWonVsHuman = 0;
         totalDraws = totalEnPassant = totalPromotion = totalCheckToOpponent = totalCheckByOpponent = 0;
         timeAlreadySaved = (int)Time.GameTime;
-        foreach (var key in PrefKeys.Statistics) key.Write(0);
+        PrefKeys.Save(this, PrefGroup.Statistics);
     }
 
     /// <summary>

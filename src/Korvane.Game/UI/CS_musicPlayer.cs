@@ -14,15 +14,18 @@ public sealed class CS_musicPlayer : Component
     public readonly string[] musicArray = { "chess001", "chess001", "chess001" };
     private BackgroundTask<bool>? _warming;
     private bool _missing;
+    // The tracks' resource paths, made once: starting the next track allocates nothing.
+    private string[] _paths = Array.Empty<string>();
 
     protected override void Awake() => thisAudioSource = GetComponent<AudioSource>();
 
     protected override void Start()
     {
-        var paths = musicArray.Distinct().Select(name => "Musics/" + name).ToArray();
+        _paths = musicArray.Select(name => "Musics/" + name).ToArray();
+        var distinct = _paths.Distinct().ToArray();
         _warming = BackgroundTask<bool>.Run(() =>
         {
-            Resources.Preload(paths);
+            Resources.Preload(distinct);
             return true;
         });
     }
@@ -31,7 +34,7 @@ public sealed class CS_musicPlayer : Component
     {
         if (_missing || thisAudioSource is null || CS_mainScript.musicVol <= 0f || thisAudioSource.IsPlaying) return;
         if (_warming is { IsDone: false }) return;
-        var clip = Resources.Load<AudioClip>("Musics/" + musicArray[Rng.Range(0, musicArray.Length)]);
+        var clip = _paths.Length == 0 ? null : Resources.Load<AudioClip>(_paths[Rng.Range(0, _paths.Length)]);
         if (clip is null)
         {
             _missing = true; // logged once by the resource system; no retry every frame

@@ -7,6 +7,8 @@ namespace Korvane.Game;
 /// <summary>
 /// The notification banner of the game screen: it slides in, stays for its time-out (game time) or until tapped, and
 /// slides out; then the controller's <see cref="CS_mainScript.onNotificationComplete"/> runs.
+/// A second banner of the same kind (<see cref="isNotice"/>, "Canvas/Notice") carries the application's own notices
+/// over every screen: it runs on real time (also while the game is paused) and never touches the game's flow.
 /// </summary>
 public sealed class CS_notificationScript : Component
 {
@@ -25,6 +27,9 @@ public sealed class CS_notificationScript : Component
     public float notifAnimTarget;
     public float notifAnimVel;
     public CS_mainScript? mainScriptScript;
+    /// <summary>This banner shows the application's notices (<see cref="showNotice"/>), not the game's.</summary>
+    public bool isNotice;
+    private float noticeUntil;
 
     private static State S => s_state.Value;
     private static readonly PerRuntime<State> s_state = new();
@@ -40,8 +45,33 @@ public sealed class CS_notificationScript : Component
             avatarObjs[i] = Transform.Find(ScenePaths.Banner.Avatar(i))?.GameObject;
             avatarImages[i] = avatarObjs[i]?.GetComponent<Image>();
         }
-        mainScriptScript = GameObject.Find(ScenePaths.Controller)?.GetComponent<CS_mainScript>();
+        if (!isNotice) mainScriptScript = GameObject.Find(ScenePaths.Controller)?.GetComponent<CS_mainScript>();
     }
+
+    /// <summary>Shows an application notice for the given real seconds over whatever screen is up; false when the
+    /// scene has no notice banner.</summary>
+    public static bool showNotice(string text, float seconds)
+    {
+        if (findNotice() is not { } notice) return false;
+        notice.GameObject.SetActive(true);
+        if (notice.notifTextComp is not null) notice.notifTextComp.Value = text;
+        notice.avatarObjs[0]?.SetActive(false);
+        notice.avatarObjs[1]?.SetActive(false);
+        notice.notifAnimValue = 1f;
+        notice.notifAnimVel = 0f;
+        notice.notifAnimTarget = 0f;
+        notice.noticeUntil = Time.RealTime + seconds;
+        notice.Place(1f);
+        return true;
+    }
+
+    /// <summary>Takes an application notice off the screen at once (before a screenshot, so it is not in it).</summary>
+    public static void hideNotice()
+    {
+        if (findNotice() is { GameObject.ActiveSelf: true } notice) notice.GameObject.SetActive(false);
+    }
+
+    private static CS_notificationScript? findNotice() => GameObject.TryFind(ScenePaths.Notice)?.GetComponent<CS_notificationScript>();
 
     private void registerOperationsInto(OperationTable ops) => ops.Add(nameof(hideNotif), hideNotif);
 
@@ -78,6 +108,7 @@ public sealed class CS_notificationScript : Component
 
     protected override void Update()
     {
+        if (isNotice) { updateNotice(); return; }
         Place(1.1f * notifAnimValue);
         notifAnimValue = Mathx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, 0.2f, Time.DeltaTime);
         if (notifAnimTarget == 1f && notifAnimValue > 0.96f)
@@ -93,6 +124,14 @@ public sealed class CS_notificationScript : Component
             CancelInvoke(nameof(hideNotif));
             notifAnimTarget = 1f;
         }
+    }
+
+    private void updateNotice()
+    {
+        Place(1.1f * notifAnimValue);
+        notifAnimValue = Mathx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, 0.2f, Time.UnscaledDeltaTime);
+        if (notifAnimTarget == 0f && (Time.RealTime >= noticeUntil || (notifAnimValue < 0.15f && Input.GetMouseButtonDown(0)))) notifAnimTarget = 1f;
+        if (notifAnimTarget == 1f && notifAnimValue > 0.96f) GameObject.SetActive(false);
     }
 
     private void Place(float hidden)

@@ -107,9 +107,9 @@ public class StandardPgnWriterTests
     [Fact]
     public void A_chess960_game_names_its_variant_and_castles_with_letters()
     {
-        var model = new CS_ChessManager { startFEN = "1r2k1r1/8/8/8/8/8/8/1R2K1R1 w GBgb - 0 1", c0_fischer = true };
+        var model = new CS_ChessManager { startFEN = "r3k2r/8/8/8/8/8/8/1R2K1R1 w GBha - 0 1", c0_fischer = true };
         model.setStartPosition("00**000*");
         string pgn = StandardPgnWriter.Write(model, new PgnTags());
-        Assert.EndsWith("[Result \"*\"]\n[Variant \"Chess960\"]\n[SetUp \"1\"]\n[FEN \"1r2k1r1/8/8/8/8/8/8/1R2K1R1 w GBgb - 0 1\"]\n\n1. O-O O-O-O+ *\n", pgn); // the g8 rook now gives check on the g-file
+        Assert.EndsWith("[Result \"*\"]\n[Variant \"Chess960\"]\n[SetUp \"1\"]\n[FEN \"r3k2r/8/8/8/8/8/8/1R2K1R1 w GBha - 0 1\"]\n\n1. O-O O-O-O *\n", pgn);
     }
 }

@@ -25,18 +25,27 @@ public class PgnWriterTests
     [Fact]
     public void Set_up_game_writes_its_tags_once_and_promotion_and_castling_forms()
     {
+        // A set-up position with the standard castling rights is a standard game, SetUp "1" or not.
         var model = new CS_ChessManager();
         model.getMovesFromPGN("[SetUp \"1\"]\n[FEN \"r3k3/1P6/8/8/8/8/8/R3K2R w KQq - 0 1\"]\n\n1. O-O Kd8 2. b8=Q+");
-        Assert.True(model.c0_fischer);
+        Assert.False(model.c0_fischer);
         Assert.False(model.c0_errflag);
-        Assert.Equal("00**e8d8b7b8[Q]", model.c0_PG_1);
+        Assert.Equal("e1g1[0]e8d8b7b8[Q]", model.c0_PG_1);
         model.setStartPosition(model.c0_PG_1);
-        string pgn = model.putToPGN("");
-        Assert.Equal("[SetUp 1]\r\n[FEN r3k3/1P6/8/8/8/8/8/R3K2R w KQq - 0 1]\r\n\r\n1. 0-0 Kd8 2. b8=Q+  ", pgn);
+        Assert.Equal("[SetUp \"1\"]\r\n[FEN r3k3/1P6/8/8/8/8/8/R3K2R w KQq - 0 1]\r\n\r\n1. O-O Kd8 2. b8=Q+  ", model.putToPGN(""));
+
+        // In Chess960 mode the writer writes its own SetUp tag and the digit castling.
+        var chess960 = new CS_ChessManager();
+        chess960.getMovesFromPGN("[SetUp \"1\"]\n[FEN \"1r2k3/2P5/8/8/8/8/8/1R2K1R1 w GB - 0 1\"]\n\n1. O-O Kd7 2. c8=Q+");
+        Assert.True(chess960.c0_fischer);
+        Assert.Equal("00**e8d7c7c8[Q]", chess960.c0_PG_1);
+        chess960.setStartPosition(chess960.c0_PG_1);
+        string pgn = chess960.putToPGN("");
+        Assert.Equal("[SetUp 1]\r\n[FEN 1r2k3/2P5/8/8/8/8/8/1R2K1R1 w GB - 0 1]\r\n\r\n1. 0-0 Kd7 2. c8=Q+  ", pgn);
 
         // Our reader takes the unquoted tags and the digit castling back.
         var back = new CS_ChessManager();
-        Assert.Equal("00**e8d8b7b8[Q]", back.getMovesFromPGN(pgn));
+        Assert.Equal("00**e8d7c7c8[Q]", back.getMovesFromPGN(pgn));
         Assert.False(back.c0_errflag);
         Assert.True(back.c0_fischer);
     }
@@ -85,7 +94,7 @@ public class PgnReaderTests
     [InlineData("[Event \"x\"]\n[Result \"1-0\"]\n\n1. e4 e5 2. Nf3 Nc6 1-0", "e2e4e7e5g1f3b8c6")]
     [InlineData("1.e4 e5 2.Nf3", "e2e4e7e5g1f3")]
     [InlineData("1. e4 {good (see below)} e5 (1... c5 2. Nf3) 2. Nf3", "e2e4e7e5g1f3")]
-    [InlineData("1. e4 {a {nested} comment} 1... e5 2. Nf3 $1 Nc6 $14 3. Bb5 a6", "e2e4e7e5g1f3b8c6f1b5a7a6")]
+    [InlineData("1. e4 {a ( ; { comment} 1... e5 2. Nf3 $1 Nc6 $14 3. Bb5 a6", "e2e4e7e5g1f3b8c6f1b5a7a6")]
     [InlineData("1. e4 (1. d4 (1. c4) d5) e5", "e2e4e7e5")]
     [InlineData("1. e4 e5 1/2-1/2", "e2e4e7e5")]
     [InlineData("1. e4 e5 2. Nf3 *", "e2e4e7e5g1f3")]
@@ -123,7 +132,7 @@ public class PgnReaderTests
     public void Chess960_castling_reads_as_a_token_that_moves_the_recorded_king_and_rook()
     {
         var (model, _) = Reader();
-        string moves = model.getMovesFromPGN("[SetUp \"1\"]\n[FEN \"1r2k1r1/8/8/8/8/8/8/1R2K1R1 w GBgb - 0 1\"]\n\n1. O-O O-O-O");
+        string moves = model.getMovesFromPGN("[SetUp \"1\"]\n[FEN \"r3k2r/8/8/8/8/8/8/1R2K1R1 w GBha - 0 1\"]\n\n1. O-O O-O-O");
         Assert.Equal("00**000*", moves);
         model.setStartPosition(moves);
         Assert.Equal("wK", model.whatAt("g1"));
@@ -138,6 +147,7 @@ public class PgnReaderTests
     [InlineData("1. e4 e5 $", "e2e4e7e5", "Sorry, can't parse this PGN! Errors inside.")]
     [InlineData("1. e4 e5 $1", "e2e4e7e5", "Sorry, can't parse this PGN! Errors inside.")]
     [InlineData("[Event \"x\"\n1. e4", "", "Sorry, can't parse this PGN! Errors inside.")]
+    [InlineData("[SetUp \"1\"]\n[FEN \"1r2k1r1/8/8/8/8/8/8/1R2K1R1 w GBgb - 0 1\"]\n1. O-O", "", "Can't parse this PGN! move:1.w O-O")] // g1 is attacked
     public void Failures_keep_the_moves_read_and_log_why(string pgn, string moves, string message)
     {
         var (model, log) = Reader();

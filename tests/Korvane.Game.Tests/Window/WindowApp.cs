@@ -21,8 +21,11 @@ internal sealed class WindowApp : IDisposable
 
     /// <param name="prepareDataDirectory">Writes a store into the app's data directory before it starts.</param>
     /// <param name="environment">More environment variables for the app.</param>
+    /// <param name="picturesAsAPlayerHasThem">F12 writes where a player's would (not into the data directory, and
+    /// with the notice), and the app runs in <paramref name="workingDirectory"/>.</param>
     /// <param name="throughLogo">Start with the start-up screen, as a player does; otherwise straight with the game scene.</param>
-    public WindowApp(string shotsDirectory, Action<string>? prepareDataDirectory = null, IReadOnlyDictionary<string, string>? environment = null, bool throughLogo = false)
+    public WindowApp(string shotsDirectory, Action<string>? prepareDataDirectory = null, IReadOnlyDictionary<string, string>? environment = null,
+        bool picturesAsAPlayerHasThem = false, string? workingDirectory = null, bool throughLogo = false)
     {
         _shots = shotsDirectory;
         Directory.CreateDirectory(_shots);
@@ -33,9 +36,13 @@ internal sealed class WindowApp : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (_display is not null) psi.Environment["DISPLAY"] = _display;
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.dll"));
-        psi.ArgumentList.Add("--screenshot-dir");
-        psi.ArgumentList.Add(_dir);
+        if (!picturesAsAPlayerHasThem)
+        {
+            psi.ArgumentList.Add("--screenshot-dir");
+            psi.ArgumentList.Add(_dir);
+        }
         if (!throughLogo) psi.ArgumentList.Add("--skip-logo");
+        if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;
         psi.Environment["KORVANE_AUDIO"] = "0";
@@ -156,6 +163,27 @@ internal sealed class WindowApp : IDisposable
         var target = Path.Combine(_shots, name + ".png");
         File.Copy(path, target, overwrite: true);
         return PngCodec.Decode(File.ReadAllBytes(target)) ?? throw new InvalidDataException("unreadable screenshot " + target);
+    }
+
+    /// <summary>Waits until the log has at least <paramref name="count"/> lines with the fragment; their texts.</summary>
+    public List<string> WaitForLines(string fragment, int count, double seconds = 20)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds && _lines.Count(l => l.Contains(fragment, StringComparison.Ordinal)) < count && !_process.HasExited) Thread.Sleep(50);
+        var found = _lines.Where(l => l.Contains(fragment, StringComparison.Ordinal)).ToList();
+        if (found.Count < count) throw new TimeoutException($"{found.Count} of {count} lines with '{fragment}'; got:\n{Log}");
+        return found;
+    }
+
+    /// <summary>The whole screen as the display shows it, taken from outside the app.</summary>
+    public ImageData GrabScreen(string name)
+    {
+        var target = Path.Combine(_shots, name + ".png");
+        var psi = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        if (_display is not null) psi.Environment["DISPLAY"] = _display;
+        foreach (var a in new[] { "-window", "root", "png32:" + target }) psi.ArgumentList.Add(a);
+        using (var p = Process.Start(psi)!) p.WaitForExit(15000);
+        return PngCodec.Decode(File.ReadAllBytes(target)) ?? throw new InvalidDataException("unreadable grab " + target);
     }
 
     /// <summary>Sends the app a signal (as a logout or `kill` does) and waits for it to end; its exit code, or null.</summary>
