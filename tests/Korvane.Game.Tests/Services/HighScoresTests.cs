@@ -111,7 +111,10 @@ public sealed class HighScoresTests
         var panel = Find(ScenePaths.HighScores.Panel).RectTransform!;
         var builtOffset = panel.OffsetMin;
         var label = Find(ScenePaths.HighScores.YouLabel);
+        var badge = Find(ScenePaths.MainMenu.HighScoresBadge);
+        Assert.True(badge.ActiveSelf, "the badge invites a named player to the table");
         OpenHighScores(game);
+        Assert.False(badge.ActiveSelf);
 
         var client = Client(game);
         Assert.False(client.bkHighScoresGetError);
