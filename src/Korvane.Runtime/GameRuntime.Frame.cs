@@ -29,7 +29,7 @@ public sealed partial class GameRuntime
         Lifecycle.RunDestroys();
         Scenes.RunPendingLoads();
         Prefs.FlushIfDirty();
-        if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0)
+        if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0 && !Scenes.Loading)
         {
             _trimAtFrame = -1;
             _lastTrim = Clock.RealTime;
@@ -47,7 +47,7 @@ public sealed partial class GameRuntime
     private void TrimAtRest()
     {
         if (!Options.TrimMemoryAfterSceneLoad || _trimAtFrame >= 0 || Clock.RealTime - _lastTrim < RestTrimSeconds) return;
-        if (Volatile.Read(ref BackgroundWork) != 0) return;
+        if (Volatile.Read(ref BackgroundWork) != 0 || Scenes.Loading) return;
         _lastTrim = Clock.RealTime;
         MemoryTrim.Run();
     }

@@ -103,13 +103,15 @@ public static partial class MainScene
         // The search for an online opponent: a notice over the dimmed mode screen.
         var searching = SceneUi.Fill("Searching", all);
         SceneUi.Dim("Dim", searching.Transform);
-        var box = SceneUi.Panel("BG", searching.Transform, Vector2.Zero, new Vector2(520f, 240f));
-        var ring = SceneUi.Picture("LoadingRound", box.Transform, new Vector2(0f, 36f), new Vector2(72f, 72f));
+        var box = SceneUi.Panel("BG", searching.Transform, Vector2.Zero, new Vector2(520f, 310f));
+        var ring = SceneUi.Picture("LoadingRound", box.Transform, new Vector2(0f, 82f), new Vector2(72f, 72f));
         ring.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
-        SceneUi.Label("Text", box.Transform, "Searching for an opponent…", UiStyle.HeadingSize, new Vector2(0f, -50f), new Vector2(480f, 44f)).Bold = true;
-        SceneUi.Label("Sub", box.Transform, "Finding a player of your level", UiStyle.SmallSize, new Vector2(0f, -88f), new Vector2(480f, 28f)).Color = UiStyle.MutedText;
+        SceneUi.Label("Text", box.Transform, "Searching for an opponent…", UiStyle.HeadingSize, new Vector2(0f, -4f), new Vector2(480f, 44f)).Bold = true;
+        SceneUi.Label("Sub", box.Transform, "Finding a player of your level", UiStyle.SmallSize, new Vector2(0f, -42f), new Vector2(480f, 28f)).Color = UiStyle.MutedText;
+        // The search can be called off (the back key does the same).
+        SceneUi.Button("CancelBtn", box.Transform, "CANCEL", new Vector2(0f, -100f), new Vector2(210f, 52f), c, nameof(CS_mainScript.cancelOnlineSearch));
         searching.SetActive(false);
 
         BuildMoreGames(all);

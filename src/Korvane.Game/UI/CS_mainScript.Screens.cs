@@ -143,8 +143,16 @@ public sealed partial class CS_mainScript
         switch (curScreen)
         {
             case Screens.MainMenu: askCloseGame(); break;
-            case Screens.ModeTypeSelect: switchScreen(Screens.MainMenu); break;
-            case Screens.EnterName: switchScreen(Screens.ModeTypeSelect); gameNameIn(); break;
+            case Screens.ModeTypeSelect:
+                // The search's notice stands over the mode screen: back closes it.
+                if (onlineSearchRunning) endOnlineFlow();
+                else switchScreen(Screens.MainMenu);
+                break;
+            case Screens.EnterName:
+                if (lodeScean is { ActiveSelf: true }) endOnlineFlow();
+                switchScreen(Screens.ModeTypeSelect);
+                gameNameIn();
+                break;
             case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;
             case Screens.About: switchScreen(Screens.MainMenu); break;
