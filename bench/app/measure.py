@@ -1,8 +1,8 @@
 #!/usr/bin/python3
 """The real app measured from outside, under its own Xvfb, at each screen size asked for.
 
-usage: bench/app/measure.py [--runs 3] [--sizes 1280x720,1920x1080] [--app Korvane.dll] [--cores 0-7]
-                            [--threads 8] [--seconds 10] [--shots DIR] [--out FILE] [--smaps]
+usage: bench/app/measure.py [--runs 3] [--sizes 1280x720,1920x1080] [--app Korvane.dll [--app other/Korvane.dll]]
+                            [--cores 0-7] [--threads 8] [--seconds 10] [--shots DIR] [--out FILE] [--smaps]
 
 One run: launch in a fresh data directory (the first launch), timing the window's first non-black picture and
 the main menu; 10 s at the main menu; a game against the computer started through the menus (clicks scaled to
@@ -12,7 +12,8 @@ threads, from /proc), frames presented (X DAMAGE on its window), the interval be
 VmHWM; with --report-frames the app itself prints per-second lines of its frame work time, which are gathered per
 phase too. The app is pinned to --cores with LP_NUM_THREADS=--threads; Xvfb and this script run on the cores
 left. 1280x720 runs the app in its own window of that size, any larger size full screen. Each run prints one
-JSON line; at the end, the medians of every figure per size.
+JSON line; at the end, the medians of every figure per size. Two --app builds (before and after a change) take
+turns run by run, so that both meet the same load of a shared machine.
 """
 import argparse, json, os, select, shutil, statistics, subprocess, sys, tempfile, threading, time
 
@@ -212,8 +213,8 @@ class AppLines(threading.Thread):
 
 
 class Run:
-    def __init__(self, args, disp, scr, size, tag, shots):
-        self.a, self.disp, self.scr, self.size, self.tag, self.shots = args, disp, scr, size, tag, shots
+    def __init__(self, args, app, disp, scr, size, tag, shots):
+        self.a, self.app, self.disp, self.scr, self.size, self.tag, self.shots = args, app, disp, scr, size, tag, shots
         self.scale = size[1] / 720.0
         self.data = tempfile.mkdtemp(prefix=f"korvane-measure-{tag}-")
 
@@ -226,7 +227,7 @@ class Run:
 
     def launch(self):
         env = dict(os.environ, DISPLAY=self.disp, LP_NUM_THREADS=str(self.a.threads), KORVANE_DATA_DIR=self.data)
-        cmd = ["taskset", "-c", self.a.cores, "dotnet", self.a.app, "--report-frames"]
+        cmd = ["taskset", "-c", self.a.cores, "dotnet", self.app, "--report-frames"]
         if self.size != (1280, 720):
             cmd.append("--fullscreen")
         self.scr.move(self.size[0] - 5, self.size[1] - 5)
@@ -371,7 +372,7 @@ def main():
     ap = argparse.ArgumentParser(description=__doc__.split("\n")[1])
     ap.add_argument("--runs", type=int, default=3)
     ap.add_argument("--sizes", default="1280x720,1920x1080")
-    ap.add_argument("--app", help="Korvane.dll (default: build src/Korvane.App in Release)")
+    ap.add_argument("--app", action="append", help="Korvane.dll (default: build src/Korvane.App in Release); twice to compare")
     ap.add_argument("--cores", default="0-7")
     ap.add_argument("--threads", type=int, default=8)
     ap.add_argument("--seconds", type=float, default=10.0)
@@ -381,8 +382,8 @@ def main():
     a = ap.parse_args()
     if not a.app:
         subprocess.run(["dotnet", "build", os.path.join(ROOT, "src/Korvane.App"), "-c", "Release", "-nologo", "-v", "q"], check=True)
-        a.app = os.path.join(ROOT, "src/Korvane.App/bin/Release/net10.0/Korvane.dll")
-    a.app = os.path.abspath(a.app)
+        a.app = [os.path.join(ROOT, "src/Korvane.App/bin/Release/net10.0/Korvane.dll")]
+    apps = [os.path.abspath(p) for p in a.app]
     if a.shots:
         os.makedirs(a.shots, exist_ok=True)
     helpers = other_cores(cpu_list(a.cores))
@@ -395,19 +396,22 @@ def main():
         try:
             scr = Screen(disp)
             for i in range(1, a.runs + 1):
-                res = Run(a, disp, scr, size, f"run{i}", a.shots).go()
-                print(json.dumps(res), flush=True)
-                if a.out:
-                    with open(a.out, "a") as f:
-                        f.write(json.dumps(res) + "\n")
-                results.setdefault(spec, []).append(res)
+                for k, app in enumerate(apps):
+                    tag = f"run{i}" if len(apps) == 1 else f"app{k + 1}-run{i}"
+                    res = Run(a, app, disp, scr, size, tag, a.shots).go()
+                    res["app"] = app
+                    print(json.dumps(res), flush=True)
+                    if a.out:
+                        with open(a.out, "a") as f:
+                            f.write(json.dumps(res) + "\n")
+                    results.setdefault((spec, app), []).append(res)
         finally:
             xvfb.terminate()
             xvfb.wait()
-    for spec, runs in results.items():
+    for (spec, app), runs in results.items():
         flat = [flatten(r) for r in runs if "error" not in r]
         keys = sorted({k for f in flat for k in f} - {"load1"})
-        print(f"\nmedians of {len(flat)} runs at {spec} (load {', '.join(str(r['load1']) for r in runs)}):")
+        print(f"\nmedians of {len(flat)} runs at {spec} of {app} (load {', '.join(str(r['load1']) for r in runs)}):")
         for k in keys:
             vals = [f[k] for f in flat if k in f]
             print(f"  {k:28} {statistics.median(vals):>10g}   ({', '.join(f'{v:g}' for v in vals)})")
