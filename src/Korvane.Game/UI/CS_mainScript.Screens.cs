@@ -139,6 +139,7 @@ public sealed partial class CS_mainScript
     public void backButtonFunctions()
     {
         AdManager.Inter();
+        if (closeShortcutsOnBack() || closeGameFilesOnBack()) return;
         switch (curScreen)
         {
             case Screens.MainMenu: askCloseGame(); break;
@@ -264,6 +265,9 @@ public sealed partial class CS_mainScript
         findUndoAndEndUIObjects();
         findResultScreenUIObjects();
         findMoveListUIObjects();
+        findGameFilesUIObjects();
+        findKeyboardUIObjects();
+        findHintUIObjects();
         findOnlineUIObjects();
         findSetupUIObjects();
         findMessagesUIObjects();
