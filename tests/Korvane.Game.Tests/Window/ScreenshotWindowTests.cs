@@ -25,6 +25,18 @@ public sealed class ScreenshotWindowTests
         return (double)dark / all;
     }
 
+    /// <summary>Grabs the window from outside until the picture satisfies the condition; fails after the time-out.</summary>
+    private static ImageData GrabUntil(WindowApp app, string name, Func<ImageData, bool> condition, string what, double seconds = 15)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var grab = app.GrabScreen(name);
+            if (condition(grab)) return grab;
+            if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"no grab of the window showed {what} in {seconds} s (the last is {name}.png)");
+        }
+    }
+
     [SkippableFact]
     public void F12_writes_one_picture_per_press_into_the_pictures_folder_never_over_an_older_one()
     {
@@ -41,11 +53,11 @@ public sealed class ScreenshotWindowTests
             Dictionary<string, byte[]> first;
             using (var app = new WindowApp(Shots, environment: env, picturesAsAPlayerHasThem: true, workingDirectory: working))
             {
-                Thread.Sleep(2500);
+                app.WaitForScreen("MainMenu", 0);
                 app.Key("F12");
                 app.WaitForLines(Written, 1);
-                Thread.Sleep(700);
-                var withNotice = app.GrabScreen("screenshot-notice");
+                // The notice comes in over the game after the picture is written.
+                var withNotice = GrabUntil(app, "screenshot-notice", shot => NoticeCover(shot) > 0.6, "the notice after a picture");
                 app.Key("F12");
                 var lines = app.WaitForLines(Written, 2);
                 app.Key("F12");
@@ -54,7 +66,8 @@ public sealed class ScreenshotWindowTests
                 var second = PngCodec.Decode(File.ReadAllBytes(lines[1][(lines[1].IndexOf(Written) + Written.Length)..].Trim()))!;
                 Assert.True(NoticeCover(withNotice) > 0.6, $"the notice shows after a picture ({NoticeCover(withNotice):0.00})");
                 Assert.True(NoticeCover(second) < 0.2, $"the next picture does not show it ({NoticeCover(second):0.00})");
-                Thread.Sleep(500);
+                // Once the app has ended, its log is whole: three presses wrote three pictures.
+                Assert.Equal(0, app.SignalAndWait("TERM"));
                 Assert.Equal(3, app.Log.Split('\n').Count(l => l.Contains(Written)));
                 first = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
             }
@@ -65,7 +78,7 @@ public sealed class ScreenshotWindowTests
             // Another session over the same folder adds pictures and replaces none.
             using (var app = new WindowApp(Shots, environment: env, picturesAsAPlayerHasThem: true, workingDirectory: working))
             {
-                Thread.Sleep(1500);
+                app.WaitForScreen("MainMenu", 0);
                 app.Key("F12");
                 app.WaitForLines(Written, 1);
             }
