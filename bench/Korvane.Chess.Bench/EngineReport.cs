@@ -12,6 +12,7 @@ namespace Korvane.Chess.Bench;
 /// <item>for depths 1 to 6, the median and 95th percentile over the suite's twenty positions of the time a
 /// request takes (each position requested several times, its median kept), with the search speed;</item>
 /// <item>the bytes a request allocates once the engine has answered before;</item>
+/// <item>timed requests of 100 ms and 1 s: the depths reached and the bytes allocated per request and per node;</item>
 /// <item>perft through make and take back beside chess.js's perft of the same positions, measured in this
 /// run (needs node and <c>npm ci</c> in bench/Korvane.Chess.Bench/peer).</item>
 /// </list>
@@ -71,6 +72,8 @@ public static class EngineReport
         output.WriteLine(Line($"bytes allocated per request after the first: {allocated / (double)suite.Count:F0}"));
         output.WriteLine(Line($"signature (suite at depth {EngineBenchmarkSuite.SignatureDepth}): {EngineBenchmarkSuite.SearchNodes(engine, EngineBenchmarkSuite.SignatureDepth)} nodes"));
 
+        TimedRequests(engine, suite, output);
+
         output.WriteLine();
         output.WriteLine("perft            nodes   engine Mnps   chess.js Mnps   ratio");
         string? peer = FindPeerScript();
@@ -84,6 +87,43 @@ public static class EngineReport
         }
         if (peer is null)
             output.WriteLine("(chess.js not measured: run npm ci in bench/Korvane.Chess.Bench/peer, with node on the path)");
+    }
+
+    /// <summary>
+    /// Requests with a time to deepen in, as "go movetime" makes them: the depths they reach and what they
+    /// allocate — once per request (the time limit ends the search with an exception), never per node.
+    /// </summary>
+    private static void TimedRequests(ChessEngine engine, IReadOnlyList<string> suite, TextWriter output)
+    {
+        output.WriteLine();
+        output.WriteLine("timed requests   depth p50 (min-max)   nodes p50     bytes/request p50   bytes/node (max)");
+        foreach (int milliseconds in new[] { 100, 1000 })
+        {
+            var limits = SearchLimits.ForTime(TimeSpan.FromMilliseconds(milliseconds));
+            var depths = new List<int>();
+            var nodes = new List<long>();
+            var bytes = new List<long>();
+            double worstPerNode = 0;
+            int deepest = 0;
+            engine.IterationCompleted += track;
+            void track(int depth, int score) => deepest = depth;
+            foreach (string fen in milliseconds == 100 ? suite : suite.Take(8))
+            {
+                deepest = 0;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                engine.GetNextMove(fen, null, limits);
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                depths.Add(deepest);
+                nodes.Add(engine.nodes);
+                bytes.Add(allocated);
+                worstPerNode = Math.Max(worstPerNode, allocated / (double)Math.Max(engine.nodes, 1));
+            }
+            engine.IterationCompleted -= track;
+            depths.Sort();
+            nodes.Sort();
+            bytes.Sort();
+            output.WriteLine(Line($"{milliseconds,5} ms ({depths.Count,2})   {depths[depths.Count / 2],5} ({depths[0]}-{depths[^1]})        {nodes[nodes.Count / 2],9}   {bytes[bytes.Count / 2],17}   {worstPerNode,16:F4}"));
+        }
     }
 
     private static double EnginePerftSpeed(ChessEngine engine, PerftCase perft)

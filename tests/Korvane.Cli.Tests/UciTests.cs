@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Korvane.Chess.Rules;
 using Korvane.Cli.Commands;
+using Tessar.Chess.Engine;
 
 namespace Korvane.Cli.Tests;
 
@@ -107,21 +108,90 @@ public class UciTests
     }
 
     [Theory]
-    [InlineData("go depth 7", true, 7, -1)]
-    [InlineData("go mate 2", true, 4, -1)]
-    [InlineData("go movetime 100", true, 4, 100)]
-    [InlineData("go movetime 10", true, 2, 10)]
-    [InlineData("go wtime 60000 btime 1000 movestogo 20", true, 6, 12000)]
-    [InlineData("go wtime 60000 btime 1000 movestogo 20", false, 3, 200)]
-    [InlineData("go wtime 300000 btime 300000 winc 2000 binc 2000", false, 6, 46000)]
-    [InlineData("go", true, UciLimits.DefaultDepth, -1)]
-    public void Time_limits_map_to_a_depth_and_a_cut_off(string go, bool whiteToMove, int depth, int cutOffMilliseconds)
+    [InlineData("go depth 7", true, 7, -1, -1)]
+    [InlineData("go depth 99", true, ChessEngine.MaxSearchDepth, -1, -1)]
+    [InlineData("go mate 2", true, 4, -1, -1)]
+    [InlineData("go movetime 1000", true, ChessEngine.MaxSearchDepth, 950, 950)]
+    [InlineData("go movetime 100", true, ChessEngine.MaxSearchDepth, 90, 90)]
+    [InlineData("go wtime 60000 btime 1000 movestogo 20", true, ChessEngine.MaxSearchDepth, 3000, 9000)]
+    [InlineData("go wtime 60000 btime 1000 movestogo 20", false, ChessEngine.MaxSearchDepth, 50, 150)]
+    [InlineData("go wtime 300000 btime 300000 winc 2000 binc 2000", false, ChessEngine.MaxSearchDepth, 11500, 34500)]
+    [InlineData("go wtime 30 btime 30", true, ChessEngine.MaxSearchDepth, 1, 1)]
+    [InlineData("go", true, UciLimits.DefaultDepth, -1, -1)]
+    public void Go_maps_to_a_depth_and_the_time_to_deepen_in(string go, bool whiteToMove, int depth, int softMilliseconds, int hardMilliseconds)
     {
         UciLimits limits = UciLimits.Parse(go.Split(' '), whiteToMove);
-        Assert.Equal(depth, limits.Depth);
-        Assert.Equal(cutOffMilliseconds < 0 ? null : TimeSpan.FromMilliseconds(cutOffMilliseconds), limits.HardLimit);
+        TimeSpan? time(int ms) => ms < 0 ? null : TimeSpan.FromMilliseconds(ms);
+        Assert.Equal(new SearchLimits(depth, time(softMilliseconds), time(hardMilliseconds)), limits.Search);
         Assert.False(limits.Infinite);
         Assert.True(UciLimits.Parse(["go", "infinite"], whiteToMove).Infinite);
+    }
+
+    [Fact]
+    public void A_move_time_is_used_to_deepen_further_than_a_tenth_of_it()
+    {
+        using var client = new UciClient();
+        (int depth, TimeSpan elapsed) go(string command)
+        {
+            client.Send($"position fen {MIDDLEGAME}");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            client.Send(command);
+            List<string> lines = client.ReadUntil("bestmove");
+            clock.Stop();
+            Assert.Contains(BestMove(lines), Legal(MIDDLEGAME));
+            return (lines[..^1].Select(l => int.Parse(infoLine.Match(l).Groups["depth"].Value)).Max(), clock.Elapsed);
+        }
+
+        var tenth = go("go movetime 100");
+        var whole = go("go movetime 1000");
+        Assert.True(whole.depth > tenth.depth, $"depth {whole.depth} in 1 s, {tenth.depth} in 0.1 s");
+        Assert.InRange(whole.elapsed, TimeSpan.FromSeconds(0.6), TimeSpan.FromSeconds(3));
+        Assert.InRange(tenth.elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1.5));
+    }
+
+    [Fact]
+    public void With_time_the_search_goes_past_the_games_deepest_level_and_a_depth_too_deep_is_clamped()
+    {
+        using var client = new UciClient();
+        // Locked pawns: depths beyond 10 take little time.
+        client.Send("position fen 8/8/4k3/3p1p2/3P1P2/4K3/8/8 w - - 0 50");
+        client.Send("go movetime 500");
+        List<string> lines = client.ReadUntil("bestmove");
+        Assert.True(lines[..^1].Select(l => int.Parse(infoLine.Match(l).Groups["depth"].Value)).Max() > ChessEngine.Settings_Default_ChessEngineMaxDepth);
+
+        client.Send($"position fen {BACK_RANK_MATE}");
+        client.Send("go depth 99");
+        lines = client.ReadUntil("bestmove");
+        Assert.Equal($"info string go: depth 99 is beyond the engine's deepest search; searching to depth {ChessEngine.MaxSearchDepth}", lines[0]);
+        Assert.Equal("d1d8", BestMove(lines));
+        Assert.Contains($"at most {ChessEngine.MaxSearchDepth}", CliRunner.Run("uci", "--help").Out);
+    }
+
+    [Fact]
+    public void A_mated_side_scores_mate_0_and_a_position_without_both_kings_is_refused()
+    {
+        using var client = new UciClient();
+        client.Send("position fen 7k/6Q1/6K1/8/8/8/8/8 b - - 0 40");
+        client.Send("go depth 3");
+        List<string> lines = client.ReadUntil("bestmove");
+        Assert.StartsWith("info depth 1 score mate 0 ", lines[0]);
+        Assert.Equal("0000", BestMove(lines));
+
+        client.Send($"position fen {MIDDLEGAME}");
+        foreach (var (fen, why) in new[]
+        {
+            ("8/8/8/8/8/8/8/4K3 w - - 0 1", "the position has no black king"),
+            ("4k3/8/8/8/8/8/8/3KK3 w - - 0 1", "the position has more than one white king"),
+            ("R3k3/8/8/8/8/8/8/4K3 w - - 0 1", "the side that has just moved is in check"),
+            ("4k3/8/8/8/8/8/8/4K3 w - e9 0 1", "the FEN cannot be read"),
+        })
+        {
+            client.Send($"position fen {fen}");
+            client.Send("isready");
+            Assert.Equal([$"info string position: {why}; the position is unchanged", "readyok"], client.ReadUntil("readyok"));
+        }
+        client.Send("go depth 2");
+        Assert.Contains(BestMove(client.ReadUntil("bestmove")), Legal(MIDDLEGAME));
     }
 
     [Fact]

@@ -257,5 +257,5 @@ public sealed partial class ChessEngine
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ThrowMoveStackFull() =>
-        throw new InvalidOperationException($"the move stack is full ({MAX_MOV} moves)");
+        throw new MoveStackFullException($"the move stack is full ({MAX_MOV} moves)");
 }

@@ -1,8 +1,14 @@
+using System.Diagnostics;
+
 namespace Tessar.Chess.Engine;
 
 public sealed partial class ChessEngine
 {
     public const int Settings_Default_ChessEngineMaxDepth = 10;
+
+    /// <summary>The deepest iteration of a search a caller sizes itself (<see cref="SearchLimits"/>); the plies
+    /// beyond it, up to <see cref="MAX_PLY"/>, are left for check extensions and captures.</summary>
+    public const int MaxSearchDepth = MAX_PLY - 8;
     public const int Settings_Default_OpeningBookMaxMoveNo = 5;
 
     private const int Infinity = 10000;
@@ -19,11 +25,26 @@ public sealed partial class ChessEngine
     private int thinkingFlag;
     private int requestBusy;
 
+    // A time-limited search stops at this Stopwatch timestamp; the game's requests have none.
+    private long hardDeadline = long.MaxValue;
+    // The clock is read once every this many nodes (plus one), which costs nothing measurable.
+    private const long TIME_CHECK_MASK = 1023;
+
     /// <summary>Search and quiescence nodes entered since the last <see cref="GetNextMove"/> began searching.</summary>
     public long nodes;
 
-    /// <summary>Receives a line for a search that ended early (an abort or a full move stack). Defaults to standard error.</summary>
+    /// <summary>
+    /// Receives a line for a search that ended early: an abort or a full move stack in one line, any other
+    /// exception (a fault) with its stack. Defaults to standard error.
+    /// </summary>
     public Action<string>? DebugLog { get; set; } = Console.Error.WriteLine;
+
+    /// <summary>
+    /// Called, on the searching thread, with an exception that ended a search other than an abort, a time limit
+    /// or a full move stack: a fault of the engine (already logged with its stack). The request still answers
+    /// with the best move found before it.
+    /// </summary>
+    public event Action<Exception>? SearchFaulted;
 
     /// <summary>Called on the searching thread after each completed iteration, with its depth and score.</summary>
     public event Action<int, int>? IterationCompleted;
@@ -53,7 +74,7 @@ public sealed partial class ChessEngine
             return null;
         try
         {
-            return AnswerRequest(fen, repetitionMoveCandidate, depth);
+            return AnswerRequest(fen, repetitionMoveCandidate, Math.Clamp(depth, 1, Settings_Default_ChessEngineMaxDepth), null);
         }
         finally
         {
@@ -61,7 +82,27 @@ public sealed partial class ChessEngine
         }
     }
 
-    private string? AnswerRequest(string? fen, string? repetitionMoveCandidate, int depth)
+    /// <summary>
+    /// The engine's move for a FEN within limits the caller sets (a chess program's clock): iterative deepening up
+    /// to <see cref="SearchLimits.Depth"/> (at most <see cref="MaxSearchDepth"/>) while the time allows, answering
+    /// with the best move of the last iteration that ended. The book answers as in the game's requests, and a
+    /// depth of 1 without a time limit is the easy mode. Null as for the game's requests.
+    /// </summary>
+    public string? GetNextMove(string? fen, string? repetitionMoveCandidate, SearchLimits limits)
+    {
+        if (thinking || Interlocked.CompareExchange(ref requestBusy, 1, 0) != 0)
+            return null;
+        try
+        {
+            return AnswerRequest(fen, repetitionMoveCandidate, Math.Clamp(limits.Depth, 1, MaxSearchDepth), limits);
+        }
+        finally
+        {
+            Volatile.Write(ref requestBusy, 0);
+        }
+    }
+
+    private string? AnswerRequest(string? fen, string? repetitionMoveCandidate, int depth, SearchLimits? limits)
     {
         try
         {
@@ -81,20 +122,39 @@ public sealed partial class ChessEngine
 
         repMove = CS_Move.ParseRegularCAN(repetitionMoveCandidate);
         nodes = 0;
+        completedBest = CS_Move.Empty;
+        long start = Stopwatch.GetTimestamp();
+        hardDeadline = limits?.HardTime is TimeSpan hard ? start + ticksOf(hard) : long.MaxValue;
         thinking = true;
         try
         {
-            Think(Math.Clamp(depth, 1, Settings_Default_ChessEngineMaxDepth));
+            if (limits is SearchLimits timed)
+                ThinkWithin(depth, timed, start);
+            else
+                Think(depth);
         }
-        catch (Exception e)
+        catch (SearchStoppedException stopped)
         {
-            DebugLog?.Invoke($"engine search ended early: {e.Message}");
+            // A time limit is the normal end of a timed search; an abort is worth a line.
+            if (!stopped.TimeUp)
+                DebugLog?.Invoke($"engine search ended early: {stopped.Message}");
+        }
+        catch (MoveStackFullException full)
+        {
+            DebugLog?.Invoke($"engine search ended early: {full.Message}");
+        }
+        catch (Exception fault)
+        {
+            DebugLog?.Invoke($"engine search failed: {fault}");
+            SearchFaulted?.Invoke(fault);
         }
         finally
         {
             thinking = false;
+            hardDeadline = long.MaxValue;
         }
-        return AnswerText(pv[0, 0]);
+        // A timed search answers with its last whole iteration; the game's requests keep the best root move so far.
+        return AnswerText(limits is not null && !completedBest.IsEmpty ? completedBest : pv[0, 0]);
     }
 
     // The text of every move a piece can make, made once, so that no request allocates, not even the first
@@ -173,10 +233,11 @@ public sealed partial class ChessEngine
     /// <summary>Fail-hard alpha-beta with a check extension; leaves are resolved by the quiescence search.</summary>
     public int Search(int alpha, int beta, int depth, bool easyMode)
     {
-        // 1. A cleared flag is an abort: unwind the whole search.
+        // 1. A cleared flag is an abort, a passed deadline the end of the time: unwind the whole search.
         if (!thinking)
             ThrowAborted();
-        nodes++;
+        if ((++nodes & TIME_CHECK_MASK) == 0 && Stopwatch.GetTimestamp() >= hardDeadline)
+            ThrowTimeUp();
 
         // 2. Leaves go to quiescence.
         if (depth == 0)
@@ -232,7 +293,8 @@ public sealed partial class ChessEngine
     {
         if (!thinking)
             ThrowAborted();
-        nodes++;
+        if ((++nodes & TIME_CHECK_MASK) == 0 && Stopwatch.GetTimestamp() >= hardDeadline)
+            ThrowTimeUp();
 
         int p = ply;
         pvLength[p] = p;
@@ -288,5 +350,10 @@ public sealed partial class ChessEngine
         return length;
     }
 
-    private static void ThrowAborted() => throw new InvalidOperationException("the search was aborted");
+    private static void ThrowAborted() => throw new SearchStoppedException(timeUp: false);
+
+    private static void ThrowTimeUp() => throw new SearchStoppedException(timeUp: true);
+
+    private static long ticksOf(TimeSpan time) =>
+        time <= TimeSpan.Zero ? 0 : (long)Math.Min(time.TotalSeconds * Stopwatch.Frequency, long.MaxValue / 4);
 }

@@ -77,6 +77,9 @@ public sealed partial class CS_mainScript
         // The engine may log from its search thread: its lines are handed to the main thread's log.
         var runtime = GameRuntime.Current;
         chessAI.DebugLog = line => runtime.Post(() => Log.Warn("engine: " + line));
+        // A fault of the engine (its stack is in the line above) is an error of the game: the runtime logs it, and
+        // rethrows it in tests. The computer's answer still comes.
+        chessAI.SearchFaulted += fault => runtime.Post(() => throw new InvalidOperationException("the engine's search failed", fault));
 
         loadSavedData();
 
@@ -154,6 +157,7 @@ public sealed partial class CS_mainScript
         cancelComputerRequest();
         blurGameView(false);
         destroyAllIndicators();
+        endResultReview();
 
         if (showHelpScreen) switchScreen(Screens.Help);
         else
@@ -205,6 +209,8 @@ public sealed partial class CS_mainScript
 
         // The start position is the first occurrence of its position for the repetition rule.
         threefoldRepetitionArray.Add(repetitionKey());
+        startHalfMoveClock(cgManager.startFEN);
+        gameEnding = GAME_ENDING.NONE;
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;
@@ -322,8 +328,8 @@ public sealed partial class CS_mainScript
         onlineFrameUpdate();
         updateMenuSystem();
 
-        if (curScreen == Screens.Help && Input.GetMouseButtonUp(0)) backButtonFunctions();
-        if (Input.BackKeyUp) backButtonFunctions();
+        // On the help screen a tap leaves it as the back key does; both in one frame are still one back action.
+        if (Input.BackKeyUp || (curScreen == Screens.Help && Input.GetMouseButtonUp(0))) backButtonFunctions();
 
         if (bGamePaused) return;
 

@@ -164,6 +164,6 @@ public class EngineMoveGenerationTests
     {
         var engine = At("QQQQQQQQ/QQQQQQQQ/8/8/8/8/8/k6K w - - 0 10");
         engine.moveIndexList[0] = ChessEngine.MAX_MOV - 10;
-        Assert.Throws<InvalidOperationException>(engine.GeneratePlyMoves);
+        Assert.Throws<MoveStackFullException>(engine.GeneratePlyMoves);
     }
 }

@@ -7,9 +7,17 @@ public class EngineSearchTests
     private const string BackRankMate = "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 30";
     private const string Middlegame = "r1bq1rk1/pp2bppp/2n1pn2/3p4/2PP4/2N1PN2/PP3PPP/R2QKB1R w KQ - 0 9";
 
-    private static (string? Move, List<(int Depth, int Score)> Iterations, long Nodes) Request(string fen, int depth, string? repetition = null)
+    /// <summary>An engine whose faults fail the test (the engine itself only logs them and answers).</summary>
+    internal static ChessEngine NewEngine()
     {
         var engine = new ChessEngine();
+        engine.SearchFaulted += fault => throw new InvalidOperationException("the engine's search failed", fault);
+        return engine;
+    }
+
+    private static (string? Move, List<(int Depth, int Score)> Iterations, long Nodes) Request(string fen, int depth, string? repetition = null)
+    {
+        var engine = NewEngine();
         var iterations = new List<(int, int)>();
         engine.IterationCompleted += (d, s) => iterations.Add((d, s));
         string? move = engine.GetNextMove(fen, repetition, depth);
@@ -108,7 +116,7 @@ public class EngineSearchTests
     [Fact]
     public void AbortFromAnotherThreadReturnsTheBestRootMoveSoFar()
     {
-        var engine = new ChessEngine();
+        var engine = NewEngine();
         var log = new List<string>();
         engine.DebugLog = log.Add;
         string? answer = "unset";
@@ -131,7 +139,7 @@ public class EngineSearchTests
     [Fact]
     public void FullMoveStackEndsTheSearchWithThePreviousIterationsMove()
     {
-        var engine = new ChessEngine();
+        var engine = NewEngine();
         var log = new List<string>();
         engine.DebugLog = log.Add;
         // Leave room for the root's moves and a few captures: the first full-width child overflows.
@@ -144,7 +152,7 @@ public class EngineSearchTests
     [Fact]
     public void AnswersAreDeterministicForAFenAndDepth()
     {
-        var engine = new ChessEngine();
+        var engine = NewEngine();
         string? first = engine.GetNextMove(Middlegame, null, 4);
         long nodes = engine.nodes;
         Assert.Equal(first, engine.GetNextMove(Middlegame, null, 4));
@@ -155,8 +163,66 @@ public class EngineSearchTests
     public void TheBenchmarkSuiteSearchesTheEnginesSignatureNodeCount()
     {
         // Any change to generation order, ordering scores, evaluation or search changes this count.
-        Assert.Equal(680_741, EngineBenchmarkSuite.SearchNodes(new ChessEngine(), EngineBenchmarkSuite.SignatureDepth));
+        Assert.Equal(680_741, EngineBenchmarkSuite.SearchNodes(NewEngine(), EngineBenchmarkSuite.SignatureDepth));
         Assert.All(EngineBenchmarkSuite.Positions, fen => Assert.NotEmpty(LegalMoveTexts(fen)));
+    }
+
+    [Theory]
+    [InlineData(Middlegame, 1)]
+    [InlineData(Middlegame, 5)]
+    [InlineData("8/2p5/3p4/KP5r/1R3p1k/8/4P1P1/8 w - - 0 40", 6)]
+    public void ASearchToADepthWithoutTimeIsTheGamesSearch(string fen, int depth)
+    {
+        var game = NewEngine();
+        var limited = NewEngine();
+        Assert.Equal(game.GetNextMove(fen, null, depth), limited.GetNextMove(fen, null, SearchLimits.ToDepth(depth)));
+        Assert.Equal(game.nodes, limited.nodes);
+    }
+
+    [Fact]
+    public void ATimedSearchDeepensUntilItsTimeAndAnswersWithItsLastFinishedDepth()
+    {
+        var engine = NewEngine();
+        var log = new List<string>();
+        engine.DebugLog = log.Add;
+        var finished = new List<(int Depth, string? Best)>();
+        engine.IterationCompleted += (depth, _) => finished.Add((depth, engine.pv[0, 0].ToString()));
+
+        string? answer = engine.GetNextMove(Middlegame, null, SearchLimits.ForTime(TimeSpan.FromMilliseconds(300)));
+        Assert.InRange(finished.Count, 3, ChessEngine.MaxSearchDepth - 1);   // the time, not the depth, ended it
+        Assert.Equal(Enumerable.Range(1, finished.Count), finished.Select(f => f.Depth));
+        Assert.Equal(finished[^1].Best, answer);
+        Assert.Empty(log);                                                  // a time limit is no early end
+
+        // Past the game's deepest level where the position allows it.
+        finished.Clear();
+        engine.GetNextMove("8/8/4k3/3p1p2/3P1P2/4K3/8/8 w - - 0 50", null, SearchLimits.ForTime(TimeSpan.FromMilliseconds(300)));
+        Assert.True(finished.Count > ChessEngine.Settings_Default_ChessEngineMaxDepth, $"{finished.Count} depths");
+    }
+
+    [Fact]
+    public void AFaultIsLoggedWithItsStackAndTheSearchStillAnswers()
+    {
+        var engine = new ChessEngine();
+        var log = new List<string>();
+        var faults = new List<Exception>();
+        engine.DebugLog = log.Add;
+        engine.SearchFaulted += faults.Add;
+        engine.IterationCompleted += (depth, _) =>
+        {
+            if (depth == 2)
+                throw new InvalidOperationException("a broken evaluation");
+        };
+
+        string? answer = engine.GetNextMove(Middlegame, null, 4);
+        Assert.Contains(answer, LegalMoveTexts(Middlegame));
+        Assert.Equal("a broken evaluation", Assert.Single(faults).Message);
+        string line = Assert.Single(log);
+        Assert.StartsWith("engine search failed: System.InvalidOperationException: a broken evaluation", line);
+        Assert.Contains(" at ", line);
+        Assert.False(engine.thinking);
+
+        // Aborts and full stacks are no faults: see the tests above, whose engines fail on one.
     }
 
     internal static List<string?> LegalMoveTexts(string fen)

@@ -64,6 +64,21 @@ public sealed class ComputerTurnTests
         Assert.True(game.WaitingForPlayer);
     }
 
+    [Fact]
+    public void A_fault_in_the_engines_search_is_an_error_that_the_test_sees()
+    {
+        using var game = GameDriver.WithStoredGame("r1bq1rk1/pp2bppp/2n1pn2/3p4/2PP4/2N1PN2/PP3PPP/R2QKB1R w KQ - 0 9", MODE_TYPE.SINGLE_PLAYER, player1White: false);
+        game.Controller.chessAI.IterationCompleted += (depth, score) =>
+        {
+            if (depth == 2)
+                throw new InvalidOperationException("a broken evaluation");
+        };
+        game.ContinueGame();
+        Exception error = Assert.ThrowsAny<Exception>(() => game.WaitForComputerMove());
+        Assert.Contains("the engine's search failed", error.ToString());
+        Assert.Contains("a broken evaluation", error.ToString());
+    }
+
     [Theory]
     [InlineData(null, "e7e5", "e7e5")]      // no answer: asked again at depth 1, which answers
     [InlineData("e2e4", "e7e5", "e7e5")]    // a move of the wrong side is rejected

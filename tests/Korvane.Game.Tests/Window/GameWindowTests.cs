@@ -1,6 +1,7 @@
 using System.Numerics;
 using Korvane.Game.Tests.Harness;
 using Korvane.Runtime.Raylib;
+using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game.Tests.Window;
 
@@ -54,7 +55,14 @@ public sealed class GameWindowTests
         // The click points are measured while the app starts.
         var layout = Task.Run(MeasureLayout);
 
-        using var app = new WindowApp(Shots);
+        // As a player starts it: the start-up screen, then the game scene behind it.
+        using var app = new WindowApp(Shots, throughLogo: true);
+        var logo = app.ShootUntil("00-start-up", (shot, _) => Pictures.Differing(shot, new ImageData(shot.Width, shot.Height), PictureRegion.Around(new Vector2(640f, 320f), 120)) > 4000,
+            "the logo");
+        // That picture was taken before the game scene replaced the start-up one.
+        string log = app.Log;
+        Assert.True(!log.Contains("Scene 1 loaded", StringComparison.Ordinal) || log.IndexOf("Scene 1 loaded", StringComparison.Ordinal) > log.LastIndexOf("Screenshot written", StringComparison.Ordinal),
+            "the logo shows before the game scene\n" + log);
         app.WaitForScreen("MainMenu", 0);
         var menu = app.Shoot("01-main-menu");
         var at = layout.Result.Points;

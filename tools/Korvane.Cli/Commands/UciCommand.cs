@@ -1,3 +1,5 @@
+using Tessar.Chess.Engine;
+
 namespace Korvane.Cli.Commands;
 
 /// <summary>korvane uci: the engine as a UCI engine on standard input and output.</summary>
@@ -11,13 +13,16 @@ public sealed class UciCommand : ICommand
         "Usage: korvane uci\n" +
         "Speaks the UCI protocol on standard input and output, for chess programs that use engines:\n" +
         "uci, isready, ucinewgame, position startpos|fen FEN [moves ...], go, stop, ponderhit, quit.\n" +
-        "The engine searches to a depth: \"go depth N\" (1 to 10) sets it, \"go mate N\" searches 2N plies,\n" +
-        $"a plain \"go\" {UciLimits.DefaultDepth} plies, and \"go infinite\" 10 plies, answering after \"stop\".\n" +
-        "A time limit chooses the depth from the move's budget: movetime, or the time left divided by\n" +
-        "movestogo (30 when not given) plus three quarters of the increment:\n" +
-        $"  {UciLimits.Describe()}.\n" +
-        "The search is cut short at movetime, or at four budgets (never after a third of the time left),\n" +
-        "and then answers with its best move so far.\n";
+        "A position without one king of each side, or with the side that has just moved in check, is refused\n" +
+        "(an info string says why) and the previous position is kept.\n" +
+        $"\"go depth N\" searches N plies, at most {ChessEngine.MaxSearchDepth}: a deeper request is searched to {ChessEngine.MaxSearchDepth} (an info string\n" +
+        $"says so). \"go mate N\" searches 2N plies, a plain \"go\" {UciLimits.DefaultDepth}, and \"go infinite\" until \"stop\".\n" +
+        "With time the search deepens iteratively while the time lasts, and answers with the best move of its\n" +
+        "last finished depth: \"go movetime T\" uses T (less a margin of 50 ms at most) to its end; with a clock\n" +
+        $"(wtime, btime, winc, binc, movestogo) a move gets the time left over movestogo ({UciLimits.DefaultMovesToGo} when not given)\n" +
+        "plus three quarters of the increment: no new depth begins after that share, nor one that would not\n" +
+        "end in time, and a depth still running at three shares (never past a third of the clock) is given up.\n" +
+        "The computer opponent of the game searches to the fixed depths of its levels instead.\n";
 
     public int Run(ParsedArguments arguments, CliContext context)
     {

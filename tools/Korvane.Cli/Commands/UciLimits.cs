@@ -1,47 +1,51 @@
+using System.Globalization;
+using Tessar.Chess.Engine;
+
 namespace Korvane.Cli.Commands;
 
 /// <summary>
-/// What a UCI "go" asks for, as the engine can do it: a search depth, and for time limits a moment at which
-/// the search is cut short. The engine has no time control of its own (its cost is set by the depth), so a
-/// time budget chooses the deepest depth whose requests usually finish well inside it.
+/// What a UCI "go" asks for, as the engine's <see cref="SearchLimits"/>: a depth, or a time to deepen in. A move
+/// time is used to its end; a clock gives each move a share of the time left (and of the increment), past which
+/// no new iteration begins, and a cut-off that keeps the clock from running out.
 /// </summary>
-internal sealed record UciLimits(int Depth, TimeSpan? HardLimit, bool Infinite)
+internal sealed record UciLimits(SearchLimits Search, bool Infinite, int? RequestedDepth)
 {
     /// <summary>Depth of a plain "go" without limits.</summary>
     public const int DefaultDepth = 6;
 
-    // The budget (milliseconds) from which each depth is used: about four times the time the benchmark suite's
-    // slower requests (p95) take at that depth (6, 25, 120 and 720 ms for depths 3 to 6 on a desktop; depths 7
-    // and 8 estimated from the growth from depth to depth), so that a search is rarely cut short.
-    private static readonly (int Depth, int FromMilliseconds)[] depthByBudget =
-    [
-        (2, 0), (3, 25), (4, 100), (5, 500), (6, 3000), (7, 16000), (8, 100000),
-    ];
+    /// <summary>Moves the time left is shared over when "movestogo" is not given.</summary>
+    public const int DefaultMovesToGo = 30;
+
+    // Time kept back for the answer to reach the other program, of a move time (at most) and of a clock.
+    private const long MoveTimeMarginMilliseconds = 50;
+    private const long ClockMarginMilliseconds = 10;
+
+    /// <summary>Whether "go depth N" asked for more than the engine's deepest search (and got that).</summary>
+    public bool DepthClamped => RequestedDepth is int asked && asked > ChessEngine.MaxSearchDepth;
 
     /// <summary>Reads the arguments of "go"; unknown words and "nodes" are ignored.</summary>
     public static UciLimits Parse(IReadOnlyList<string> words, bool lightToMove)
     {
-        int? depth = null, mate = null;
-        long? moveTime = null, whiteTime = null, blackTime = null, movesToGo = null;
+        long? depth = null, mate = null, moveTime = null, whiteTime = null, blackTime = null, movesToGo = null;
         long whiteIncrement = 0, blackIncrement = 0;
         bool infinite = false;
         for (int i = 1; i < words.Count; i++)
         {
             string word = words[i];
-            long? value = i + 1 < words.Count && long.TryParse(words[i + 1], out long number) ? number : null;
+            long? value = i + 1 < words.Count && long.TryParse(words[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long number) ? number : null;
             switch (word)
             {
                 case "infinite":
                 case "ponder":
                     infinite = true;
                     continue;
-                case "depth": depth = (int?)Math.Clamp(value ?? 1, 1, 100); break;
-                case "mate": mate = (int?)Math.Clamp(value ?? 1, 1, 50); break;
+                case "depth": depth = value ?? 1; break;
+                case "mate": mate = value ?? 1; break;
                 case "movetime": moveTime = value; break;
                 case "wtime": whiteTime = value; break;
                 case "btime": blackTime = value; break;
-                case "winc": whiteIncrement = value ?? 0; break;
-                case "binc": blackIncrement = value ?? 0; break;
+                case "winc": whiteIncrement = Math.Max(value ?? 0, 0); break;
+                case "binc": blackIncrement = Math.Max(value ?? 0, 0); break;
                 case "movestogo": movesToGo = value; break;
                 default: continue;
             }
@@ -49,40 +53,33 @@ internal sealed record UciLimits(int Depth, TimeSpan? HardLimit, bool Infinite)
                 i++;
         }
 
+        int max = ChessEngine.MaxSearchDepth;
         if (infinite)
-            return new UciLimits(10, null, true);
-        if (depth is int d)
-            return new UciLimits(d, null, false);
-        if (mate is int m)
-            return new UciLimits(Math.Min(2 * m, 10), null, false);
+            return new UciLimits(SearchLimits.ToDepth(max), true, null);
+        if (depth is long d)
+        {
+            int asked = (int)Math.Clamp(d, 1, int.MaxValue);
+            return new UciLimits(SearchLimits.ToDepth(Math.Min(asked, max)), false, asked);
+        }
+        if (mate is long m)
+            return new UciLimits(SearchLimits.ToDepth((int)Math.Clamp(2 * m, 1, max)), false, null);
         if (moveTime is long exact)
-            return new UciLimits(DepthFor(Math.Max(exact, 1)), TimeSpan.FromMilliseconds(Math.Max(exact, 1)), false);
+        {
+            long usable = Math.Max(exact - Math.Min(MoveTimeMarginMilliseconds, exact / 10), 1);
+            return new UciLimits(SearchLimits.ForTime(TimeSpan.FromMilliseconds(usable)), false, null);
+        }
         long? left = lightToMove ? whiteTime : blackTime;
-        if (left is long remaining)
+        if (left is long clock)
         {
+            long remaining = Math.Max(clock, 1);
             long increment = lightToMove ? whiteIncrement : blackIncrement;
-            long share = Math.Max(remaining, 1) / Math.Clamp(movesToGo ?? 30, 1, 60) + increment * 3 / 4;
+            long share = remaining / Math.Clamp(movesToGo ?? DefaultMovesToGo, 1, 60) + increment * 3 / 4;
             long budget = Math.Clamp(share, 1, Math.Max(remaining / 4, 1));
-            // Cut short at four budgets, and never later than a third of the time left on the clock.
-            long hard = Math.Max(Math.Min(budget * 4, remaining / 3), 1);
-            return new UciLimits(DepthFor(budget), TimeSpan.FromMilliseconds(hard), false);
+            // An iteration may run on to three budgets, never past a third of the clock.
+            long cutOff = Math.Max(Math.Min(budget * 3, remaining / 3 - ClockMarginMilliseconds), 1);
+            budget = Math.Min(budget, cutOff);
+            return new UciLimits(new SearchLimits(max, TimeSpan.FromMilliseconds(budget), TimeSpan.FromMilliseconds(cutOff)), false, null);
         }
-        return new UciLimits(DefaultDepth, null, false);
+        return new UciLimits(SearchLimits.ToDepth(DefaultDepth), false, null);
     }
-
-    /// <summary>The deepest depth whose budget threshold the budget reaches.</summary>
-    public static int DepthFor(long budgetMilliseconds)
-    {
-        int chosen = depthByBudget[0].Depth;
-        foreach (var (depth, from) in depthByBudget)
-        {
-            if (budgetMilliseconds >= from)
-                chosen = depth;
-        }
-        return chosen;
-    }
-
-    /// <summary>The mapping as text, for the command's help.</summary>
-    public static string Describe() =>
-        string.Join(", ", depthByBudget.Select(r => r.FromMilliseconds == 0 ? $"depth {r.Depth} below {depthByBudget[1].FromMilliseconds} ms" : $"{r.Depth} from {r.FromMilliseconds} ms"));
 }

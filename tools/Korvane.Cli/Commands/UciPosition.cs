@@ -24,11 +24,31 @@ internal sealed class UciPosition
 
     public static UciPosition Initial() => new(EngineAnalysis.StartFen);
 
-    /// <summary>The position of a FEN, or null when the engine cannot read it.</summary>
-    public static UciPosition? FromFen(string fen)
+    /// <summary>
+    /// The position of a FEN, or null with the reason when it cannot be played: the engine cannot read it, a side
+    /// has no king or more than one, or the side that has just moved is in check.
+    /// </summary>
+    public static UciPosition? FromFen(string fen, out string problem)
     {
         string complete = EngineAnalysis.Complete(fen);
-        return EngineAnalysis.Load(complete) is null ? null : new UciPosition(complete);
+        ChessEngine? engine = EngineAnalysis.Load(complete);
+        problem = engine is null ? "the FEN cannot be read" : Unplayable(engine) ?? "";
+        return problem.Length == 0 ? new UciPosition(complete) : null;
+    }
+
+    private static string? Unplayable(ChessEngine engine)
+    {
+        for (int colour = ChessEngine.LIGHT; colour <= ChessEngine.DARK; colour++)
+        {
+            int kings = 0;
+            for (int square = 0; square < ChessEngine.SQUARE_NO; square++)
+                if (engine.piece[square] == ChessEngine.KING && engine.color[square] == colour)
+                    kings++;
+            string name = colour == ChessEngine.LIGHT ? "white" : "black";
+            if (kings != 1)
+                return kings == 0 ? $"the position has no {name} king" : $"the position has more than one {name} king";
+        }
+        return engine.InCheck(engine.xside) ? "the side that has just moved is in check" : null;
     }
 
     /// <summary>Plays a move in coordinate form (e2e4, e7e8q, e1g1); false when it is not legal here.</summary>

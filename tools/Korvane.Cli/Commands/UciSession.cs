@@ -22,18 +22,19 @@ internal sealed class UciSession
     private UciPosition position = UciPosition.Initial();
     private Thread? searcher;
     private volatile bool stopRequested;
-    private volatile bool timeUp;
 
     public UciSession(TextReader input, TextWriter output, TextWriter error)
     {
         this.input = input;
         this.output = output;
-        // A search ended by "stop" or by its time limit is no fault; anything else that ends one early is.
+        // A search ended by "stop" is no fault; anything else that ends one early is, and a fault's stack goes
+        // to standard error while the other program is told in one line.
         engine.DebugLog = message =>
         {
-            if (!stopRequested && !timeUp)
+            if (!stopRequested)
                 error.WriteLine($"korvane uci: {message}");
         };
+        engine.SearchFaulted += fault => Send($"info string engine fault: {fault.GetType().Name}: {fault.Message}");
     }
 
     public int Run()
@@ -94,13 +95,14 @@ internal sealed class UciSession
         int movesAt = Array.IndexOf(words, "moves");
         int end = movesAt < 0 ? words.Length : movesAt;
         UciPosition? start = null;
+        string problem = "give startpos or fen FEN";
         if (words.Length > 1 && words[1] == "startpos")
             start = UciPosition.Initial();
         else if (words.Length > 2 && words[1] == "fen")
-            start = UciPosition.FromFen(string.Join(' ', words[2..end]));
+            start = UciPosition.FromFen(string.Join(' ', words[2..end]), out problem);
         if (start is null)
         {
-            Send("info string position: give startpos or a readable fen; the position is unchanged");
+            Send($"info string position: {problem}; the position is unchanged");
             return;
         }
         position = start;
@@ -123,10 +125,11 @@ internal sealed class UciSession
         }
         string fen = position.Fen;
         UciLimits limits = UciLimits.Parse(words, fen.Split(' ')[1] == "w");
+        if (limits.DepthClamped)
+            Send($"info string go: depth {limits.RequestedDepth} is beyond the engine's deepest search; searching to depth {ChessEngine.MaxSearchDepth}");
         string? repetition = position.RepetitionCandidate();
         List<string> legal = position.LegalMoves();
         stopRequested = false;
-        timeUp = false;
         if (limits.Infinite)
             released.Reset();
         searcher = new Thread(() => Search(fen, repetition, limits, legal)) { IsBackground = true, Name = "uci search" };
@@ -143,29 +146,18 @@ internal sealed class UciSession
             Send(InfoLine(depth, score, clock.Elapsed));
         }
 
-        using var finished = new ManualResetEvent(false);
-        Timer? watchdog = limits.HardLimit is TimeSpan limit
-            ? new Timer(_ =>
-            {
-                timeUp = true;
-                engine.AbortMove();
-            }, null, limit, Timeout.InfiniteTimeSpan)
-            : null;
         string? best;
         engine.IterationCompleted += Report;
         try
         {
-            best = engine.GetNextMove(fen, repetition, limits.Depth);
+            best = engine.GetNextMove(fen, repetition, limits.Search);
         }
         finally
         {
             engine.IterationCompleted -= Report;
-            // Wait until no watchdog call can still be on its way, so that it cannot reach a later search.
-            if (watchdog is not null && watchdog.Dispose(finished))
-                finished.WaitOne();
         }
 
-        if (best is not null && iterations == 0 && !stopRequested && !timeUp)
+        if (best is not null && iterations == 0 && !stopRequested)
             Send("info string book move");
         // A search stopped before it valued any move still answers with a legal one.
         best ??= legal.Count > 0 ? legal[0] : null;
@@ -176,10 +168,12 @@ internal sealed class UciSession
     private string InfoLine(int depth, int score, TimeSpan elapsed)
     {
         var line = new StringBuilder("info depth ").Append(depth.ToString(CultureInfo.InvariantCulture));
+        // Mate scores count plies to the mate; UCI counts moves, negative when the side to move is mated, and
+        // "mate 0" when it is mated already.
         if (score > MateThreshold)
             line.Append(" score mate ").Append(((MateScore - score + 1) / 2).ToString(CultureInfo.InvariantCulture));
         else if (score < -MateThreshold)
-            line.Append(" score mate -").Append(((MateScore + score) / 2).ToString(CultureInfo.InvariantCulture));
+            line.Append(" score mate ").Append((-((MateScore + score) / 2)).ToString(CultureInfo.InvariantCulture));
         else
             line.Append(" score cp ").Append(score.ToString(CultureInfo.InvariantCulture));
         long milliseconds = Math.Max((long)elapsed.TotalMilliseconds, 1);
