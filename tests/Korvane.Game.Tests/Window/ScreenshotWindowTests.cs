@@ -11,12 +11,17 @@ public sealed class ScreenshotWindowTests
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "game-window-shots");
     private const string Written = "Screenshot written to ";
 
-    /// <summary>Share of the notice's place (bottom centre) covered by its dark, neutral panel.</summary>
+    /// <summary>The notice's place in the window (bottom centre).</summary>
+    private static readonly PictureRegion NoticeArea = new(400, 560, 880, 625);
+
+    /// <summary>Share of the notice's place covered by its dark, neutral panel, in a picture of the window or of
+    /// only that place.</summary>
     private static double NoticeCover(ImageData img)
     {
+        var area = img.Width == NoticeArea.Right - NoticeArea.Left ? new PictureRegion(0, 0, img.Width, img.Height) : NoticeArea;
         int dark = 0, all = 0;
-        for (int y = 560; y < 625; y++)
-            for (int x = 400; x < 880; x++, all++)
+        for (int y = area.Top; y < area.Bottom; y++)
+            for (int x = area.Left; x < area.Right; x++, all++)
             {
                 int o = (y * img.Width + x) * 4;
                 int r = img.Pixels[o], g = img.Pixels[o + 1], b = img.Pixels[o + 2];
@@ -25,13 +30,14 @@ public sealed class ScreenshotWindowTests
         return (double)dark / all;
     }
 
-    /// <summary>Grabs the window from outside until the picture satisfies the condition; fails after the time-out.</summary>
+    /// <summary>Grabs the notice's place from outside until the picture satisfies the condition; fails after the time-out.</summary>
     private static ImageData GrabUntil(WindowApp app, string name, Func<ImageData, bool> condition, string what, double seconds = 15)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
-            var grab = app.GrabScreen(name);
+            // Only the notice's place: a grab of it is quick, and the notice shows for a few seconds only.
+            var grab = app.GrabScreen(name, NoticeArea);
             if (condition(grab)) return grab;
             if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"no grab of the window showed {what} in {seconds} s (the last is {name}.png)");
         }

@@ -258,11 +258,15 @@ internal sealed class WindowApp : IDisposable
     }
 
     /// <summary>The app's window as the display shows it, taken from outside the app (pixels from the window's top left,
-    /// wherever the window stands on the screen).</summary>
-    public ImageData GrabScreen(string name)
+    /// wherever the window stands on the screen); only the given part of it when one is given (quicker).</summary>
+    public ImageData GrabScreen(string name, PictureRegion? part = null)
     {
         var target = Path.Combine(_shots, name + ".png");
-        Run("import", _display, "-window", Window, "png32:" + target);
+        var args = new List<string> { "-window", Window };
+        if (part is { } p)
+            args.AddRange(new[] { "-crop", FormattableString.Invariant($"{p.Right - p.Left}x{p.Bottom - p.Top}+{p.Left}+{p.Top}"), "+repage" });
+        args.Add("png32:" + target);
+        Run("import", _display, args.ToArray());
         return PngCodec.Decode(File.ReadAllBytes(target)) ?? throw new InvalidDataException("unreadable grab " + target);
     }
 
