@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvane.App.Showcase;
+using Korvane.Showcase;
 using Korvane.Runtime;
 using Korvane.Runtime.Headless;
 using Korvane.Runtime.Raylib;
@@ -32,6 +32,7 @@ public static class Program
             "game-idle" => GameFrameBench.Idle(args.Length > 1 ? seconds : 10f, args.Length > 2 ? args[2] : "rest"),
             "game-screens" => GameFrameBench.Screens(),
             "game-scene" => SceneStats.Run(),
+            "game-text" => TextBench.Run(),
             "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
@@ -40,7 +41,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens]");
+        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens | game-text]");
         return 64;
     }
 

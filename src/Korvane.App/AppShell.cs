@@ -6,35 +6,15 @@ using Korvane.Runtime.Rendering;
 
 namespace Korvane.App;
 
-/// <summary>The application's own keys and chores, kept across scenes: F11 full screen, F12 screenshot, and the
-/// scripted screenshot and exit of the command line.</summary>
-internal sealed class AppShell : Component
+/// <summary>The game's window shell (<see cref="WindowShell"/>: F11, the scripted screenshot and exit) with the game's
+/// own F12.</summary>
+internal sealed class AppShell : WindowShell
 {
     private const float NoticeSeconds = 4f;
-    public RaylibBackend? Backend;
-    public AppOptions Options = new();
-    private bool _autoShotDone;
-
-    protected override void Update()
-    {
-        if (Options.Orbit && GameObject.TryFind("mainScriptObj")?.GetComponent<Showcase.ShowcaseController>() is { Orbit: false } showcase)
-        {
-            Options.Orbit = false;
-            showcase.onOrbitToggle(true);
-        }
-        if (Input.GetKeyDown(Key.F11)) Screen.FullScreen = !Screen.FullScreen;
-        if (Input.GetKeyDown(Key.F12) && Backend is not null) TakeScreenshot(Backend);
-        if (!_autoShotDone && Options.ScreenshotPath is { } path && Time.RealTime >= Options.ScreenshotAt && Backend is not null)
-        {
-            _autoShotDone = true;
-            Backend.RequestScreenshot(path);
-        }
-        if (Options.QuitAfterSeconds > 0 && Time.RealTime >= Options.QuitAfterSeconds) Application.Quit();
-    }
 
     /// <summary>One picture of the game per press, under a new name in the pictures folder, and a notice of where it
     /// went. The notice of an earlier picture is taken away first, so the new picture shows only the game.</summary>
-    private void TakeScreenshot(RaylibBackend backend)
+    protected override void TakeScreenshot(RaylibBackend backend)
     {
         // A folder given on the command line serves tests: their next picture must not show the notice either.
         bool notify = Options.ScreenshotDirectory is null;

@@ -53,7 +53,6 @@ internal sealed unsafe partial class RaylibRenderer
     private void DrawWorldText(WorldText text)
     {
         if (text.Text.Length == 0) return;
-        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         float size = RaylibFonts.BaseSize;
         float width = 0;
         foreach (var ch in text.Text) width += _fonts.Advance(ch, size, text.Bold);
@@ -68,7 +67,7 @@ internal sealed unsafe partial class RaylibRenderer
         var color = ToRl(text.DrawColor);
         foreach (var ch in text.Text)
         {
-            if (ch != ' ') RL.DrawTextCodepoint(font, ch, new Vector2(x, 0), size, color);
+            if (ch != ' ') _fonts.Draw(ch, text.Bold, new Vector2(x, 0), size, color);
             x += _fonts.Advance(ch, size, text.Bold);
         }
         Rlgl.PopMatrix();

@@ -3,8 +3,8 @@ using System.Diagnostics;
 
 namespace Korvane.Runtime.Tests;
 
-/// <summary>The real application started for a window test, with its own data and state directories; its log
-/// lines are collected as they come.</summary>
+/// <summary>The showcase program (samples/Korvane.Showcase) started for a window test, with its own data and state
+/// directories; its log lines are collected as they come.</summary>
 internal sealed class AppProcess : IDisposable
 {
     private readonly Process _process;
@@ -18,8 +18,7 @@ internal sealed class AppProcess : IDisposable
         _dir = Path.Combine(Path.GetTempPath(), "korvane-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dir);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.dll"));
-        psi.ArgumentList.Add("--showcase");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Korvane.Showcase.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Korvane.App.Showcase;
+using Korvane.Showcase;
 using Korvane.Runtime.Raylib;
 using Korvane.Runtime.Rendering;
 

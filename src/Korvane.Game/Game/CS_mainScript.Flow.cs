@@ -157,6 +157,7 @@ public sealed partial class CS_mainScript
         cancelComputerRequest();
         blurGameView(false);
         destroyAllIndicators();
+        endResultReview();
 
         if (showHelpScreen) switchScreen(Screens.Help);
         else
@@ -208,6 +209,8 @@ public sealed partial class CS_mainScript
 
         // The start position is the first occurrence of its position for the repetition rule.
         threefoldRepetitionArray.Add(repetitionKey());
+        startHalfMoveClock(cgManager.startFEN);
+        gameEnding = GAME_ENDING.NONE;
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;
@@ -325,8 +328,8 @@ public sealed partial class CS_mainScript
         onlineFrameUpdate();
         updateMenuSystem();
 
-        if (curScreen == Screens.Help && Input.GetMouseButtonUp(0)) backButtonFunctions();
-        if (Input.BackKeyUp) backButtonFunctions();
+        // On the help screen a tap leaves it as the back key does; both in one frame are still one back action.
+        if (Input.BackKeyUp || (curScreen == Screens.Help && Input.GetMouseButtonUp(0))) backButtonFunctions();
 
         if (bGamePaused) return;
 

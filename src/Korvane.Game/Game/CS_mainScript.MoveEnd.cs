@@ -17,6 +17,8 @@ public sealed partial class CS_mainScript
     public int repeatCountTFR;
     public TURN gameWinner = TURN.PLAYER_1;
     public bool gameWasDraw;
+    /// <summary>How the last game ended (<see cref="GAME_ENDING.NONE"/> while it goes on).</summary>
+    public GAME_ENDING gameEnding;
 
     public static ref int totalPromotion => ref Shared.totalPromotion;
     public static ref int totalEnPassant => ref Shared.totalEnPassant;
@@ -87,9 +89,10 @@ public sealed partial class CS_mainScript
     {
         bool whiteInCheck = cgManager.c0_is_check_to_king("w");
         bool blackInCheck = cgManager.c0_is_check_to_king("b");
-        string endMessage = "";
+        var ending = GAME_ENDING.NONE;
         gameWasDraw = false;
         repeatCountTFR = 0;
+        advanceHalfMoveClock();
 
         if (whiteInCheck || blackInCheck)
         {
@@ -101,37 +104,32 @@ public sealed partial class CS_mainScript
 
             if (whiteInCheck && cgManager.c0_is_mate_to_king("w", false))
             {
-                endMessage = "CHECKMATE!";
+                ending = GAME_ENDING.CHECKMATE;
                 gameWinner = player1isWhite ? Korvane.Chess.TURN.PLAYER_2 : Korvane.Chess.TURN.PLAYER_1;
             }
             else if (blackInCheck && cgManager.c0_is_mate_to_king("b", false))
             {
-                endMessage = "CHECKMATE!";
+                ending = GAME_ENDING.CHECKMATE;
                 gameWinner = player1isWhite ? Korvane.Chess.TURN.PLAYER_1 : Korvane.Chess.TURN.PLAYER_2;
             }
         }
 
-        // Checkmate decides the game even when its position repeats; otherwise the third occurrence of a position
-        // draws, and a stalemate draws. Either way the draw is counted once.
+        // Checkmate decides the game even when its position repeats or its clock reaches 75 moves; otherwise the
+        // third occurrence of a position draws, and so do a stalemate, a dead position and the 75-move rule.
         string key = repetitionKey();
         threefoldRepetitionArray.Add(key);
-        if (endMessage.Length == 0)
+        if (ending == GAME_ENDING.NONE)
         {
             repeatCountTFR = threefoldRepetitionArray.Count(k => k == key);
             bool stalemate = !whiteInCheck && !blackInCheck && cgManager.isPateToKing(cgManager.curMovingSide == Korvane.Chess.TURN.PLAYER_1 ? "w" : "b");
-            if (repeatCountTFR >= 3) endMessage = "DRAW BY THREEFOLD REPETITION";
-            else if (stalemate) endMessage = "STALEMATE, DRAW";
-            if (endMessage.Length > 0)
-            {
-                gameWasDraw = true;
-                totalDraws++;
-                PrefKeys.totalDraws.Write(totalDraws);
-            }
+            if (repeatCountTFR >= 3) ending = GAME_ENDING.THREEFOLD_REPETITION;
+            else if (stalemate) ending = GAME_ENDING.STALEMATE;
+            else ending = deadPositionDraw();
         }
 
-        if (endMessage.Length > 0)
+        if (ending != GAME_ENDING.NONE)
         {
-            endGame(endMessage);
+            endGame(ending);
             return;
         }
 
@@ -150,9 +148,15 @@ public sealed partial class CS_mainScript
         }
     }
 
-    /// <summary>The move ended the game: the board takes no more moves, the result follows the end notification.</summary>
-    private void endGame(string endMessage)
+    /// <summary>
+    /// The game has ended (on the board, by resignation or by agreement): the board takes no more moves, the
+    /// statistics and the high-score client hear of it, and the result follows the end notification. A draw counts
+    /// once; a win counts for player 1 only when player 1 won (<see cref="gameWinner"/>).
+    /// </summary>
+    private void endGame(GAME_ENDING ending)
     {
+        gameEnding = ending;
+        gameWasDraw = GameEndingText.IsDraw(ending);
         bGameOver = true;
         liveGameEnded = true;
         resultShown = false;
@@ -161,24 +165,29 @@ public sealed partial class CS_mainScript
         destroyAllIndicatorsButLastMove();
 
         scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
-        showNotification(endMessage, 4f);
+        showNotification(GameEndingText.Notification(ending), 4f);
         deleteLastSavedGame();
         hideBlinkingText();
 
-        bool player1WonByMate = !gameWasDraw && gameWinner == Korvane.Chess.TURN.PLAYER_1;
-        if (modeType == MODE_TYPE.TWO_PLAYER || (modeType == MODE_TYPE.SINGLE_PLAYER && player1WonByMate))
+        if (gameWasDraw)
+        {
+            totalDraws++;
+            PrefKeys.totalDraws.Write(totalDraws);
+        }
+        bool player1Won = !gameWasDraw && gameWinner == Korvane.Chess.TURN.PLAYER_1;
+        if (modeType == MODE_TYPE.TWO_PLAYER || (modeType == MODE_TYPE.SINGLE_PLAYER && player1Won))
             Invoke(nameof(playGameWinSoundInvoke), 0.2f);
         if (modeType == MODE_TYPE.SINGLE_PLAYER)
         {
             totalGamesPlayedVsCPU++;
             PrefKeys.totalGamesPlayedVsCPU.Write(totalGamesPlayedVsCPU);
-            if (player1WonByMate) { totalGamesWonVsCPU++; PrefKeys.totalGamesWonVsCPU.Write(totalGamesWonVsCPU); }
+            if (player1Won) { totalGamesWonVsCPU++; PrefKeys.totalGamesWonVsCPU.Write(totalGamesWonVsCPU); }
         }
         else if (modeType == MODE_TYPE.TWO_PLAYER)
         {
             totalGamesPlayedVsHuman++;
             PrefKeys.totalGamesPlayedVsHuman.Write(totalGamesPlayedVsHuman);
-            if (player1WonByMate) { totalGamesWonVsHuman++; PrefKeys.totalGamesWonVsHuman.Write(totalGamesWonVsHuman); }
+            if (player1Won) { totalGamesWonVsHuman++; PrefKeys.totalGamesWonVsHuman.Write(totalGamesWonVsHuman); }
         }
         highScoresScriptComp?.submitScore(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
     }

@@ -124,6 +124,7 @@ public sealed partial class CS_mainScript
     {
         cgManager.takeBack();
         if (threefoldRepetitionArray.Count > 1) threefoldRepetitionArray.RemoveAt(threefoldRepetitionArray.Count - 1);
+        takeBackHalfMoveClock();
     }
 
     /// <summary>Shows the result screen after the end-of-game notification.</summary>
@@ -137,9 +138,7 @@ public sealed partial class CS_mainScript
         if (modeType == MODE_TYPE.SOLO)
         {
             switchScreen(Screens.GameOverSolo);
-            if (gmOverSoloTitleText is not null) gmOverSoloTitleText.Value = "GAME OVER";
-            if (gmOverSoloScoreText is not null) gmOverSoloScoreText.Value = scoreValue.ToString();
-            if (gmOverSoloScoreBestText is not null) gmOverSoloScoreBestText.Value = "";
+            fillSoloResultScreen();
             Invoke(nameof(playGameWinSoundInvoke), 0.3f);
         }
         else
@@ -148,23 +147,7 @@ public sealed partial class CS_mainScript
             showPlayerSlot(0, avatarTexArray[Math.Clamp(chosenAvatar[0], 0, 10)], playerNames[0]);
             if (onlineTrue) showPlayerSlot(1, secoundAvatarImg?.Texture, secoundAvatarTxt?.Value ?? playerNames[1]);
             else showPlayerSlot(1, avatarTexArray[Math.Clamp(chosenAvatar[1], 0, 10)], playerNames[1]);
-
-            if (gameWasDraw)
-            {
-                if (gmOverTitleText is not null) gmOverTitleText.Value = repeatCountTFR >= 3 ? "DRAW BY THREEFOLD REPETITION" : "STALEMATE";
-                gmOverDrawTextObj?.SetActive(true);
-                gmOverWinnerParentTrans?.GameObject.SetActive(false);
-            }
-            else
-            {
-                if (gmOverTitleText is not null) gmOverTitleText.Value = "GAME COMPLETE";
-                gmOverDrawTextObj?.SetActive(false);
-                if (gmOverWinnerParentTrans is not null)
-                {
-                    gmOverWinnerParentTrans.GameObject.SetActive(true);
-                    if (gmOverAvatarObjs[(int)gameWinner] is { } slot) gmOverWinnerParentTrans.SetParent(slot.Transform, false);
-                }
-            }
+            fillResultScreen();
             if (gmOverBtnsText[0] is not null) gmOverBtnsText[0]!.Value = "PLAY AGAIN";
             if (gmOverBtnsText[1] is not null) gmOverBtnsText[1]!.Value = "MAIN MENU";
         }

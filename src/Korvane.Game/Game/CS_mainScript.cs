@@ -50,6 +50,8 @@ public sealed partial class CS_mainScript : Component
         registerMoveOperations(ops);
         registerComputerTurnOperations(ops);
         registerUndoAndEndOperations(ops);
+        registerResultScreenOperations(ops);
+        registerMoveListOperations(ops);
         registerOnlineOperations(ops);
         registerConsoleOperations(ops);
         registerSoundOperations(ops);

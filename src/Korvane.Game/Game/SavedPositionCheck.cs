@@ -55,12 +55,16 @@ public static class SavedPositionCheck
             if (sound && kept.ToString().IndexOf(c) < 0) kept.Append(c);
         }
         string enPassant = fields.Length > 3 && IsEnPassantSquare(fields[3]) ? fields[3] : "-";
+        string halfMoves = fields.Length > 4 && int.TryParse(fields[4], System.Globalization.NumberStyles.None, null, out int h) && h <= CS_mainScript.SEVENTY_FIVE_MOVE_PLIES ? h.ToString() : "0";
         string fullMove = fields.Length > 5 && int.TryParse(fields[5], out int n) && n >= 1 ? n.ToString() : "1";
-        repaired = $"{fields[0]} w {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} 0 {fullMove} ";
+        repaired = $"{fields[0]} w {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} {halfMoves} {fullMove} ";
 
         var model = new CS_ChessManager { startFEN = repaired };
         model.setStartPosition("");
         if (model.c0_is_check_to_king("b")) { reason = "the side not to move is in check"; return false; }
+        // A game whose side to move has no legal move is finished: there is nothing to continue.
+        if (model.c0_is_mate_to_king("w", false)) { reason = "the side to move is checkmated"; return false; }
+        if (model.isPateToKing("w")) { reason = "the side to move is stalemated"; return false; }
         return true;
     }
 

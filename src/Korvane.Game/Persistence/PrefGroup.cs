@@ -17,4 +17,6 @@ public enum PrefGroup
     SavedGame = 16,
     /// <summary>Set from the debug console only.</summary>
     Console = 32,
+    /// <summary>Choices made on the game screen (the move list shown): each stored as soon as it changes.</summary>
+    InGame = 64,
 }

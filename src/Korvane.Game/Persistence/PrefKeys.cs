@@ -78,6 +78,10 @@ public static class PrefKeys
     public static readonly PrefKey<bool> boardNumberingEnabled = Field(PrefKey.Flag("boardNumberingEnabled", true), PrefGroup.Customize,
         _ => CS_mainScript.boardNumberingEnabled, (_, v) => CS_mainScript.boardNumberingEnabled = v);
 
+    // Choices on the game screen.
+    public static readonly PrefKey<bool> moveListEnabled = Field(PrefKey.Flag("moveListEnabled", true), PrefGroup.InGame,
+        c => c.moveListEnabled, (c, v) => c.moveListEnabled = v);
+
     // The controller's advertising flag (the console sets it).
     public static readonly PrefKey<bool> adsRemoved = Field(PrefKey.Flag("adsRemoved", false), PrefGroup.Console,
         c => c.adsRemoved, (c, v) => c.adsRemoved = v);
@@ -108,7 +112,7 @@ public static class PrefKeys
     public static readonly PrefKey<bool> sgSavedGameExists = Field(PrefKey.Flag("sgSavedGameExists", false), PrefGroup.SavedGame,
         c => c.sgSavedGameExists, (c, v) => c.sgSavedGameExists = v, (k, _) => k.Read());
     public static readonly PrefKey<string> sgSavedFEN = Field(PrefKey.Text("sgSavedFEN", ""), PrefGroup.SavedGame,
-        c => c.cgManager.getFEN(), (c, v) => c.sgSavedFEN = v, (k, _) => k.Read());
+        c => c.gameFen(), (c, v) => c.sgSavedFEN = v, (k, _) => k.Read());
     public static readonly PrefKey<int> sgModeSavedType = Field(PrefKey.Int("sgModeSavedType", 0), PrefGroup.SavedGame,
         c => (int)c.modeType, (c, v) => c.sgModeSavedType = (MODE_TYPE)v, (k, _) => StoredValue.Index(k, (int)MODE_TYPE.SINGLE_PLAYER, 3));
     public static readonly PrefKey<bool> sgPlayerSaved1isWhite = Field(PrefKey.Flag("sgPlayerSaved1isWhite", true), PrefGroup.SavedGame,

@@ -135,10 +135,11 @@ public sealed partial class CS_mainScript
         else BlendToMatrix(perspective, 5f);
     }
 
-    /// <summary>Starts the projection blend; every other sequence of the controller stops first.</summary>
+    /// <summary>Starts the projection blend; the blend before it stops (the controller's other sequences run on).</summary>
     public Sequence? BlendToMatrix(Matrix4 targetMatrix, float duration)
     {
-        StopAllSequences();
+        StopSequence(projectionBlend);
+        projectionBlend = null;
         if (cameraObjCamera is not { } cam) return null;
         blendTowardOrtho = targetMatrix == ortho && ortho != perspective;
         // Already there (a turn switch keeps the view's kind): nothing to blend, and nothing made for it.

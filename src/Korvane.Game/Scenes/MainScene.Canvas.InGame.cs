@@ -23,11 +23,16 @@ public static partial class MainScene
         var undo = SceneUi.Node("UndoMoveBtn", left, Vector2.Zero, new Vector2(96f, 110f)).Transform;
         SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.Undoads), caption: "UNDO");
 
-        var right = SceneUi.Node("RightSideBtnsParent", s, UiStyle.Right, new Vector2(-UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
+        // The right column sits low, below the move list.
+        var right = SceneUi.Node("RightSideBtnsParent", s, UiStyle.Right, new Vector2(-UiStyle.Margin, -150f), new Vector2(96f, 300f)).Transform;
         var camera = SceneUi.IconButton("CameraBtn", right, "view", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.onClickCameraBtn), caption: "VIEW");
         camera.OnPointerDown.Bind(c, nameof(CS_mainScript.cameraBtnOnPointerDown));
         camera.OnPointerUp.Bind(c, nameof(CS_mainScript.cameraBtnOnPointerUp));
         SceneUi.IconButton("PauseBtn", s, "pause", Vector2.Zero, 56f, c, nameof(CS_mainScript.pauseGameFunction)).At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
+        SceneUi.IconButton("MoveListBtn", s, "list", Vector2.Zero, 56f, c, nameof(CS_mainScript.onClickMoveListBtn)).At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 70f, -32f));
+        SceneUi.IconTextButton("ResultBtn", s, "trophy", "RESULT", Vector2.Zero, new Vector2(180f, 56f), c, nameof(CS_mainScript.onClickBackToResult), primary: true)
+            .At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
+        BuildMoveList(s);
 
         // The status line while the computer thinks: its text drawn over a pill of its own.
         var blinkingPill = SceneUi.Picture("BlinkingText", s, Vector2.Zero, new Vector2(220f, 46f));
@@ -107,6 +112,38 @@ public static partial class MainScene
         notice.GameObject.AddComponent<CS_notificationScript>().isNotice = true;
     }
 
+    /// <summary>The move list at the top right, under the pause button: a caption, then the numbered moves in two
+    /// columns in a scroll view that follows the game to its end.</summary>
+    private static void BuildMoveList(Transform screen)
+    {
+        const float width = 232f, height = 320f;
+        var panel = SceneUi.Panel("MoveList", screen, Vector2.Zero, new Vector2(width, height));
+        panel.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -104f));
+        var caption = SceneUi.Label("Caption", panel.Transform, "MOVES", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(width - 32f, 24f), TextAnchor.MiddleLeft);
+        caption.At(UiStyle.TopLeft, new Vector2(16f, -10f));
+        caption.Bold = true;
+        caption.Color = UiStyle.MutedText;
+        SceneUi.Divider("Divider", panel.Transform, new Vector2(0f, height / 2f - 40f), width - 24f);
+        // The rows scroll inside the area under the caption; the area takes the wheel and drags.
+        var area = SceneUi.Picture("ScrollArea", panel.Transform, Vector2.Zero, Vector2.Zero);
+        area.RectTransform().Stretch(6f, 6f, 6f, 44f);
+        area.Color = new Color(0f, 0f, 0f, 0f);
+        area.GameObject.AddComponent<RectMask>();
+        var contents = SceneUi.Node("Contents", area.Transform, Vector2.Zero, Vector2.Zero).RectTransform!;
+        contents.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 0f), new Vector2(0.5f, 1f));
+        var scroll = area.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = contents;
+        scroll.Viewport = area.RectTransform();
+        scroll.ScrollSensitivity = CS_moveList.RowHeight * 2f;
+        var empty = SceneUi.Label("EmptyText", panel.Transform, "The moves appear here.", UiStyle.SmallSize - 1f, new Vector2(0f, -4f), new Vector2(width - 32f, 60f));
+        empty.Wrap = true;
+        empty.Color = UiStyle.MutedText;
+        var list = panel.GameObject.AddComponent<CS_moveList>();
+        list.scroll = scroll;
+        list.content = contents;
+        list.emptyText = empty.GameObject;
+    }
+
     /// <summary>The players at the top left: white above black, each with portrait, name and king, the one to move marked.</summary>
     private static void BuildPlayersCard(Transform screen)
     {
@@ -184,19 +221,27 @@ public static partial class MainScene
     {
         var s = NewScreen(all, Screens.GameOver);
         var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(760f, 420f)).Transform;
-        var title = SceneUi.Label("Title", s, "GAME COMPLETE", UiStyle.TitleSize, new Vector2(0f, 180f), new Vector2(700f, 56f));
+        var title = SceneUi.Label("Title", s, "GAME COMPLETE", UiStyle.TitleSize, new Vector2(0f, 184f), new Vector2(700f, 56f));
         title.Bold = true;
         title.BestFit = true;
         title.MinFontSize = 22f;
+        var subtitle = SceneUi.Label("Subtitle", s, "", UiStyle.BodySize - 1f, new Vector2(0f, 142f), new Vector2(700f, 30f));
+        subtitle.Color = UiStyle.MutedText;
+        subtitle.Wrap = false;
+        subtitle.BestFit = true;
+        subtitle.MinFontSize = 14f;
         var group = SceneUi.Node("Group", bg, new Vector2(0f, -30f), new Vector2(720f, 300f)).Transform;
         for (int i = 0; i < 2; i++)
         {
-            var slot = SceneUi.Portrait(i.ToString(), group, new Vector2(i == 0 ? -200f : 200f, 20f), 150f);
+            var slot = SceneUi.Portrait(i.ToString(), group, new Vector2(i == 0 ? -200f : 200f, 14f), 150f);
             slot.RaycastTarget = false;
-            var name = SceneUi.Label("Text", slot.Transform, "", UiStyle.HeadingSize, new Vector2(0f, -112f), new Vector2(300f, 44f));
+            var name = SceneUi.Label("Text", slot.Transform, "", UiStyle.HeadingSize, new Vector2(0f, -108f), new Vector2(300f, 40f));
             name.Bold = true;
             name.BestFit = true;
             name.MinFontSize = 16f;
+            var colour = SceneUi.Label("Colour", slot.Transform, "", UiStyle.SmallSize - 2f, new Vector2(0f, -138f), new Vector2(200f, 22f));
+            colour.Bold = true;
+            colour.Color = UiStyle.MutedText;
         }
         // The winner's ribbon: its local placement is meant for a slot, into which the result screen moves it.
         var winner = SceneUi.Picture("WinnerParent", group, new Vector2(0f, 96f), new Vector2(150f, 36f));
@@ -210,26 +255,41 @@ public static partial class MainScene
         var draw = SceneUi.Label("DrawText", group, "DRAW", UiStyle.TitleSize, new Vector2(0f, 84f), new Vector2(200f, 60f));
         draw.Bold = true;
         draw.Color = UiStyle.Accent;
-        SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, 20f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
-        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -244f), new Vector2(260f, 60f), c, nameof(CS_mainScript.quitToMainMenu));
-        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -244f), new Vector2(260f, 60f), c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
+        SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, 14f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
+        ResultButtons(s, c, -244f);
+    }
+
+    /// <summary>The result screens' row of buttons: the main menu, a look at the final position, play again.</summary>
+    private static void ResultButtons(Transform screen, CS_mainScript c, float y)
+    {
+        var size = new Vector2(240f, 60f);
+        SceneUi.IconTextButton("MainMenuBtn", screen, "home", "MAIN MENU", new Vector2(-260f, y), size, c, nameof(CS_mainScript.quitToMainMenu));
+        SceneUi.IconTextButton("ViewBoardBtn", screen, "view", "VIEW BOARD", new Vector2(0f, y), size, c, nameof(CS_mainScript.onClickViewFinalPosition));
+        SceneUi.IconTextButton("PlayAgainBtn", screen, "restart", "PLAY AGAIN", new Vector2(260f, y), size, c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
     }
 
     private static void BuildGameOverSolo(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, Screens.GameOverSolo);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(560f, 360f));
-        var title = SceneUi.Label("Title", s, "GAME OVER", UiStyle.TitleSize, new Vector2(0f, 150f), new Vector2(500f, 56f));
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, 20f), new Vector2(760f, 360f));
+        var title = SceneUi.Label("Title", s, "GAME OVER", UiStyle.TitleSize, new Vector2(0f, 150f), new Vector2(700f, 56f));
         title.Bold = true;
         title.BestFit = true;
-        var group = SceneUi.Node("Group", bg.Transform, new Vector2(0f, -30f), new Vector2(520f, 260f)).Transform;
-        SceneUi.Label("ScoreCaption", group, "YOUR SCORE", UiStyle.SmallSize, new Vector2(0f, 80f), new Vector2(400f, 28f)).Color = UiStyle.MutedText;
-        var score = SceneUi.Label("ScoreText", group, "0", 88f, new Vector2(0f, 10f), new Vector2(400f, 110f));
+        title.MinFontSize = 22f;
+        var group = SceneUi.Node("Group", bg.Transform, new Vector2(0f, -30f), new Vector2(720f, 260f)).Transform;
+        var caption = SceneUi.Label("ScoreCaption", group, "", UiStyle.SmallSize, new Vector2(0f, 80f), new Vector2(640f, 28f));
+        caption.Color = UiStyle.MutedText;
+        caption.Bold = true;
+        var score = SceneUi.Label("ScoreText", group, "", 80f, new Vector2(0f, 10f), new Vector2(640f, 104f));
         score.Bold = true;
+        score.BestFit = true;
+        score.MinFontSize = 32f;
         score.Color = UiStyle.Accent;
-        SceneUi.Label("ScoreBestText", group, "", UiStyle.BodySize, new Vector2(0f, -70f), new Vector2(400f, 36f)).Color = UiStyle.MutedText;
-        SceneUi.IconTextButton("MainMenuBtn", s, "home", "MAIN MENU", new Vector2(-140f, -214f), new Vector2(260f, 60f), c, nameof(CS_mainScript.quitToMainMenu));
-        SceneUi.IconTextButton("PlayAgainBtn", s, "restart", "PLAY AGAIN", new Vector2(140f, -214f), new Vector2(260f, 60f), c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
+        var sentence = SceneUi.Label("ScoreBestText", group, "", UiStyle.BodySize, new Vector2(0f, -70f), new Vector2(640f, 36f));
+        sentence.Color = UiStyle.MutedText;
+        sentence.BestFit = true;
+        sentence.MinFontSize = 14f;
+        ResultButtons(s, c, -214f);
     }
 
     private static void BuildMessageBox(Transform all, CS_mainScript c)

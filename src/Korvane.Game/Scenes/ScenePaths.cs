@@ -78,7 +78,24 @@ public static class ScenePaths
     /// <summary>Children of the rating prompt (<see cref="RateGameMsg"/>).</summary>
     public static class RatePrompt
     {
-        public const string Box = "BG";
+        public const string Background = "BG";
+        public const string Box = Background + "/Box";
+        public const string Message = Box + "/Message";
+        public const string RateBtn = Box + "/RateBtn";
+        public const string LaterBtn = Box + "/LaterBtn";
+    }
+
+    /// <summary>The promotion of another game: a picture over a dark layer, with its loading state.</summary>
+    public static class MoreGames
+    {
+        public const string Root = AllParent + "/MoreGames";
+        public const string Loading = Root + "/Loading";
+        public const string LoadingRound = Loading + "/Round";
+        public const string LoadingError = Loading + "/ErrorText";
+        public const string BGBlack = Root + "/BGBlack";
+        public const string Image = BGBlack + "/ImagePlace/Image";
+        public const string CloseBtn = BGBlack + "/CloseBtn";
+        public const string StoreBtn = Root + "/GoToMoreGamesStore";
     }
 
     /// <summary>A screen object by its name (<see cref="Screens"/>).</summary>
@@ -89,7 +106,8 @@ public static class ScenePaths
         public const string Root = AllParent + "/" + Screens.MainMenu;
         public const string ContinueBtn = Root + "/ButtonsParent/Contents/ContinueBtn";
         public const string CloseBtn = Root + "/CloseBtn";
-        public const string HighScoresBadge = Root + "/HighScoresBtn/Badge";
+        public const string HighScoresBtn = Root + "/HighScoresBtn";
+        public const string HighScoresBadge = HighScoresBtn + "/Badge";
         public const string FbPatiuP = Root + "/FbPatiuP";
         public const string FbPatiu = FbPatiuP + "/FbPatiu";
         public const string AvatarPlayer1 = Root + "/AvatarPlayer1";
@@ -196,6 +214,11 @@ public static class ScenePaths
         public const string OnlinePlayer2 = OnlinePlayer + "/Player2";
         public const string OnlineText1 = OnlinePlayer + "/Text1";
         public const string OnlineText2 = OnlinePlayer + "/Text2";
+        public const string PauseBtn = Root + "/PauseBtn";
+        /// <summary>While the final position is looked at: back to the result, in the pause button's place.</summary>
+        public const string ResultBtn = Root + "/ResultBtn";
+        public const string MoveList = Root + "/MoveList";
+        public const string MoveListBtn = Root + "/MoveListBtn";
     }
 
     /// <summary>Children of the notification banner (<see cref="InGame.Notification"/>).</summary>
@@ -227,9 +250,12 @@ public static class ScenePaths
         public const string DrawText = Root + "/BG/Group/DrawText";
         public const string PlayAgainText = Root + "/PlayAgainBtn/Text";
         public const string MainMenuText = Root + "/MainMenuBtn/Text";
-        /// <summary>The slot of player 1 (0) or 2 (1) and the name in it.</summary>
+        /// <summary>Under the title: who won, with which colour, in how many moves.</summary>
+        public const string Subtitle = Root + "/Subtitle";
+        /// <summary>The slot of player 1 (0) or 2 (1), the name in it and the colour played.</summary>
         public static string Slot(int player) => Root + "/BG/Group/" + player;
         public static string SlotName(int player) => Slot(player) + "/Text";
+        public static string SlotColour(int player) => Slot(player) + "/Colour";
     }
 
     public static class GameOverSolo
@@ -238,6 +264,7 @@ public static class ScenePaths
         public const string Title = Root + "/Title";
         public const string ScoreText = Root + "/BG/Group/ScoreText";
         public const string ScoreBestText = Root + "/BG/Group/ScoreBestText";
+        public const string Caption = Root + "/BG/Group/ScoreCaption";
     }
 
     public static class MessageBox
@@ -261,6 +288,9 @@ public static class ScenePaths
         public const string ErrorText = Panel + "/ErrorText";
         public const string LoadingRound = Panel + "/LoadingRound";
         public const string OutPlace = Panel + "/OutPlace";
+        public const string OutPlaceRank = OutPlace + "/Row/Rank/Text";
+        public const string OutPlaceName = OutPlace + "/Row/Name";
+        public const string OutPlaceScore = OutPlace + "/Row/Score";
     }
 
     /// <summary>Children of a high-score row (<see cref="HighScores.RowTemplate"/> and its clones).</summary>

@@ -21,7 +21,7 @@ public static class UiArt
     public static readonly string[] IconNames =
     {
         "back", "pause", "undo", "view", "trophy", "cpu", "people", "person", "globe", "play", "close", "swap",
-        "offline", "next", "restart", "home", "rules", "settings", "check",
+        "offline", "next", "restart", "home", "rules", "settings", "check", "list",
     };
 
     /// <summary>Registers the icons, and the art library's pictures the interface uses, where they are missing.</summary>
@@ -238,6 +238,15 @@ public static class UiArt
             }
             case "check":
                 c.Stroke(new VectorPath().MoveTo(28, 66).LineTo(54, 92).LineTo(100, 38), Line + 2, white);
+                break;
+            case "list":
+                // Numbered lines: the move list.
+                for (int i = 0; i < 3; i++)
+                {
+                    float y = 38 + i * 26;
+                    c.Fill(VectorPath.Circle(30, y, 7), white);
+                    c.Stroke(new VectorPath().MoveTo(50, y).LineTo(104, y), Line - 3, white);
+                }
                 break;
             default:
                 throw new ArgumentException("no icon " + name, nameof(name));

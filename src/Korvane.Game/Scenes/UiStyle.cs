@@ -23,6 +23,8 @@ public static class UiStyle
     public static readonly Color Accent = Color.FromHex("#E6B450");
     public static readonly Color AccentSoft = new(0.90f, 0.71f, 0.31f, 0.16f);
     public static readonly Color AccentText = new(0.13f, 0.09f, 0.03f);
+    /// <summary>A round button that is switched on (the move list shown): a dark button warmed by the accent.</summary>
+    public static readonly Color AccentSoftButton = new(0.36f, 0.29f, 0.15f, 0.96f);
     public static readonly Color ButtonColor = new(0.15f, 0.155f, 0.18f, 0.94f);
     public static readonly Color ButtonOutline = new(1f, 1f, 1f, 0.10f);
     public static readonly Color FieldColor = new(0.085f, 0.09f, 0.105f, 0.96f);

@@ -139,11 +139,20 @@ public sealed partial class CS_mainScript
     public void backButtonFunctions()
     {
         AdManager.Inter();
+        if (closePromotionOnBack()) return;
         switch (curScreen)
         {
             case Screens.MainMenu: askCloseGame(); break;
-            case Screens.ModeTypeSelect: switchScreen(Screens.MainMenu); break;
-            case Screens.EnterName: switchScreen(Screens.ModeTypeSelect); gameNameIn(); break;
+            case Screens.ModeTypeSelect:
+                // The search's notice stands over the mode screen: back closes it.
+                if (onlineSearchRunning) endOnlineFlow();
+                else switchScreen(Screens.MainMenu);
+                break;
+            case Screens.EnterName:
+                if (lodeScean is { ActiveSelf: true }) endOnlineFlow();
+                switchScreen(Screens.ModeTypeSelect);
+                gameNameIn();
+                break;
             case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;
             case Screens.About: switchScreen(Screens.MainMenu); break;
@@ -160,7 +169,10 @@ public sealed partial class CS_mainScript
             case Screens.Stats: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.HighScores: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.Customize: saveCustomize(); switchScreen(Screens.MainMenu); cameraSwitchMode(CAMERA_MODE.MAIN_MENU); gameNameIn(); break;
-            case Screens.InGame: pauseGameFunction(); break;
+            case Screens.InGame:
+                if (reviewingFinalPosition) onClickBackToResult();
+                else pauseGameFunction();
+                break;
             case Screens.Pause: switchScreen(Screens.InGame); doThisAfterAnim(nameof(resumeGame)); break;
             case Screens.Help:
                 showHelpScreen = false;
@@ -219,6 +231,7 @@ public sealed partial class CS_mainScript
     public void quitToMainMenu()
     {
         settleGameForMenu();
+        endResultReview();
         if (!bGameOver) saveCommonStats();
         bGamePaused = false;
         bGameOver = false;
@@ -258,10 +271,13 @@ public sealed partial class CS_mainScript
         rateGameMsgScriptComp = rateGameMsgObj?.GetComponent<CS_rateGameMsgScript>();
         rateGameMsgScriptComp?.disableMessage();
         findUndoAndEndUIObjects();
+        findResultScreenUIObjects();
+        findMoveListUIObjects();
         findOnlineUIObjects();
         findSetupUIObjects();
         findMessagesUIObjects();
         findViewUIObjects();
+        findServicesUIObjects();
         if (playerNames[0].Length == 0) highScoresBtnBadge?.SetActive(false);
     }
 

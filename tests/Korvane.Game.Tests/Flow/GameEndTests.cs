@@ -29,7 +29,9 @@ public sealed class GameEndTests
         Assert.Equal("", game.Controller.selectedPieceAt);
 
         game.WaitForScreen("GameOver", 10f);
-        Assert.Equal("GAME COMPLETE", game.Controller.gmOverTitleText!.Value);
+        Assert.Equal("CHECKMATE", game.Controller.gmOverTitleText!.Value);
+        Assert.Equal("Ben wins with black in 2 moves.", game.Controller.gmOverSubtitleText!.Value);
+        Assert.Equal(("WHITE", "BLACK"), (game.Controller.gmOverColourTexts[0]!.Value, game.Controller.gmOverColourTexts[1]!.Value));
         Assert.Equal("Anna", game.Controller.gmOverNameTexts[0]!.Value);
         Assert.Equal("Ben", game.Controller.gmOverNameTexts[1]!.Value);
         Assert.Equal("Canvas/AllParent/GameOver/BG/Group/1/WinnerParent", game.Controller.gmOverWinnerParentTrans!.Path);

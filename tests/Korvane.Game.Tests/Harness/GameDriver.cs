@@ -19,12 +19,15 @@ public sealed class GameDriver : IDisposable
     private readonly bool _ownDir;
 
     /// <param name="ads">The ad provider: none, as the game ships, or the demonstration with its overlays.</param>
-    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None)
+    /// <param name="online">Where the online services are; none by default (the environment of the machine running
+    /// the tests is never read), so the high-score screen shows its error text and nothing is sent.</param>
+    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None, OnlineSettings? online = null)
     {
         _ownDir = dataDirectory is null;
         _dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "korvane-game-" + Guid.NewGuid().ToString("N"));
         Seed = seed;
         Ads = ads;
+        Online = online ?? OnlineSettings.None;
         Host = Launch();
     }
 
@@ -35,6 +38,8 @@ public sealed class GameDriver : IDisposable
     public string DataDirectory => _dataDir;
     public int Seed { get; }
     public AdProvider Ads { get; }
+    /// <summary>The online services every launch of this driver uses (a restart keeps them).</summary>
+    public OnlineSettings Online { get; set; }
 
     public string Screen => CS_mainScript.curScreen;
     public Korvane.Chess.Rules.CS_ChessManager Rules => Controller.cgManager;
@@ -43,6 +48,7 @@ public sealed class GameDriver : IDisposable
     {
         var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false, configure: o => o.Ads = Ads);
         Host = host;
+        OnlineSettings.UseForThisRuntime(Online);
         // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).
         MainScene.Register();
         Controller = MainScene.Build();

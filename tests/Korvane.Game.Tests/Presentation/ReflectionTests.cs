@@ -73,4 +73,36 @@ public sealed class ReflectionTests
         Assert.Null(mirror.ReflectionTexture);
         Assert.Null(mirror.MirrorCameraFor(GameObject.Find("Camera")!.GetComponent<Camera>()!));
     }
+
+    /// <summary>Fails whenever a mirror camera (one that draws into a texture) draws it.</summary>
+    private sealed class FailsInTheMirror : Component
+    {
+        protected override void OnWillRenderObject(Camera camera)
+        {
+            if (camera.TargetTexture is not null) throw new InvalidOperationException("drawn in the mirror");
+        }
+    }
+
+    [Fact]
+    public void A_failing_mirror_pass_gives_the_culling_the_light_count_and_the_mirror_back()
+    {
+        using var game = new GameDriver();
+        game.Step(2);
+        RenderSettings.PixelLightCount = 3;
+        var piece = new GameObject("failing piece") { Layer = MainScene.PiecesLayer };
+        piece.AddComponent<MeshRenderer>().Mesh = Resources.Load<Mesh>(Korvane.Game.Art.ArtCatalogue.SquaresQuadPath);
+        piece.AddComponent<FailsInTheMirror>();
+        GameObject.Find("Camera")!.Transform.Position += new System.Numerics.Vector3(0f, 0.01f, 0f);
+
+        Assert.ThrowsAny<Exception>(() => game.Step());
+        Assert.False(RenderSettings.InvertCulling);
+        Assert.Equal(3, RenderSettings.PixelLightCount);
+        GameObject.DestroyImmediate(piece);
+        // The next frame draws its reflection again: the re-entrancy guard was released as well.
+        GameObject.Find("Camera")!.Transform.Position += new System.Numerics.Vector3(0f, 0.01f, 0f);
+        game.Step(2);
+        var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
+        Assert.Contains(Mirror.MirrorCameraFor(camera)!, game.Host.Backend.LastCameras);
+        Assert.False(RenderSettings.InvertCulling);
+    }
 }

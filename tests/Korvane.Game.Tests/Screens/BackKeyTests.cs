@@ -86,6 +86,28 @@ public sealed class BackKeyTests
     }
 
     [Fact]
+    public void A_tap_and_an_escape_released_in_one_frame_on_the_help_screen_are_one_back_action()
+    {
+        using var game = new GameDriver();
+        game.WaitForScreen("MainMenu");
+        game.Controller.setModeType((int)MODE_TYPE.TWO_PLAYER);
+        game.Controller.startNewGame(false);
+        game.WaitForScreen("Help");
+        AdManager.adcount = 0;
+
+        game.Host.Backend.PressMouse(0);
+        game.Host.Backend.PressKey(Key.Escape);
+        game.Step();
+        game.Host.Backend.ReleaseMouse(0);
+        game.Host.Backend.ReleaseKey(Key.Escape);
+        game.Step();
+
+        // Every back action counts toward the interstitial of every second one: this was one.
+        Assert.Equal(1, AdManager.adcount);
+        game.WaitForScreen("InGame");
+    }
+
+    [Fact]
     public void Back_on_the_pause_menu_resumes_only_once_the_menu_has_animated_out()
     {
         using var game = new GameDriver();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Korvane.Runtime;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>The showcase's interface panel: a title, text, a button, a toggle, a slider and a text field.</summary>
 internal static class ShowcasePanel

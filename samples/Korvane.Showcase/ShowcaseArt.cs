@@ -6,7 +6,7 @@ using Korvane.Game.Art.Vector;
 using Korvane.Runtime.Audio;
 using Korvane.Runtime.Rendering;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>The showcase's art, made with the procedural toolkit (pieces as surfaces of revolution).</summary>
 internal static class ShowcaseArt

@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvane.Runtime;
 using Korvane.Runtime.Audio;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>The showcase's behaviour: the panel's controls are bound to these operations by name.</summary>
 public sealed class ShowcaseController : Component
@@ -18,6 +18,8 @@ public sealed class ShowcaseController : Component
     public Text? StatusText, GreetingText, FpsText;
     public bool Orbit;
     public int Clicks;
+    /// <summary>Set by the program's "--orbit": the camera orbits from the first frame.</summary>
+    public static bool OrbitFromStart;
 
     protected override void RegisterOperations(OperationTable ops)
     {
@@ -26,6 +28,11 @@ public sealed class ShowcaseController : Component
         ops.Add(nameof(onLightSliderValueChange), (float v) => onLightSliderValueChange(v));
         ops.Add(nameof(onNameInputChange), (string s) => onNameInputChange(s));
         ops.Add(nameof(onNameEndEdit), (string s) => onNameEndEdit(s));
+    }
+
+    protected override void Start()
+    {
+        if (OrbitFromStart && !Orbit) onOrbitToggle(true);
     }
 
     public void onNameEndEdit(string name) => Log.Info($"showcase: name '{name}'");

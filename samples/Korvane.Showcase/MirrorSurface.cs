@@ -2,7 +2,7 @@ using System.Numerics;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>
 /// A planar mirror for the showcase board: before a camera draws the board, the scene above it is drawn once more

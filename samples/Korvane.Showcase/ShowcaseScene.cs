@@ -3,10 +3,10 @@ using Korvane.Runtime;
 using Korvane.Runtime.Audio;
 using Korvane.Runtime.Rendering;
 
-namespace Korvane.App.Showcase;
+namespace Korvane.Showcase;
 
 /// <summary>
-/// Until the game's scenes exist: a board with a reflection, lathed pieces under the light and a panel whose button,
+/// The runtime's own sample scene: a board with a reflection, lathed pieces under the light and a panel whose button,
 /// toggle, slider and text field work (bound to the controller's operations by name).
 /// </summary>
 public static class ShowcaseScene

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Korvane.Chess.Pgn;
+using Korvane.Chess.Rules;
+using Korvane.Game.Scenes;
+using Korvane.Runtime;
+
+namespace Korvane.Game;
+
+/// <summary>
+/// On the game screen: the game's moves in standard notation, numbered, white's and black's in two columns, the last
+/// move marked and scrolled into view. It follows the rules model's move list and rebuilds its rows only when that
+/// changes (a move, a take-back, a new game); rows are kept and reused.
+/// </summary>
+public sealed class CS_moveList : Component
+{
+    public const float RowHeight = 30f;
+    private const float NumberWidth = 46f, CellWidth = 82f, Padding = 6f;
+
+    public ScrollRect? scroll;
+    public RectTransform? content;
+    public GameObject? emptyText;
+
+    private string? _shownMoves, _shownStart;
+    private bool _shownChess960;
+    private readonly List<Row> _rows = new();
+    private readonly List<string> _san = new();
+
+    /// <summary>The notation shown, in order (for tests and the result screen).</summary>
+    public IReadOnlyList<string> Moves => _san;
+
+    private sealed class Row
+    {
+        public GameObject Root = null!;
+        public Text Number = null!;
+        public readonly Text[] Moves = new Text[2];
+        public readonly Image[] Marks = new Image[2];
+    }
+
+    protected override void OnEnable() => refresh(force: true);
+
+    protected override void Update() => refresh(force: false);
+
+    private void refresh(bool force)
+    {
+        if (CS_mainScript.Instance is not { } c) return;
+        var model = c.cgManager;
+        if (!force && string.Equals(model.curMovesList, _shownMoves, StringComparison.Ordinal)
+            && string.Equals(model.startFEN, _shownStart, StringComparison.Ordinal) && model.c0_fischer == _shownChess960) return;
+        _shownMoves = model.curMovesList;
+        _shownStart = model.startFEN;
+        _shownChess960 = model.c0_fischer;
+        rebuild(model);
+    }
+
+    private void rebuild(CS_ChessManager model)
+    {
+        _san.Clear();
+        _san.AddRange(StandardNotation.GameMoves(model));
+        var (number, blackFirst) = MoveNumbering.Start(model.startFEN);
+        int cells = _san.Count + (blackFirst ? 1 : 0);
+        int rowCount = (cells + 1) / 2;
+        while (_rows.Count < rowCount) _rows.Add(makeRow(_rows.Count));
+        for (int r = 0; r < _rows.Count; r++)
+        {
+            var row = _rows[r];
+            bool used = r < rowCount;
+            if (row.Root.ActiveSelf != used) row.Root.SetActive(used);
+            if (!used) continue;
+            row.Number.Value = (number + r).ToString(CultureInfo.InvariantCulture) + ".";
+            for (int side = 0; side < 2; side++)
+            {
+                int cell = r * 2 + side - (blackFirst ? 1 : 0);
+                bool hasMove = cell >= 0 && cell < _san.Count;
+                row.Moves[side].Value = hasMove ? _san[cell] : cell < 0 ? "…" : "";
+                bool last = hasMove && cell == _san.Count - 1;
+                row.Marks[side].Enabled = last;
+                row.Moves[side].Color = last ? UiStyle.Accent : cell < 0 ? UiStyle.MutedText : UiStyle.TextColor;
+            }
+        }
+        emptyText?.SetActive(_san.Count == 0);
+        if (content is not null)
+        {
+            content.SizeDelta = new Vector2(content.SizeDelta.X, rowCount * RowHeight + Padding * 2f);
+            // The newest move in view: the list follows the game to its end.
+            if (scroll is not null) scroll.VerticalNormalizedPosition = 0f;
+        }
+    }
+
+    private Row makeRow(int index)
+    {
+        var root = SceneUi.Node("Row" + index, content!, UiStyle.Top, new Vector2(0f, -Padding - index * RowHeight), new Vector2(NumberWidth + 2f * CellWidth + 12f, RowHeight));
+        var row = new Row { Root = root };
+        row.Number = SceneUi.Label("Number", root.Transform, "", UiStyle.SmallSize - 1f, Vector2.Zero, new Vector2(NumberWidth - 8f, RowHeight), TextAnchor.MiddleRight);
+        row.Number.At(UiStyle.Left, Vector2.Zero);
+        row.Number.Color = UiStyle.MutedText;
+        for (int side = 0; side < 2; side++)
+        {
+            var mark = SceneUi.Picture(side == 0 ? "WhiteMark" : "BlackMark", root.Transform, Vector2.Zero, new Vector2(CellWidth - 4f, RowHeight - 4f));
+            mark.At(UiStyle.Left, new Vector2(NumberWidth + side * (CellWidth + 6f), 0f));
+            mark.Color = UiStyle.AccentSoft;
+            mark.CornerRadius = 8f;
+            mark.RaycastTarget = false;
+            mark.Enabled = false;
+            var move = SceneUi.Label(side == 0 ? "White" : "Black", root.Transform, "", UiStyle.SmallSize + 1f, Vector2.Zero, new Vector2(CellWidth - 16f, RowHeight), TextAnchor.MiddleLeft);
+            move.At(UiStyle.Left, new Vector2(NumberWidth + 8f + side * (CellWidth + 6f), 0f));
+            move.Bold = true;
+            move.Wrap = false;
+            move.BestFit = true;
+            move.MinFontSize = 12f;
+            row.Marks[side] = mark;
+            row.Moves[side] = move;
+        }
+        return row;
+    }
+}
