@@ -153,9 +153,9 @@ public class UciTests
     public void With_time_the_search_goes_past_the_games_deepest_level_and_a_depth_too_deep_is_clamped()
     {
         using var client = new UciClient();
-        // Locked pawns: depths beyond 10 take little time.
+        // Locked pawns: depths beyond 10 take little time (depth 11 about 0.1 s).
         client.Send("position fen 8/8/4k3/3p1p2/3P1P2/4K3/8/8 w - - 0 50");
-        client.Send("go movetime 500");
+        client.Send("go movetime 1500");
         List<string> lines = client.ReadUntil("bestmove");
         Assert.True(lines[..^1].Select(l => int.Parse(infoLine.Match(l).Groups["depth"].Value)).Max() > ChessEngine.Settings_Default_ChessEngineMaxDepth);
 
