@@ -34,12 +34,13 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
+        var fontFiles = RaylibFonts.FindFiles();
         OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
         _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
-        _fonts = new RaylibFonts();
+        _fonts = new RaylibFonts(fontFiles);
         _audio = new RaylibAudio(_options.Audio);
         _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling, _options.ViewPixelLimit);
     }
