@@ -185,8 +185,8 @@ public sealed partial class CS_mainScript
                 break;
             case Screens.EnterName:
                 if (lodeScean is { ActiveSelf: true }) endOnlineFlow();
+                // The mode screen has a title of its own; the game's would lie over it.
                 switchScreen(Screens.ModeTypeSelect);
-                gameNameIn();
                 break;
             case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;

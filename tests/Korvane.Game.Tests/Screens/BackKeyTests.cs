@@ -14,7 +14,7 @@ public sealed class BackKeyTests
     [Theory]
     [InlineData("MainMenu", "", "MessageBox", "")]
     [InlineData("ModeTypeSelect", "", "MainMenu", "in")]
-    [InlineData("EnterName", "", "ModeTypeSelect", "in")]
+    [InlineData("EnterName", "", "ModeTypeSelect", "")]
     [InlineData("EnterNameSolo", "", "MainMenu", "in")]
     [InlineData("SelectAvatar", "solo", "EnterNameSolo", "")]
     [InlineData("SelectAvatar", "", "MainMenu", "in")]
