@@ -213,8 +213,10 @@ public static partial class MainScene
         SceneUi.Label("InputCaption", group, "COMMAND", UiStyle.SmallSize - 2f, new Vector2(0f, -36f), new Vector2(760f, 24f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         var input = SceneUi.Field("InputCmdField", group, "fps, fps false, debug, removeads …", new Vector2(-96f, -82f), new Vector2(568f, 56f));
         input.CharacterLimit = 0;
+        // Enter in the field runs the command as the button does.
+        input.OnSubmit.Bind(c, nameof(CS_mainScript.onConsoleCommandSubmitted));
         SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -82f), new Vector2(180f, 56f), c, nameof(CS_mainScript.onClickConsoleEnter), primary: true);
-        SceneUi.Label("Hint", group, "Type a command and press ENTER.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        SceneUi.Label("Hint", group, "Type a command and press Enter.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
     }
 
     private static void BuildLoadingAd(Transform all, CS_mainScript c)
