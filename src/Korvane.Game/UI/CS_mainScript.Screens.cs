@@ -191,7 +191,8 @@ public sealed partial class CS_mainScript
             case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;
             case Screens.About: switchScreen(Screens.MainMenu); break;
-            case Screens.Console: switchScreen(Screens.About); gameNameIn(); break;
+            // The about screen has a title of its own, as the console has.
+            case Screens.Console: switchScreen(Screens.About); break;
             case Screens.Settings:
                 saveSettings();
                 if (bGamePaused) switchScreen(Screens.Pause);

@@ -19,7 +19,7 @@ public sealed class BackKeyTests
     [InlineData("SelectAvatar", "solo", "EnterNameSolo", "")]
     [InlineData("SelectAvatar", "", "MainMenu", "in")]
     [InlineData("About", "", "MainMenu", "in")]
-    [InlineData("Console", "", "About", "in")]
+    [InlineData("Console", "", "About", "")]
     [InlineData("Settings", "", "MainMenu", "in")]
     [InlineData("Settings", "paused", "Pause", "")]
     [InlineData("Rules", "", "MainMenu", "in")]
