@@ -373,10 +373,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         Texture2D tex;
         fixed (byte* px = img.Pixels)
         {
-            var image = new Raylib_cs.Image { Data = px, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The smaller copies are made here rather than by the device: the software renderer waits for all of its
+            // work at each of its own mipmap generations (tens of milliseconds for a large picture).
+            bool mipmapped = t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear;
+            int levels = 1;
+            byte* data = mipmapped ? MipChain.Build(px, img.Width, img.Height, out levels) : px;
+            var image = new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(image);
+            if (mipmapped) System.Runtime.InteropServices.NativeMemory.Free(data);
         }
-        if (t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear) RL.GenTextureMipmaps(ref tex);
         // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
         RL.SetTextureFilter(tex, t.Filter switch
         {
@@ -398,6 +403,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         var gpu = new GpuTarget { Target = target, Width = rt.Width, Height = rt.Height };
         rt.BackendHandle = gpu;
         return gpu;
+    }
+
+    public void Upload(object asset)
+    {
+        switch (asset)
+        {
+            case RMesh mesh:
+                Upload(mesh);
+                if (mesh.LowDetail is { } low) Upload(low);
+                break;
+            case RRenderTexture: break;
+            case RTexture { Image: not null } texture: Texture(texture); break;
+        }
     }
 
     public void Release(object asset)

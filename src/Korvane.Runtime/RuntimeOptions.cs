@@ -52,6 +52,14 @@ public sealed class RuntimeOptions
         return Path.Combine(XdgDir("XDG_STATE_HOME", ".local/state"), ApplicationName);
     }
 
+    /// <summary>Where things worth keeping between runs but safe to lose go: KORVANE_CACHE_DIR, else the user's cache
+    /// directory.</summary>
+    public static string ResolveCacheDirectory(string applicationName = "korvane")
+    {
+        if (Environment.GetEnvironmentVariable("KORVANE_CACHE_DIR") is { Length: > 0 } c) return c;
+        return Path.Combine(XdgDir("XDG_CACHE_HOME", ".cache"), applicationName);
+    }
+
     private static string XdgDir(string variable, string fallback)
     {
         var v = Environment.GetEnvironmentVariable(variable);

@@ -155,8 +155,13 @@ public static partial class MainScene
         BackButton(s, c);
         var parent = SceneUi.Fill("HighScoresParent", s).Transform;
         var panel = SceneUi.Panel("Panel", parent, new Vector2(0f, -40f), new Vector2(720f, 500f));
-        SceneUi.Label("Caption", panel.Transform, "WORLD TOP TEN  ·  GAMES WON", UiStyle.SmallSize - 2f, new Vector2(0f, 224f), new Vector2(660f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
-        var area = SceneUi.Node("ScrollArea", panel.Transform, new Vector2(0f, 0f), new Vector2(660f, 410f));
+        // The caption and the rows keep to the panel's top: its lower edge rises when the player's own row is shown
+        // below the table.
+        var caption = SceneUi.Label("Caption", panel.Transform, "WORLD TOP TEN  ·  GAMES WON", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(660f, 26f), TextAnchor.MiddleLeft);
+        caption.At(UiStyle.Top, new Vector2(0f, -13f));
+        caption.Color = UiStyle.MutedText;
+        var area = SceneUi.Node("ScrollArea", panel.Transform, Vector2.Zero, Vector2.Zero);
+        area.RectTransform!.Stretch(30f, 40f, 30f, 50f);
         area.AddComponent<RectMask>();
         var contents = SceneUi.Node("Contents", area.Transform, Vector2.Zero, Vector2.Zero).Transform;
         contents.GameObject.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 818f), new Vector2(0.5f, 1f));
@@ -175,12 +180,27 @@ public static partial class MainScene
         var loading = SceneUi.Picture("LoadingRound", panel.Transform, Vector2.Zero, new Vector2(64f, 64f));
         loading.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         loading.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
-        var outPlace = SceneUi.Node("OutPlace", panel.Transform, UiStyle.Bottom, new Vector2(0f, -96f), new Vector2(660f, 80f)).Transform;
-        ScoreRow(outPlace, "Row", Vector2.Zero);
+        // The player's row outside the table, in the room the panel gives up for it.
+        var outPlace = SceneUi.Node("OutPlace", panel.Transform, UiStyle.Bottom, new Vector2(0f, -90f), new Vector2(660f, 80f)).Transform;
+        ScoreRow(outPlace, "Row", Vector2.Zero, medal: false);
+        // A rank outside the table can have many digits: its box is wider and the figure shrinks to fit.
+        var outRank = outPlace.Find("Row/Rank")!.GameObject.RectTransform!;
+        outRank.SizeDelta = new Vector2(80f, 56f);
+        outRank.AnchoredPosition = new Vector2(12f, 0f);
+        var outRankText = outRank.Find("Text")!.GameObject.GetComponent<Text>()!;
+        outRankText.RectTransform().Stretch();
+        outRankText.Wrap = false;
+        outRankText.BestFit = true;
+        outRankText.MinFontSize = 14f;
+        outPlace.Find("Row/Name")!.GameObject.RectTransform!.OffsetMin = new Vector2(112f, 0f);
+        // The row is the player's own: it carries the accent's outline.
+        var outRow = outPlace.Find("Row")!.GameObject.GetComponent<Image>()!;
+        outRow.OutlineWidth = 2f;
+        outRow.OutlineColor = UiStyle.Accent;
     }
 
     /// <summary>A row of the high-score table: "Rank/Text", "Name" (its left edge set by the client), "Score", "Medal".</summary>
-    private static void ScoreRow(Transform parent, string name, Vector2 position)
+    private static void ScoreRow(Transform parent, string name, Vector2 position, bool medal = true)
     {
         var row = SceneUi.Picture(name, parent, position, new Vector2(660f, 80f));
         row.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(660f, 80f), new Vector2(0.5f, 1f));
@@ -195,7 +215,7 @@ public static partial class MainScene
         score.At(UiStyle.Right, new Vector2(-24f, 0f));
         score.Bold = true;
         score.Color = UiStyle.Accent;
-        SceneUi.Picture("Medal", row.Transform, Vector2.Zero, new Vector2(48f, 48f)).At(UiStyle.Left, new Vector2(84f, 0f));
+        if (medal) SceneUi.Picture("Medal", row.Transform, Vector2.Zero, new Vector2(48f, 48f)).At(UiStyle.Left, new Vector2(84f, 0f));
     }
 
     private static void BuildConsole(Transform all, CS_mainScript c)

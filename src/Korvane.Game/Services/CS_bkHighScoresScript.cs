@@ -271,9 +271,9 @@ public sealed class CS_bkHighScoresScript : Component
                 _youLabel.Transform.SetParent(row, false);
                 _youLabel.SetActive(true);
             }
-            scrollToRow(own);
             _outPlace?.SetActive(false);
             if (_panel is not null) _panel.OffsetMin = bkhsPanelRectOffsetMin;
+            scrollToRow(own);
             return;
         }
         if (_outRank is not null) _outRank.Value = calculateOutPlaceRank().ToString(CultureInfo.InvariantCulture);
@@ -283,12 +283,13 @@ public sealed class CS_bkHighScoresScript : Component
         if (_panel is not null) _panel.OffsetMin = bkhsPanelRectOffsetMin + new Vector2(0f, ROW_HEIGHT + ROW_SPACING);
     }
 
-    // The own row with one row above it in view; the content never scrolls past its ends.
+    // The own row with the row above it at the top of the view (a whole row: no sliver of the one before); the
+    // content never scrolls past its ends.
     private void scrollToRow(int row)
     {
         if (_contents is null) return;
         float range = _scrollView is null ? 0f : MathF.Max(0f, _contents.Rect.Height - _scrollView.Rect.Height);
-        _contents.SetAnchoredPositionY(Mathx.Clamp(ROW_HEIGHT * (row - 1), 0f, range));
+        _contents.SetAnchoredPositionY(Mathx.Clamp((ROW_HEIGHT + ROW_SPACING) * (row - 1), 0f, range));
     }
 
     /// <summary>

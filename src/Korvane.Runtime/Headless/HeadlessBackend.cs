@@ -127,6 +127,9 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
     public void DrawInterface(UiDrawList list) => LastInterfaceCommands = list.Count;
     public void EndFrame() => FramesDrawn++;
     public ImageData? CaptureScreen() => null;
+    public void Upload(object asset) { if (asset is Rendering.Mesh or Rendering.Texture) AssetsUploaded++; }
+    /// <summary>Meshes and textures handed over ahead of drawing (by background scene loads).</summary>
+    public int AssetsUploaded { get; private set; }
     public void Release(object asset) { }
 
     // ---- sound: no device ----

@@ -27,5 +27,9 @@ public interface IRenderBackend
     /// <summary>The picture last shown, rows from the top; null when nothing was drawn.</summary>
     ImageData? CaptureScreen();
 
+    /// <summary>Makes the device copy of a mesh or texture now (otherwise it is made when first drawn); other assets
+    /// are ignored. Scenes loading in the background upload what they made this way, a few per frame.</summary>
+    void Upload(object asset);
+
     void Release(object asset);
 }

@@ -93,7 +93,7 @@ public sealed class HighScoresTests
     {
         // service score of the player, local wins, the others' scores, own row (-1: outside), content scroll, rank shown
         { 20, 20, new[] { 19, 18, 17, 16, 15, 14, 13, 12, 11, 10 }, 0, 0, "" },          // first: no scroll above the top
-        { 14, 14, new[] { 19, 18, 17, 16, 15, 13, 12, 11, 10, 9 }, 5, 320, "" },         // a row above it in view
+        { 14, 14, new[] { 19, 18, 17, 16, 15, 13, 12, 11, 10, 9 }, 5, 328, "" },         // the row above it at the top
         { 10, 10, new[] { 19, 18, 17, 16, 15, 14, 13, 12, 11, 9 }, 9, 408, "" },         // last: scrolled to the end
         { null, 3, new[] { 19, 18, 17, 16, 15, 14, 13, 12, 11, 10 }, -1, 0, "873" },     // (10 - 3) * 123 + 12
         { null, 12, new[] { 19, 18, 17, 16, 15, 14, 13, 12, 11, 10 }, -1, 0, "11" },     // above the tenth, not posted yet
@@ -111,7 +111,10 @@ public sealed class HighScoresTests
         var panel = Find(ScenePaths.HighScores.Panel).RectTransform!;
         var builtOffset = panel.OffsetMin;
         var label = Find(ScenePaths.HighScores.YouLabel);
+        var badge = Find(ScenePaths.MainMenu.HighScoresBadge);
+        Assert.True(badge.ActiveSelf, "the badge invites a named player to the table");
         OpenHighScores(game);
+        Assert.False(badge.ActiveSelf);
 
         var client = Client(game);
         Assert.False(client.bkHighScoresGetError);

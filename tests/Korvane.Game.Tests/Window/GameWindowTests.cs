@@ -66,8 +66,13 @@ public sealed class GameWindowTests
         Skip.IfNot(WindowApp.HasXdotool(), "window test skipped: xdotool is not installed");
         var at = MeasureLayout().Points;
 
-        using var app = new WindowApp(Shots);
-        Thread.Sleep(2500);
+        // As a player starts it: the start-up screen, then the game scene behind it.
+        using var app = new WindowApp(Shots, throughLogo: true);
+        Thread.Sleep(1500);
+        var logo = app.Shoot("00-start-up");
+        Assert.True(RegionDifference(logo, new ImageData(logo.Width, logo.Height), new Vector2(640f, 320f), 120) > 4000, "the logo is on screen\n" + app.Log);
+        app.WaitForLine("Scene 1 loaded", 30);
+        Thread.Sleep(2000);
         app.Shoot("01-main-menu");
 
         app.Click(at["MainMenu/NamePlayer1"].X, at["MainMenu/NamePlayer1"].Y);

@@ -23,8 +23,9 @@ internal sealed class WindowApp : IDisposable
     /// <param name="environment">More environment variables for the app.</param>
     /// <param name="picturesAsAPlayerHasThem">F12 writes where a player's would (not into the data directory, and
     /// with the notice), and the app runs in <paramref name="workingDirectory"/>.</param>
+    /// <param name="throughLogo">Start with the start-up screen, as a player does; otherwise straight with the game scene.</param>
     public WindowApp(string shotsDirectory, Action<string>? prepareDataDirectory = null, IReadOnlyDictionary<string, string>? environment = null,
-        bool picturesAsAPlayerHasThem = false, string? workingDirectory = null)
+        bool picturesAsAPlayerHasThem = false, string? workingDirectory = null, bool throughLogo = false)
     {
         _shots = shotsDirectory;
         Directory.CreateDirectory(_shots);
@@ -40,6 +41,7 @@ internal sealed class WindowApp : IDisposable
             psi.ArgumentList.Add("--screenshot-dir");
             psi.ArgumentList.Add(_dir);
         }
+        if (!throughLogo) psi.ArgumentList.Add("--skip-logo");
         if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;
