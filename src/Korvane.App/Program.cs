@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Korvane.Game;
+using Korvane.Game.Art;
 using Korvane.Game.Scenes;
 using Korvane.Runtime;
 using Korvane.Runtime.Raylib;
@@ -8,30 +9,41 @@ namespace Korvane.App;
 
 public static class Program
 {
+    /// <summary>Straight to the game scene without the start-up screen (window tests that are not about it).</summary>
+    public const string SkipLogo = "--skip-logo";
+
     public static int Main(string[] args)
     {
-        if (args.Contains(SceneDump.Flag)) return SceneDump.Run(Console.Out);
-        var options = WindowOptions.Parse(args, out var error);
+        if (args.Contains(SceneDump.Flag)) return SceneDump.Run(args, Console.Out, Console.Error);
+        StartupJit.Start();
+        var options = WindowOptions.Parse(args, new[] { SkipLogo }, out var error);
         if (error is not null)
         {
             Console.Error.WriteLine($"Korvane: {error}");
             return 64;
         }
+        bool skipLogo = options.Switches.Contains(SkipLogo);
+        // The start-up screen's pictures are made while the window opens.
+        if (!skipLogo) ArtResources.Warm(ArtCatalogue.LogoPath, ArtCatalogue.LoadingRingPath, ArtCatalogue.SplashGlowPath);
         // Opening a window without a display crashes the process inside the window library: check first.
         if (!DisplayCheck.HasDisplay(out var reason))
         {
             Console.Error.WriteLine($"Korvane: {reason}; it needs a graphical desktop (or xvfb-run).");
             return 3;
         }
-        using var backend = new RaylibBackend();
-        using var runtime = new GameRuntime(backend);
-        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, sound {(backend.Audio.IsAvailable ? "on" : "off (no device)")}, button queue {(backend.ButtonQueue ? "on" : "off: " + backend.ButtonQueueReason)}, F12 {(backend.OwnsScreenshotKey ? "own" : "shared: " + backend.ScreenshotKeyReason)}");
+        using var backend = OpenWindow();
+        if (backend is null) return 3;
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { TrimMemoryAfterSceneLoad = true });
+        // The sound device and the button queue are opened in the background or after the first frame: each logs
+        // a line once it is there.
+        Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, F12 {(backend.OwnsScreenshotKey ? "own" : "shared: " + backend.ScreenshotKeyReason)}");
         if (options.Unpaced) Application.TargetFrameRate = 0;
         if (options.FullScreen) Screen.FullScreen = true;
 
         WindowShell.Start<AppShell>(backend, options);
+        StartupScene.Register();
         MainScene.Register();
-        SceneManager.LoadScene(MainScene.SceneName);
+        SceneManager.LoadScene(skipLogo ? MainScene.SceneName : StartupScene.SceneName);
         // A logout or a kill ends the game like a closed window, so what the player set is stored.
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
@@ -51,5 +63,15 @@ public static class Program
             Console.WriteLine(FormattableString.Invariant($"frames run {runtime.FramesRun}, drawn {runtime.FramesDrawn}, 3D views {runtime.SceneRenders} in {t:0.00} s"));
         }
         return 0;
+    }
+
+    private static RaylibBackend? OpenWindow()
+    {
+        try { return new RaylibBackend(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Korvane: {e.Message}.");
+            return null;
+        }
     }
 }

@@ -26,9 +26,13 @@ public static partial class DisplayCheck
         }
     }
 
+    // The connection that found the display stays open until the window is: an X server with no other client (Xvfb)
+    // resets when its last client leaves, and refuses new connections meanwhile.
+    private static IntPtr s_held;
+
     public static bool HasDisplay(out string reason)
     {
-        if (!OperatingSystem.IsLinux()) { reason = ""; return true; }
+        if (!OperatingSystem.IsLinux() || s_held != IntPtr.Zero) { reason = ""; return true; }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -43,7 +47,7 @@ public static partial class DisplayCheck
                 reason = $"no display: cannot open '{display}'";
                 return false;
             }
-            XCloseDisplay(d);
+            s_held = d;
             reason = "";
             return true;
         }
@@ -52,5 +56,13 @@ public static partial class DisplayCheck
             reason = "no display: libX11 is not installed";
             return false;
         }
+    }
+
+    /// <summary>Closes the connection kept by <see cref="HasDisplay"/> (once the window has its own).</summary>
+    internal static void ReleaseHeld()
+    {
+        if (s_held == IntPtr.Zero) return;
+        XCloseDisplay(s_held);
+        s_held = IntPtr.Zero;
     }
 }

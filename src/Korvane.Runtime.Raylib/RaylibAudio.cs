@@ -19,14 +19,29 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, Clip> _clips = new();
     private int _nextVoice = 1;
 
+    private readonly Task<bool>? _opening;
+    private bool? _available;
+
+    /// <summary>Opens the device on a worker (a sound server can take a while to answer), so the window's first
+    /// frames do not wait for it; the first use of sound waits for the answer.</summary>
     public RaylibAudio(bool wanted)
     {
         if (!wanted || !DeviceLikely()) return;
-        RL.InitAudioDevice();
-        IsAvailable = RL.IsAudioDeviceReady();
+        _opening = Task.Run(() =>
+        {
+            RL.InitAudioDevice();
+            return (bool)RL.IsAudioDeviceReady();
+        });
     }
 
-    public bool IsAvailable { get; }
+    public bool IsAvailable => _available ??= Opened();
+
+    private bool Opened()
+    {
+        bool open = _opening is not null && _opening.GetAwaiter().GetResult();
+        Log.Info(open ? "Sound on" : "Sound off (no device)");
+        return open;
+    }
 
     private static bool DeviceLikely()
     {

@@ -17,7 +17,11 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibAudio _audio;
     private readonly RaylibRenderer _renderer;
-    private readonly XButtonQueue _buttons = new();
+    // Opened after the first frame is on screen (its set-up takes a few round trips to the X server); until then
+    // buttons come from raylib's state, and the window is redrawn now and then in case it was uncovered.
+    private XButtonQueue? _buttons;
+    private XWindowWatch? _window;
+    private int _polls;
     private readonly XScreenshotKey _screenshotKey;
     private bool _disposed;
 
@@ -30,14 +34,24 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
-        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        var fontFiles = RaylibFonts.FindFiles();
+        OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
         _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
-        _fonts = new RaylibFonts();
+        _fonts = new RaylibFonts(fontFiles);
         _audio = new RaylibAudio(_options.Audio);
-        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling);
+        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling, _options.ViewPixelLimit);
+    }
+
+    /// <summary>Opens the window; without one (no graphics context on this display) any drawing call would crash
+    /// the process, so that is an exception here.</summary>
+    private void OpenWindow()
+    {
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayCheck.ReleaseHeld();
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened on this display");
     }
 
     // raylib reports a close request only until its next poll, and polls happen between frames too: latch it.
@@ -53,10 +67,14 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Triangles, draws and times of the drawing passes (for benchmarks).</summary>
     public RenderProfile Profile => _renderer.Profile;
     public string FontDescription => _fonts.Description;
+    /// <summary>The interface font's figures (for benchmarks): set-up time, glyphs made so far, the time they took,
+    /// and the glyph atlas's size in bytes.</summary>
+    public (double setupMs, int glyphs, double rasterizeMs, int atlasBytes) TextStats =>
+        (_fonts.SetupMs, _fonts.GlyphsRasterized, _fonts.RasterizeMs, _fonts.AtlasBytes);
     public string GraphicsDescription => $"OpenGL {Rlgl.GetVersion()}";
     /// <summary>Whether mouse buttons come from the X server's event queue (else from the per-frame state).</summary>
-    public bool ButtonQueue => _buttons.Available;
-    public string ButtonQueueReason => _buttons.Reason;
+    public bool ButtonQueue => _buttons?.Available ?? false;
+    public string ButtonQueueReason => _buttons?.Reason ?? "not opened yet";
     /// <summary>Whether F12 is the game's alone (else the window library also writes its own picture on F12).</summary>
     public bool OwnsScreenshotKey => _screenshotKey.Available;
     public string ScreenshotKeyReason => _screenshotKey.Reason;
@@ -78,7 +96,12 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
     }
 
-    public void Attach(GameRuntime runtime) { }
+    /// <summary>The window was uncovered since the last call (false when that is not reported: see <see cref="ExposeReported"/>).</summary>
+    internal bool TakeExposed() => _window?.TakeExposed() ?? false;
+    internal bool ExposeReported => _window?.Available ?? false;
+
+    private GameRuntime? _runtime;
+    public void Attach(GameRuntime runtime) => _runtime = runtime;
     public void Detach() => Dispose();
 
     /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
@@ -131,9 +154,23 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         FramePolledInput();
     }
 
+    public void WaitForEvents(int milliseconds)
+    {
+        if (_window is null) Thread.Sleep(Math.Clamp(milliseconds, 1, 10));
+        else _window.Wait(milliseconds, _buttons?.ConnectionFd ?? -1);
+    }
+
     public void PollInput(RawInput input)
     {
+        // A font for characters the interface font lacks arrived: text is laid out and drawn again.
+        if (_fonts.Update()) _runtime?.Changes.MarkAll();
         _raw = input;
+        if (_buttons is null && ++_polls > 1)
+        {
+            _buttons = new XButtonQueue();
+            _window = new XWindowWatch();
+            Log.Info($"Button queue {(_buttons.Available ? "on" : "off: " + _buttons.Reason)}");
+        }
         // A fresh poll at the frame start: the pointer position then includes the motion that came before a press
         // which the X queue may have reported first.
         if (_uncaptured) Capture(input);
@@ -159,7 +196,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
             var button = (MouseButton)b;
             saw[b] = RL.IsMouseButtonPressed(button) || RL.IsMouseButtonReleased(button) || RL.IsMouseButtonDown(button);
         }
-        if (!_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow(), saw))
+        if (_buttons is null || !_buttons.Drain(input, RL.IsWindowFocused(), InsideWindow(), saw))
         {
             for (int b = 0; b < 3; b++)
             {
@@ -199,7 +236,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _renderer.Dispose();
-        _buttons.Dispose();
+        _buttons?.Dispose();
+        _window?.Dispose();
         _screenshotKey.Dispose();
         _audio.Dispose();
         _fonts.Dispose();

@@ -53,7 +53,6 @@ internal sealed unsafe partial class RaylibRenderer
     private void DrawWorldText(WorldText text)
     {
         if (text.Text.Length == 0) return;
-        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         float size = RaylibFonts.BaseSize;
         float width = 0;
         foreach (var ch in text.Text) width += _fonts.Advance(ch, size, text.Bold);
@@ -68,7 +67,7 @@ internal sealed unsafe partial class RaylibRenderer
         var color = ToRl(text.DrawColor);
         foreach (var ch in text.Text)
         {
-            if (ch != ' ') RL.DrawTextCodepoint(font, ch, new Vector2(x, 0), size, color);
+            if (ch != ' ') _fonts.Draw(ch, text.Bold, new Vector2(x, 0), size, color);
             x += _fonts.Advance(ch, size, text.Bold);
         }
         Rlgl.PopMatrix();
@@ -114,11 +113,9 @@ internal sealed unsafe partial class RaylibRenderer
         int w = Math.Max(1, _sceneW / 2), h = Math.Max(1, _sceneH / 2);
         if (w != _blurW || h != _blurH)
         {
-            if (_blurW > 0) { RL.UnloadRenderTexture(_blurA); RL.UnloadRenderTexture(_blurB); }
-            _blurA = RL.LoadRenderTexture(w, h);
-            _blurB = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_blurA.Texture, Raylib_cs.TextureFilter.Bilinear);
-            RL.SetTextureFilter(_blurB.Texture, Raylib_cs.TextureFilter.Bilinear);
+            if (_blurW > 0) { UnloadTarget(_blurA); UnloadTarget(_blurB); }
+            _blurA = LoadTarget(w, h);
+            _blurB = LoadTarget(w, h);
             _blurW = w;
             _blurH = h;
         }

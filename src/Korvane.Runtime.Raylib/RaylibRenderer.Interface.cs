@@ -158,7 +158,6 @@ internal sealed unsafe partial class RaylibRenderer
     {
         var layout = cmd.Text;
         if (layout is null) return;
-        var font = layout.Bold ? _fonts.Bold : _fonts.Regular;
         var color = ToRl(cmd.Color);
         float size = layout.FontSize;
         // Glyph boxes are one em tall; centre them in the line.
@@ -175,7 +174,7 @@ internal sealed unsafe partial class RaylibRenderer
                 int cp = ch;
                 if (char.IsHighSurrogate(ch) && i + 1 < end) { cp = char.ConvertToUtf32(ch, s[i + 1]); }
                 else if (char.IsLowSurrogate(ch)) continue;
-                RL.DrawTextCodepoint(font, cp, new Vector2(origin.X + layout.GlyphX(i), -origin.Y + pad), size, color);
+                _fonts.Draw(cp, layout.Bold, new Vector2(origin.X + layout.GlyphX(i), -origin.Y + pad), size, color);
             }
         }
     }

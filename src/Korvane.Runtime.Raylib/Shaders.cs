@@ -11,7 +11,7 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            float d = texture(texture0, fragTexCoord).a - 0.5;
+            float d = texture(texture0, fragTexCoord).r - 0.5; // a one-channel distance field
             float w = length(vec2(dFdx(d), dFdy(d)));
             float a = smoothstep(-w, w, d);
             finalColor = vec4(fragColor.rgb, fragColor.a * a);

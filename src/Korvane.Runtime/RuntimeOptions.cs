@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>Seconds the stand-in rewarded video counts down before it pays.</summary>
     public float RewardedVideoSeconds { get; init; } = 5f;
     public string ApplicationName { get; init; } = "korvane";
+    /// <summary>A few frames after a scene is built, hand the memory its loading let go back to the system (the app
+    /// does; tests share one process and leave it off).</summary>
+    public bool TrimMemoryAfterSceneLoad { get; init; }
     /// <summary>The ad provider; null means KORVANE_ADS ("none", the default, or "demo").</summary>
     public AdProvider? Ads { get; init; }
 
@@ -50,6 +53,14 @@ public sealed class RuntimeOptions
         if (StateDirectory is not null) return StateDirectory.Length == 0 ? null : StateDirectory;
         if (Environment.GetEnvironmentVariable("KORVANE_STATE_DIR") is { Length: > 0 } s) return s;
         return Path.Combine(XdgDir("XDG_STATE_HOME", ".local/state"), ApplicationName);
+    }
+
+    /// <summary>Where things worth keeping between runs but safe to lose go: KORVANE_CACHE_DIR, else the user's cache
+    /// directory.</summary>
+    public static string ResolveCacheDirectory(string applicationName = "korvane")
+    {
+        if (Environment.GetEnvironmentVariable("KORVANE_CACHE_DIR") is { Length: > 0 } c) return c;
+        return Path.Combine(XdgDir("XDG_CACHE_HOME", ".cache"), applicationName);
     }
 
     private static string XdgDir(string variable, string fallback)

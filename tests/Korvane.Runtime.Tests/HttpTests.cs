@@ -85,11 +85,14 @@ public sealed class HttpTests : IDisposable
         Assert.Equal("unsupported address", bad.Error);
     }
 
-    [Fact]
-    public void A_request_that_takes_too_long_fails_with_a_time_out()
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(20f, 0.5f)]
+    public void A_request_that_takes_too_long_fails_with_a_time_out_its_own_or_the_runtimes(float runtimeSeconds, float requestSeconds)
     {
-        using var host = new HeadlessHost(configure: o => o.HttpTimeoutSeconds = 0.5f);
-        var slow = Http.Get(Base + "/slow");
+        using var host = new HeadlessHost(configure: o => o.HttpTimeoutSeconds = runtimeSeconds);
+        var slow = Http.Get(Base + "/slow", timeoutSeconds: requestSeconds);
+        // Well before the runtime's 20 s when the request has its own time-out.
         Assert.True(host.StepUntilDone(slow, 5f));
         Assert.Equal("timeout", slow.Error);
     }

@@ -48,6 +48,28 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_background_load_hands_what_it_made_to_the_device_first_and_one_that_failed_never_activates()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 3; i++) Resources.RegisterImage("Pictures/" + i, () => new ImageData(8, 8));
+        Resources.RegisterSound("Sounds/click", () => new PcmData(22050, 1, new short[100]));
+        SceneManager.Register("1", () => new GameObject("game"), progress => Resources.Preload(Resources.RegisteredPaths()));
+        var load = SceneManager.LoadSceneAsync("1");
+        Assert.True(host.StepUntilReal(() => load.IsDone, 5f));
+        Assert.Equal(3, host.Backend.AssetsUploaded);
+        Assert.NotNull(GameObject.Find("game"));
+
+        SceneManager.Register("2", () => new GameObject("never"), _ => throw new InvalidDataException("damaged"));
+        var failed = SceneManager.LoadSceneAsync("2");
+        Assert.True(host.StepUntilReal(() => failed.Failed, 5f));
+        host.Step(3);
+        Assert.False(failed.IsDone);
+        Assert.Equal("damaged", failed.ErrorMessage);
+        Assert.Null(GameObject.TryFind("never"));
+        Assert.Contains(Log.RecentLines, l => l.Contains("Preparing scene '2' failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Audio_without_a_device_is_silent_but_consistent()
     {
         using var host = new HeadlessHost();

@@ -41,6 +41,7 @@ public static class ArtCatalogue
 
     public const string LogoPath = "Logo/korvane";
     public const string LoadingRingPath = "UI/LoadingRing";
+    public const string SplashGlowPath = "Logo/splashGlow";
     public const string NumberingPath = "Board/Numbering";
     public const string SquaresQuadPath = "Board/SquaresQuad";
     public const string NumberingQuadPath = "Board/NumberingQuad";
@@ -86,6 +87,7 @@ public static class ArtCatalogue
         for (int rank = 1; rank <= 3; rank++) { int r = rank; Image(MedalPath(r), () => Medals.Draw(r)); }
         Image(LogoPath, () => Logo.Draw());
         Image(LoadingRingPath, () => Logo.LoadingRing());
+        Image(SplashGlowPath, () => Logo.SplashGlow());
         Image(SelectedPath, Indicators.Selected);
         Image(TargetPath, Indicators.Target);
         Image(LastMovePath, Indicators.LastMove);

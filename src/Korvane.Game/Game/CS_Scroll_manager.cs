@@ -57,6 +57,14 @@ public sealed class CS_Scroll_manager : Component
         bar.Value += Time.UnscaledDeltaTime * scrollSpeed;
     }
 
+    /// <summary>The player left the reel: it stands still and neither reveals an opponent nor starts the game. Its
+    /// next appearance starts it again.</summary>
+    public void StopReel()
+    {
+        StopAllSequences();
+        isScrolling = false;
+    }
+
     /// <summary>Every slot but the last shows a different picture of this pass; the last repeats the first, so the
     /// wrap from the end of the reel to its start is seamless.</summary>
     public void SetOpponentPlayerSprites()

@@ -44,7 +44,7 @@ public sealed partial class CS_mainScript
     {
         if (aiRequestPending) return;
         showBlinkingText("Thinking...");
-        if (onlineValidater && Network.Reachability == Reachability.NotReachable) onlinePopUp?.SetActive(true);
+        if (offlineNoticeWatched && Network.Reachability == Reachability.NotReachable) onlinePopUp?.SetActive(true);
 
         requestStr = cgManager.getFEN();
         answerStr = "";

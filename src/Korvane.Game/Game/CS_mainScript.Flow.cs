@@ -340,8 +340,8 @@ public sealed partial class CS_mainScript
         onlineFrameUpdate();
         updateMenuSystem();
 
-        if (curScreen == Screens.Help && Input.GetMouseButtonUp(0)) backButtonFunctions();
-        if (Input.BackKeyUp) backButtonFunctions();
+        // On the help screen a tap leaves it as the back key does; both in one frame are still one back action.
+        if (Input.BackKeyUp || (curScreen == Screens.Help && Input.GetMouseButtonUp(0))) backButtonFunctions();
         gameFilesFrameUpdate();
         keyboardFrameUpdate();
 

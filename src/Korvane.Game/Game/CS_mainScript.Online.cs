@@ -30,6 +30,9 @@ public sealed partial class CS_mainScript
     public GameObject? mainFild;
     public GameObject? fbPatiuP, fbPatiu;
 
+    /// <summary>The search for an opponent while its notice shows (null otherwise).</summary>
+    private Sequence? onlineSearch;
+
     private void registerOnlineOperations(OperationTable ops)
     {
         ops.Add(nameof(OnlineBtnClick), OnlineBtnClick);
@@ -43,6 +46,7 @@ public sealed partial class CS_mainScript
         ops.Add(nameof(TextDataHandler), TextDataHandler);
         ops.Add(nameof(HideScrollImg), HideScrollImg);
         ops.Add(nameof(FbStart), FbStart);
+        ops.Add(nameof(cancelOnlineSearch), cancelOnlineSearch);
     }
 
     /// <summary>Looks up this flow's interface objects.</summary>
@@ -88,7 +92,7 @@ public sealed partial class CS_mainScript
         if (Network.Reachability != Reachability.NotReachable)
         {
             serchingPopUp?.SetActive(true);
-            StartSequence(SearchingPlayer());
+            onlineSearch = StartSequence(SearchingPlayer());
             onlineTrue = true;
         }
         else
@@ -111,34 +115,67 @@ public sealed partial class CS_mainScript
         enterPlayer2?.SetActive(true);
         startBtn?.SetActive(true);
         backBtn?.SetActive(true);
-        restartBtn?.SetActive(true);
-        OnlinePlayer?.SetActive(false);
         lodeScean?.SetActive(false);
+        endOnlinePresentation();
+    }
+
+    /// <summary>A game between people on this device, or a solo game: no opponent badge, no connection watch, the
+    /// pause menu's restart back, and the result screen shows the game's own players.</summary>
+    public void HumanPatiu() => endOnlinePresentation();
+
+    /// <summary>What an online match changed outside its entry screen goes back to an ordinary game's.</summary>
+    private void endOnlinePresentation()
+    {
+        OnlinePlayer?.SetActive(false);
+        restartBtn?.SetActive(true);
         onlineTrue = false;
         onlineValidater = false;
     }
 
-    /// <summary>A game between people on this device: no opponent badge, no connection watch.</summary>
-    public void HumanPatiu()
+    /// <summary>The offline notice belongs to a match presented as online, while its connection is watched.</summary>
+    private bool offlineNoticeWatched => onlineValidater && onlineTrue;
+
+    /// <summary>The search is running (its notice shows over the mode screen).</summary>
+    public bool onlineSearchRunning => onlineSearch is { IsDone: false };
+
+    /// <summary>The searching notice's cancel (and the back key during the search): the mode screen again.</summary>
+    public void cancelOnlineSearch() => endOnlineFlow();
+
+    /// <summary>
+    /// The player leaves the online flow before its game starts (the search or the reel): every sequence of the flow
+    /// stops, so that nothing opens the entry screen or starts a game later, and the searching notice goes.
+    /// </summary>
+    public void endOnlineFlow()
     {
-        OnlinePlayer?.SetActive(false);
-        onlineValidater = false;
+        StopSequence(onlineSearch);
+        onlineSearch = null;
+        serchingPopUp?.SetActive(false);
+        lodeScean?.GetComponent<CS_Scroll_manager>()?.StopReel();
+        endOnlinePresentation();
     }
 
     public void OnlinePlayerHide() => OnlinePlayer?.SetActive(false);
 
-    /// <summary>The offline notice's retry: the notice shows exactly while there is no connection.</summary>
+    /// <summary>
+    /// The offline notice's retry. As the screen an online match was asked from, a connection found leads on to the
+    /// mode screen; over a running online match the notice goes once the connection is back (the frame's watch keeps
+    /// it up while it is not).
+    /// </summary>
     public void OnlinePopUp()
     {
         bool online = Network.Reachability != Reachability.NotReachable;
-        onlineTrue = onlineValidater = online;
-        onlinePopUp?.SetActive(!online);
+        if (!online) return;
+        if (curScreen == Screens.OnlinePopup) switchScreen(Screens.ModeTypeSelect);
+        else onlinePopUp?.SetActive(false);
     }
 
+    /// <summary>The offline notice's back: to the mode screen from the notice screen; over a running online match it
+    /// only closes the notice (the game never needed the network) and stops watching the connection.</summary>
     public void onlinBack()
     {
-        switchScreen(Screens.ModeTypeSelect);
         onlineValidater = false;
+        if (curScreen == Screens.OnlinePopup) switchScreen(Screens.ModeTypeSelect);
+        else onlinePopUp?.SetActive(false);
     }
 
     /// <summary>Starts the whole scene again (after a rewarded video is offered).</summary>
@@ -154,6 +191,7 @@ public sealed partial class CS_mainScript
     public IEnumerator SearchingPlayer()
     {
         yield return Wait.Seconds(Rng.Range(3, 5));
+        onlineSearch = null;
         serchingPopUp?.SetActive(false);
         OnlineBtnData();
         switchScreen(Screens.EnterName);
@@ -208,8 +246,8 @@ public sealed partial class CS_mainScript
     private void onlineFrameUpdate()
     {
         // The connection is watched only around a match presented as online: an ordinary game that ends offline
-        // has no use for the offline notice.
-        if (onlineValidater && onlineTrue)
+        // has no use for the offline notice (every game end sets the watch).
+        if (offlineNoticeWatched)
         {
             bool offline = Network.Reachability == Reachability.NotReachable;
             if (onlinePopUp is { } popup && popup.ActiveSelf != offline) popup.SetActive(offline);

@@ -68,7 +68,11 @@ public static class SavedPositionCheck
 
         var model = new CS_ChessManager { startFEN = repaired };
         model.setStartPosition("");
+        string toMove = white ? "w" : "b";
         if (model.c0_is_check_to_king(white ? "b" : "w")) { reason = "the side not to move is in check"; return false; }
+        // A game whose side to move has no legal move is finished: there is nothing to continue.
+        if (model.c0_is_mate_to_king(toMove, false)) { reason = "the side to move is checkmated"; return false; }
+        if (model.isPateToKing(toMove)) { reason = "the side to move is stalemated"; return false; }
         return true;
     }
 

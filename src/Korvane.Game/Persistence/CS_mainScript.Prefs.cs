@@ -19,6 +19,15 @@ public sealed partial class CS_mainScript
     public const int DIFFICULTY_MIN = 1, DIFFICULTY_MAX = 4;
     public const float SENSITIVITY_MIN = 0.1f, SENSITIVITY_MAX = 10f;
 
+    /// <summary>Whether this run's launch has been counted; kept apart from the program-wide values, which the full
+    /// reset starts afresh.</summary>
+    private static readonly PerRuntime<LaunchState> s_launch = new();
+
+    private sealed class LaunchState
+    {
+        public bool Counted;
+    }
+
     private void registerPrefsOperations(OperationTable ops)
     {
         ops.Add(nameof(callbackResetStats), callbackResetStats);
@@ -30,8 +39,15 @@ public sealed partial class CS_mainScript
     public void loadSavedData()
     {
         int launches = StoredValue.Count(PrefKeys.startupCounter);
-        startupCounter = launches == int.MaxValue ? launches : launches + 1;
-        PrefKeys.startupCounter.Write(startupCounter);
+        // A launch is counted once per run: the main scene starting again (a new online match, the full reset) is
+        // the same launch.
+        if (s_launch.Value.Counted) startupCounter = launches;
+        else
+        {
+            s_launch.Value.Counted = true;
+            startupCounter = launches == int.MaxValue ? launches : launches + 1;
+            PrefKeys.startupCounter.Write(startupCounter);
+        }
 
         PrefKeys.Load(this, PrefGroup.PlayersData | PrefGroup.Settings | PrefGroup.Customize | PrefGroup.Console | PrefGroup.InGame);
         roomEnabled = false;

@@ -40,13 +40,17 @@ public sealed class CS_DiffuseReflection : Component
         if (!Enabled || rend is null || rend.SharedMaterial is null || !rend.Enabled || currentCamera is null) return;
         if (s_InsideRendering) return;
         s_InsideRendering = true;
+        // Whatever goes wrong inside the mirror pass, the scene's render state is given back as it was found.
+        int oldPixelLightCount = RenderSettings.PixelLightCount;
+        bool oldInvertCulling = RenderSettings.InvertCulling;
+        Camera? movedCamera = null;
+        var oldPos = currentCamera.Transform.Position;
         try
         {
             CreateMirrorObjects(currentCamera, out var reflectionCamera);
 
             var pos = Transform.Position;
             var normal = Transform.Up;
-            int oldPixelLightCount = RenderSettings.PixelLightCount;
             if (m_DisablePixelLights) RenderSettings.PixelLightCount = 0;
 
             UpdateCameraModes(currentCamera, reflectionCamera);
@@ -55,7 +59,6 @@ public sealed class CS_DiffuseReflection : Component
             var reflectionPlane = new Vector4(normal, d);
             var reflection = Matrix4.Identity;
             CalculateReflectionMatrix(ref reflection, reflectionPlane);
-            var oldPos = currentCamera.Transform.Position;
             var newPos = reflection.MultiplyPoint3x4(oldPos);
             reflectionCamera.WorldToCameraMatrix = currentCamera.WorldToCameraMatrix * reflection;
 
@@ -69,21 +72,21 @@ public sealed class CS_DiffuseReflection : Component
             reflectionCamera.UseLowDetailMeshes = true;
 
             // Mirroring reverses the winding of every triangle.
-            RenderSettings.InvertCulling = true;
+            RenderSettings.InvertCulling = !oldInvertCulling;
             var euler = currentCamera.Transform.EulerAngles;
+            movedCamera = reflectionCamera;
             reflectionCamera.Transform.Position = newPos;
             reflectionCamera.Transform.EulerAngles = new Vector3(0f, euler.Y, euler.Z);
             reflectionCamera.Render();
-            reflectionCamera.Transform.Position = oldPos;
-            RenderSettings.InvertCulling = false;
 
             var material = rend.SharedMaterial;
             if (material.HasProperty("_ReflectionTex")) material.SetTexture("_ReflectionTex", m_ReflectionTexture);
-
-            if (m_DisablePixelLights) RenderSettings.PixelLightCount = oldPixelLightCount;
         }
         finally
         {
+            if (movedCamera is { GameObject.IsDestroyed: false }) movedCamera.Transform.Position = oldPos;
+            RenderSettings.InvertCulling = oldInvertCulling;
+            RenderSettings.PixelLightCount = oldPixelLightCount;
             s_InsideRendering = false;
         }
     }

@@ -44,7 +44,8 @@ public static partial class MainScene
         stats.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
         var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
         rules.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
-        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.About);
+        var about = SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.About);
+        about.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
 
         // The player's card at the top right: avatar (opens the avatar grid) and name.
         // Clear of the advertising strip at the top centre.
@@ -82,22 +83,24 @@ public static partial class MainScene
 
     private static void BuildAbout(Transform all, CS_mainScript c)
     {
+        // Laid out as the other screens: its title and back button at the top left.
         var s = NewScreen(all, Screens.About);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -46f), new Vector2(760f, 480f));
-        SceneUi.Label("Heading", bg.Transform, "About Korvane", UiStyle.HeadingSize, new Vector2(0f, 196f), new Vector2(680f, 40f), TextAnchor.MiddleLeft).Bold = true;
+        ScreenTitle(s, "About Korvane");
+        BackButton(s, c);
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(760f, 440f));
         SceneUi.Paragraph("Text", bg.Transform,
             "A quiet game of chess in a warm study: play the computer at four levels of strength, a friend on the same " +
             "screen, or a solo game with white. Every move is checked against the full rules of chess, including " +
             "castling, en passant and promotion, and a running game is kept when you close the window.",
-            UiStyle.BodySize, new Vector2(0f, 86f), new Vector2(680f, 150f));
-        SceneUi.Divider("Divider", bg.Transform, new Vector2(0f, -6f), 680f);
-        SceneUi.Label("ControlsHeading", bg.Transform, "CONTROLS", UiStyle.SmallSize, new Vector2(0f, -34f), new Vector2(680f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.Accent;
+            UiStyle.BodySize, new Vector2(0f, 112f), new Vector2(680f, 150f));
+        SceneUi.Divider("Divider", bg.Transform, new Vector2(0f, 20f), 680f);
+        SceneUi.Label("ControlsHeading", bg.Transform, "CONTROLS", UiStyle.SmallSize, new Vector2(0f, -8f), new Vector2(680f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.Accent;
         SceneUi.Paragraph("Controls", bg.Transform,
             "Click a piece, then its target square  ·  Drag or right-drag to turn the board  ·  Wheel to zoom\n" +
             "VIEW switches to the top view (hold to reset)  ·  Esc goes back or pauses  ·  F1 lists the keys",
-            UiStyle.SmallSize, new Vector2(0f, -86f), new Vector2(680f, 70f));
+            UiStyle.SmallSize, new Vector2(0f, -60f), new Vector2(680f, 70f));
         SceneUi.Label("Credits", bg.Transform, "Board, pieces, portraits, sounds and music are all made in code by Korvane itself.",
-            UiStyle.SmallSize, new Vector2(0f, -160f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+            UiStyle.SmallSize, new Vector2(0f, -134f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         // Tapping the version ten times opens the console.
         var console = SceneUi.Button("ConsoleBtn", bg.Transform, "Version " + Application.Version, new Vector2(0f, -206f), new Vector2(260f, 36f), c, nameof(CS_mainScript.onClickConsoleBtn));
         var consoleImage = console.GetComponent<Image>()!;
@@ -109,7 +112,6 @@ public static partial class MainScene
         consoleText.Color = UiStyle.MutedText;
         consoleText.Alignment = TextAnchor.MiddleLeft;
         console.At(UiStyle.BottomLeft, new Vector2(28f, 14f));
-        BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
     /// <summary>The statistics: the nine counters and the play time as cards, filled when the screen opens.</summary>
@@ -155,8 +157,13 @@ public static partial class MainScene
         BackButton(s, c);
         var parent = SceneUi.Fill("HighScoresParent", s).Transform;
         var panel = SceneUi.Panel("Panel", parent, new Vector2(0f, -40f), new Vector2(720f, 500f));
-        SceneUi.Label("Caption", panel.Transform, "WORLD TOP TEN  ·  GAMES WON", UiStyle.SmallSize - 2f, new Vector2(0f, 224f), new Vector2(660f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
-        var area = SceneUi.Node("ScrollArea", panel.Transform, new Vector2(0f, 0f), new Vector2(660f, 410f));
+        // The caption and the rows keep to the panel's top: its lower edge rises when the player's own row is shown
+        // below the table.
+        var caption = SceneUi.Label("Caption", panel.Transform, "WORLD TOP TEN  ·  GAMES WON", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(660f, 26f), TextAnchor.MiddleLeft);
+        caption.At(UiStyle.Top, new Vector2(0f, -13f));
+        caption.Color = UiStyle.MutedText;
+        var area = SceneUi.Node("ScrollArea", panel.Transform, Vector2.Zero, Vector2.Zero);
+        area.RectTransform!.Stretch(30f, 40f, 30f, 50f);
         area.AddComponent<RectMask>();
         var contents = SceneUi.Node("Contents", area.Transform, Vector2.Zero, Vector2.Zero).Transform;
         contents.GameObject.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 818f), new Vector2(0.5f, 1f));
@@ -175,12 +182,27 @@ public static partial class MainScene
         var loading = SceneUi.Picture("LoadingRound", panel.Transform, Vector2.Zero, new Vector2(64f, 64f));
         loading.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         loading.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
-        var outPlace = SceneUi.Node("OutPlace", panel.Transform, UiStyle.Bottom, new Vector2(0f, -96f), new Vector2(660f, 80f)).Transform;
-        ScoreRow(outPlace, "Row", Vector2.Zero);
+        // The player's row outside the table, in the room the panel gives up for it.
+        var outPlace = SceneUi.Node("OutPlace", panel.Transform, UiStyle.Bottom, new Vector2(0f, -90f), new Vector2(660f, 80f)).Transform;
+        ScoreRow(outPlace, "Row", Vector2.Zero, medal: false);
+        // A rank outside the table can have many digits: its box is wider and the figure shrinks to fit.
+        var outRank = outPlace.Find("Row/Rank")!.GameObject.RectTransform!;
+        outRank.SizeDelta = new Vector2(80f, 56f);
+        outRank.AnchoredPosition = new Vector2(12f, 0f);
+        var outRankText = outRank.Find("Text")!.GameObject.GetComponent<Text>()!;
+        outRankText.RectTransform().Stretch();
+        outRankText.Wrap = false;
+        outRankText.BestFit = true;
+        outRankText.MinFontSize = 14f;
+        outPlace.Find("Row/Name")!.GameObject.RectTransform!.OffsetMin = new Vector2(112f, 0f);
+        // The row is the player's own: it carries the accent's outline.
+        var outRow = outPlace.Find("Row")!.GameObject.GetComponent<Image>()!;
+        outRow.OutlineWidth = 2f;
+        outRow.OutlineColor = UiStyle.Accent;
     }
 
     /// <summary>A row of the high-score table: "Rank/Text", "Name" (its left edge set by the client), "Score", "Medal".</summary>
-    private static void ScoreRow(Transform parent, string name, Vector2 position)
+    private static void ScoreRow(Transform parent, string name, Vector2 position, bool medal = true)
     {
         var row = SceneUi.Picture(name, parent, position, new Vector2(660f, 80f));
         row.RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), position, new Vector2(660f, 80f), new Vector2(0.5f, 1f));
@@ -195,7 +217,7 @@ public static partial class MainScene
         score.At(UiStyle.Right, new Vector2(-24f, 0f));
         score.Bold = true;
         score.Color = UiStyle.Accent;
-        SceneUi.Picture("Medal", row.Transform, Vector2.Zero, new Vector2(48f, 48f)).At(UiStyle.Left, new Vector2(84f, 0f));
+        if (medal) SceneUi.Picture("Medal", row.Transform, Vector2.Zero, new Vector2(48f, 48f)).At(UiStyle.Left, new Vector2(84f, 0f));
     }
 
     private static void BuildConsole(Transform all, CS_mainScript c)
@@ -215,8 +237,10 @@ public static partial class MainScene
         SceneUi.Label("InputCaption", group, "COMMAND", UiStyle.SmallSize - 2f, new Vector2(0f, -36f), new Vector2(760f, 24f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         var input = SceneUi.Field("InputCmdField", group, "fps, fps false, debug, removeads …", new Vector2(-96f, -82f), new Vector2(568f, 56f));
         input.CharacterLimit = 0;
+        // Enter in the field runs the command as the button does.
+        input.OnSubmit.Bind(c, nameof(CS_mainScript.onConsoleCommandSubmitted));
         SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -82f), new Vector2(180f, 56f), c, nameof(CS_mainScript.onClickConsoleEnter), primary: true);
-        SceneUi.Label("Hint", group, "Type a command and press ENTER.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        SceneUi.Label("Hint", group, "Type a command and press Enter.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
     }
 
     private static void BuildLoadingAd(Transform all, CS_mainScript c)

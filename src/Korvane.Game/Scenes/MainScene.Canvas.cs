@@ -103,13 +103,15 @@ public static partial class MainScene
         // The search for an online opponent: a notice over the dimmed mode screen.
         var searching = SceneUi.Fill("Searching", all);
         SceneUi.Dim("Dim", searching.Transform);
-        var box = SceneUi.Panel("BG", searching.Transform, Vector2.Zero, new Vector2(520f, 240f));
-        var ring = SceneUi.Picture("LoadingRound", box.Transform, new Vector2(0f, 36f), new Vector2(72f, 72f));
+        var box = SceneUi.Panel("BG", searching.Transform, Vector2.Zero, new Vector2(520f, 310f));
+        var ring = SceneUi.Picture("LoadingRound", box.Transform, new Vector2(0f, 82f), new Vector2(72f, 72f));
         ring.Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<CS_rotateObject>().rotationDir = new Vector3(0f, 0f, -50f);
-        SceneUi.Label("Text", box.Transform, "Searching for an opponent…", UiStyle.HeadingSize, new Vector2(0f, -50f), new Vector2(480f, 44f)).Bold = true;
-        SceneUi.Label("Sub", box.Transform, "Finding a player of your level", UiStyle.SmallSize, new Vector2(0f, -88f), new Vector2(480f, 28f)).Color = UiStyle.MutedText;
+        SceneUi.Label("Text", box.Transform, "Searching for an opponent…", UiStyle.HeadingSize, new Vector2(0f, -4f), new Vector2(480f, 44f)).Bold = true;
+        SceneUi.Label("Sub", box.Transform, "Finding a player of your level", UiStyle.SmallSize, new Vector2(0f, -42f), new Vector2(480f, 28f)).Color = UiStyle.MutedText;
+        // The search can be called off (the back key does the same).
+        SceneUi.Button("CancelBtn", box.Transform, "CANCEL", new Vector2(0f, -100f), new Vector2(210f, 52f), c, nameof(CS_mainScript.cancelOnlineSearch));
         searching.SetActive(false);
 
         BuildMoreGames(all);
@@ -124,34 +126,43 @@ public static partial class MainScene
         fps.GameObject.SetActive(false);
     }
 
-    /// <summary>The promotion of another game (shown only when a promotion service answers).</summary>
+    /// <summary>The promotion of another game (shown only when the service answers with one). The object stays
+    /// active, so that its component runs; its parts show when a picture has arrived.</summary>
     private static void BuildMoreGames(Transform all)
     {
         var more = SceneUi.Fill("MoreGames", all);
+        var promo = more.AddComponent<CS_newGamePromo>();
         var loading = SceneUi.Node("Loading", more.Transform, Vector2.Zero, new Vector2(300f, 120f));
         SceneUi.Picture("Round", loading.Transform, Vector2.Zero, new Vector2(60f, 60f)).Texture = Resources.Load<Texture>(Art.ArtCatalogue.LoadingRingPath);
         SceneUi.Label("ErrorText", loading.Transform, "Could not load.", UiStyle.BodySize, new Vector2(0f, -60f), new Vector2(300f, 40f));
+        loading.SetActive(false);
         var black = SceneUi.Dim("BGBlack", more.Transform);
         black.Color = new Color(0f, 0f, 0f, 0.82f);
         var imagePlace = SceneUi.Node("ImagePlace", black.Transform, Vector2.Zero, new Vector2(800f, 450f));
-        SceneUi.Picture("Image", imagePlace.Transform, Vector2.Zero, new Vector2(800f, 450f)).CornerRadius = UiStyle.CornerRadius;
-        SceneUi.Button("GoToMoreGamesStore", more.Transform, "GET IT", new Vector2(0f, -280f), new Vector2(220f, 56f), primary: true);
-        SceneUi.IconButton("CloseBtn", more.Transform, "close", Vector2.Zero, 52f).At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -40f));
-        more.AddComponent<CS_newGamePromo>();
-        more.SetActive(false);
+        var image = SceneUi.Picture("Image", imagePlace.Transform, Vector2.Zero, new Vector2(800f, 450f));
+        image.CornerRadius = UiStyle.CornerRadius;
+        image.PreserveAspect = true;
+        var imageButton = image.GameObject.AddComponent<Button>();
+        imageButton.TargetGraphic = image;
+        imageButton.OnClick.Bind(promo, nameof(CS_newGamePromo.onClickMoreGamesImage));
+        SceneUi.IconButton("CloseBtn", black.Transform, "close", Vector2.Zero, 52f, promo, nameof(CS_newGamePromo.onClickMoreGamesClose))
+            .At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -40f));
+        black.GameObject.SetActive(false);
+        SceneUi.Button("GoToMoreGamesStore", more.Transform, "MORE GAMES", new Vector2(0f, -280f), new Vector2(220f, 56f), promo,
+            nameof(CS_newGamePromo.goToMoreGamesStore), primary: true).GameObject.SetActive(false);
     }
 
     /// <summary>The request to rate the game (a box over a dimmed screen).</summary>
     private static void BuildRateGameMsg(Transform all)
     {
         var rate = SceneUi.Fill("RateGameMsg", all);
-        rate.AddComponent<CS_rateGameMsgScript>();
+        var prompt = rate.AddComponent<CS_rateGameMsgScript>();
         var rateBg = SceneUi.Dim("BG", rate.Transform);
         rateBg.GameObject.AddComponent<CanvasGroup>();
         var box = SceneUi.Panel("Box", rateBg.Transform, Vector2.Zero, new Vector2(620f, 300f));
         SceneUi.Label("Message", box.Transform, "", UiStyle.HeadingSize, new Vector2(0f, 50f), new Vector2(560f, 140f)).Wrap = true;
-        SceneUi.Button("RateBtn", box.Transform, "RATE", new Vector2(120f, -90f), new Vector2(200f, 56f), primary: true);
-        SceneUi.Button("LaterBtn", box.Transform, "LATER", new Vector2(-120f, -90f), new Vector2(200f, 56f));
+        SceneUi.Button("RateBtn", box.Transform, "RATE", new Vector2(120f, -90f), new Vector2(200f, 56f), prompt, nameof(CS_rateGameMsgScript.callbackRateGame), primary: true);
+        SceneUi.Button("LaterBtn", box.Transform, "LATER", new Vector2(-120f, -90f), new Vector2(200f, 56f), prompt, nameof(CS_rateGameMsgScript.hideMessage));
         rateBg.GameObject.SetActive(false);
     }
 }

@@ -19,8 +19,9 @@ public static partial class MainScene
     /// <summary>Width of one square in world units.</summary>
     public const float SquareSize = 1f;
 
-    /// <summary>Registers the scene with the runtime so that it can be loaded by name.</summary>
-    public static void Register() => SceneManager.Register(SceneName, () => Build());
+    /// <summary>Registers the scene with the runtime so that it can be loaded by name; loaded in the background, its
+    /// art is made first (<see cref="MainSceneArt.Prepare"/>).</summary>
+    public static void Register() => SceneManager.Register(SceneName, () => Build(), MainSceneArt.Prepare);
 
     /// <summary>Builds the whole scene into the active scene and returns the controller.</summary>
     public static CS_mainScript Build()

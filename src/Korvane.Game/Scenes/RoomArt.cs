@@ -25,6 +25,14 @@ internal static class RoomArt
 
     public static MeshData FloorMesh() => Primitives.QuadUp(FloorExtent, FloorExtent);
 
+    /// <summary>Makes the pictures now (a scene loading in the background does this on a worker).</summary>
+    public static void Warm()
+    {
+        _ = s_floor.Value;
+        _ = s_boardShadow.Value;
+        _ = s_walls.Value;
+    }
+
     public static Texture FloorTexture() => new(s_floor.Value, "floor") { Filter = TextureFilter.MipmappedBilinear };
 
     public static Texture WallTexture() => new(s_walls.Value, "walls") { Filter = TextureFilter.Bilinear, Wrap = TextureWrap.Repeat };

@@ -82,7 +82,24 @@ public static class ScenePaths
     /// <summary>Children of the rating prompt (<see cref="RateGameMsg"/>).</summary>
     public static class RatePrompt
     {
-        public const string Box = "BG";
+        public const string Background = "BG";
+        public const string Box = Background + "/Box";
+        public const string Message = Box + "/Message";
+        public const string RateBtn = Box + "/RateBtn";
+        public const string LaterBtn = Box + "/LaterBtn";
+    }
+
+    /// <summary>The promotion of another game: a picture over a dark layer, with its loading state.</summary>
+    public static class MoreGames
+    {
+        public const string Root = AllParent + "/MoreGames";
+        public const string Loading = Root + "/Loading";
+        public const string LoadingRound = Loading + "/Round";
+        public const string LoadingError = Loading + "/ErrorText";
+        public const string BGBlack = Root + "/BGBlack";
+        public const string Image = BGBlack + "/ImagePlace/Image";
+        public const string CloseBtn = BGBlack + "/CloseBtn";
+        public const string StoreBtn = Root + "/GoToMoreGamesStore";
     }
 
     /// <summary>A screen object by its name (<see cref="Screens"/>).</summary>
@@ -93,7 +110,8 @@ public static class ScenePaths
         public const string Root = AllParent + "/" + Screens.MainMenu;
         public const string ContinueBtn = Root + "/ButtonsParent/Contents/ContinueBtn";
         public const string CloseBtn = Root + "/CloseBtn";
-        public const string HighScoresBadge = Root + "/HighScoresBtn/Badge";
+        public const string HighScoresBtn = Root + "/HighScoresBtn";
+        public const string HighScoresBadge = HighScoresBtn + "/Badge";
         public const string FbPatiuP = Root + "/FbPatiuP";
         public const string FbPatiu = FbPatiuP + "/FbPatiu";
         public const string AvatarPlayer1 = Root + "/AvatarPlayer1";
@@ -277,6 +295,9 @@ public static class ScenePaths
         public const string ErrorText = Panel + "/ErrorText";
         public const string LoadingRound = Panel + "/LoadingRound";
         public const string OutPlace = Panel + "/OutPlace";
+        public const string OutPlaceRank = OutPlace + "/Row/Rank/Text";
+        public const string OutPlaceName = OutPlace + "/Row/Name";
+        public const string OutPlaceScore = OutPlace + "/Row/Score";
     }
 
     /// <summary>Children of a high-score row (<see cref="HighScores.RowTemplate"/> and its clones).</summary>

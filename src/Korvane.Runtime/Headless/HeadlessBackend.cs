@@ -114,14 +114,19 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
 
     public void PumpEvents(RawInput input) { }
 
+    public void WaitForEvents(int milliseconds) => Thread.Sleep(Math.Max(0, milliseconds));
+
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;
 
     public bool KeepsSceneImage => true;
+    /// <summary>The share of the window's size the last 3D view was asked to be drawn at.</summary>
+    public float LastViewScale { get; private set; } = 1f;
 
-    public void BeginScene(bool blur)
+    public void BeginScene(bool blur, float scale)
     {
         LastBlur = blur;
+        LastViewScale = scale;
         LastCameras.Clear();
         LastScreenRenderers.Clear();
         SceneDraws++;
@@ -138,6 +143,9 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
     public void DrawInterface(UiDrawList list) => LastInterfaceCommands = list.Count;
     public void EndFrame() => FramesDrawn++;
     public ImageData? CaptureScreen() => null;
+    public void Upload(object asset) { if (asset is Rendering.Mesh or Rendering.Texture) AssetsUploaded++; }
+    /// <summary>Meshes and textures handed over ahead of drawing (by background scene loads).</summary>
+    public int AssetsUploaded { get; private set; }
     public void Release(object asset) { }
 
     // ---- sound: no device ----

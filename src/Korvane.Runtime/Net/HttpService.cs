@@ -23,7 +23,7 @@ internal sealed class HttpService : IDisposable
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Korvane/" + Application.Version);
     }
 
-    public HttpRequest Send(string url, HttpForm? form, bool picture, int maxBodyBytes)
+    public HttpRequest Send(string url, HttpForm? form, bool picture, int maxBodyBytes, float timeoutSeconds)
     {
         var request = new HttpRequest(url);
         if (!TryWebAddress(url, null, out var uri))
@@ -32,14 +32,15 @@ internal sealed class HttpService : IDisposable
             _runtime.Post(request.Complete);
             return request;
         }
-        _ = RunAsync(request, uri, form, picture, Math.Max(0, maxBodyBytes));
+        float seconds = timeoutSeconds > 0f ? timeoutSeconds : _runtime.Options.HttpTimeoutSeconds;
+        _ = RunAsync(request, uri, form, picture, Math.Max(0, maxBodyBytes), seconds);
         return request;
     }
 
-    private async Task RunAsync(HttpRequest request, Uri uri, HttpForm? form, bool picture, int maxBodyBytes)
+    private async Task RunAsync(HttpRequest request, Uri uri, HttpForm? form, bool picture, int maxBodyBytes, float timeoutSeconds)
     {
         // One deadline for everything: connecting, every redirect, the headers and the whole body.
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(_runtime.Options.HttpTimeoutSeconds));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, request.Cancel.Token);
         try
         {

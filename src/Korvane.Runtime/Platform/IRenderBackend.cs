@@ -13,8 +13,8 @@ public interface IRenderBackend
     bool KeepsSceneImage { get; }
 
     /// <summary>Begins redrawing the 3D view (kept and reused while nothing in it changes); blur softens it
-    /// (an image effect of the game camera).</summary>
-    void BeginScene(bool blur);
+    /// (an image effect of the game camera); scale is the share of the window's size to draw it at.</summary>
+    void BeginScene(bool blur, float scale);
 
     /// <summary>Draws one camera's view into its target (the 3D view, or its render texture).</summary>
     void DrawCamera(CameraDrawList draw);
@@ -26,6 +26,10 @@ public interface IRenderBackend
 
     /// <summary>The picture last shown, rows from the top; null when nothing was drawn.</summary>
     ImageData? CaptureScreen();
+
+    /// <summary>Makes the device copy of a mesh or texture now (otherwise it is made when first drawn); other assets
+    /// are ignored. Scenes loading in the background upload what they made this way, a few per frame.</summary>
+    void Upload(object asset);
 
     void Release(object asset);
 }

@@ -5,4 +5,6 @@ public interface ITextMetrics
 {
     float Advance(int codepoint, float size, bool bold);
     float LineHeight(float size);
+    /// <summary>Changes when characters get another width (a font for them arrived later): laid-out text is stale.</summary>
+    int Version => 0;
 }

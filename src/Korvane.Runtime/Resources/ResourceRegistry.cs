@@ -20,6 +20,8 @@ internal sealed class ResourceRegistry
 
     public bool Exists(string path) { lock (_lock) return _generators.ContainsKey(path); }
 
+    public List<string> Paths() { lock (_lock) return new List<string>(_generators.Keys); }
+
     public T? Load<T>(string path) where T : class
     {
         object? value = GetOrMake(path);
@@ -42,9 +44,13 @@ internal sealed class ResourceRegistry
         {
             if (_cache.TryGetValue(path, out var raced)) return raced;
             _cache[path] = made;
-            return made;
         }
+        // Made by a scene loading in the background: its device copy is uploaded before the scene activates.
+        SceneLoad.Preparing?.Made.Enqueue(made);
+        return made;
     }
+
+    public void Preload(string path) => GetOrMake(path);
 
     public void Preload(IEnumerable<string> paths)
     {

@@ -22,8 +22,13 @@ public static class Resources
 
     public static bool Exists(string path) => R.Exists(path);
 
-    /// <summary>Makes the assets now (safe on a worker thread: used by scenes loading in the background).</summary>
+    /// <summary>Every registered path (a copy).</summary>
+    public static List<string> RegisteredPaths() => R.Paths();
+
+    /// <summary>Makes the assets now (safe on a worker thread: used by scenes loading in the background, whose
+    /// assets made so are uploaded to the graphics device before the scene activates).</summary>
     public static void Preload(IEnumerable<string> paths) => R.Preload(paths);
+    public static void Preload(string path) => R.Preload(path);
 
     internal static string NameOf(string path)
     {

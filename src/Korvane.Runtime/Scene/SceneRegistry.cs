@@ -7,6 +7,8 @@ internal sealed class SceneRegistry
     private readonly Dictionary<string, (Action build, Action<Action<float>>? prepare)> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _persistent = new();
     private readonly List<SceneLoad> _loads = new();
+    /// <summary>A scene is being loaded in the background.</summary>
+    public bool Loading => _loads.Count > 0;
     private string? _requested;
 
     public SceneRegistry(GameRuntime runtime)
@@ -114,33 +116,47 @@ internal sealed class SceneRegistry
         if (!_builders.TryGetValue(name, out var b))
         {
             Log.Error($"No scene named '{name}'.");
-            load.Error = new InvalidOperationException(name);
-            load.Prepared = true;
+            load.Error = new InvalidOperationException($"No scene named '{name}'.");
+            load.WorkerDone = true;
             load.IsDone = true;
             return load;
         }
         _loads.Add(load);
-        if (b.prepare is null) { load.Prepared = true; return load; }
+        if (b.prepare is null) { load.WorkerDone = true; return load; }
         var runtime = _runtime;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             try
             {
                 using var scope = runtime.EnterOnThisThread();
+                SceneLoad.s_preparing.Value = load;
                 b.prepare(p => load.PreparedProgress = Math.Clamp(p, 0f, 1f));
             }
-            catch (Exception e) { load.Error = e; runtime.Post(() => Log.Error($"Preparing scene '{name}' failed: {e.Message}")); }
-            load.Prepared = true;
+            catch (Exception e)
+            {
+                load.Error = e;
+                runtime.Post(() => Log.Error($"Preparing scene '{name}' failed: {e.GetType().Name}: {e.Message}"));
+            }
+            finally { SceneLoad.s_preparing.Value = null; }
+            load.UploadsTotal = load.Made.Count;
+            load.WorkerDone = true;
         }, null);
         return load;
     }
 
-    /// <summary>End of frame: activates background loads that are ready and allowed, then a requested load.</summary>
+    /// <summary>Main-thread time per frame given to uploading the assets of a background load.</summary>
+    private const double UploadSecondsPerFrame = 0.006;
+
+    /// <summary>End of frame: uploads a slice of what background loads made, activates a load that is ready and
+    /// allowed, then a requested load.</summary>
     public void RunPendingLoads()
     {
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
+            if (!load.WorkerDone) continue;
+            if (load.Failed) { _loads.RemoveAt(i--); continue; }
+            if (!load.Prepared) UploadSome(load);
             if (!load.Prepared || !load.AllowActivation) continue;
             _loads.RemoveAt(i);
             Activate(load.SceneName);
@@ -155,6 +171,18 @@ internal sealed class SceneRegistry
         }
     }
 
+    private void UploadSome(SceneLoad load)
+    {
+        var renderer = _runtime.Backend.Renderer;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < UploadSecondsPerFrame && load.Made.TryDequeue(out var asset))
+        {
+            renderer.Upload(asset);
+            load.UploadsDone++;
+        }
+        if (load.Made.IsEmpty) load.Prepared = true;
+    }
+
     /// <summary>Replaces the active scene by a freshly built one (immediately).</summary>
     public void Activate(string name)
     {
@@ -164,5 +192,7 @@ internal sealed class SceneRegistry
         _runtime.Clock.SceneLoadGameTime = _runtime.Clock.GameTime;
         _runtime.Changes.MarkAll();
         _builders[name].build();
+        Log.Info($"Scene {name} loaded");
+        _runtime.TrimMemorySoon();
     }
 }

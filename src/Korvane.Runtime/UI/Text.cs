@@ -49,10 +49,10 @@ public sealed class Text : Graphic
     internal TextLayout GetLayout()
     {
         var rect = ((RectTransform)Transform).Rect;
-        if (_layoutStamp == 0 && rect.Width == _layoutWidth && rect.Height == _layoutHeight) return _layout;
+        var metrics = Runtime.Backend.TextMetrics;
+        if (_layoutStamp == metrics.Version && rect.Width == _layoutWidth && rect.Height == _layoutHeight) return _layout;
         _layoutWidth = rect.Width;
         _layoutHeight = rect.Height;
-        var metrics = Runtime.Backend.TextMetrics;
         float size = _fontSize;
         LayoutAt(metrics, rect, size);
         while (_bestFit && size > _minFontSize && (_layout.PreferredHeight > rect.Height + 0.5f || (!_wrap && _layout.PreferredWidth > rect.Width + 0.5f)))
@@ -60,7 +60,7 @@ public sealed class Text : Graphic
             size = MathF.Max(_minFontSize, size - 1f);
             LayoutAt(metrics, rect, size);
         }
-        _layoutStamp = 0;
+        _layoutStamp = metrics.Version;
         return _layout;
     }
 
@@ -90,7 +90,7 @@ public sealed class Text : Graphic
                 x = 0f;
                 continue;
             }
-            float adv = metrics.Advance(ch, size, _bold);
+            float adv = AdvanceAt(metrics, s, i, size, _bold);
             if (ch == ' ') { lastBreak = i; widthAtBreak = x; }
             if (x + adv > maxWidth && i > lineStart)
             {
@@ -100,7 +100,7 @@ public sealed class Text : Graphic
                     widest = MathF.Max(widest, widthAtBreak);
                     lineStart = lastBreak + 1;
                     x = 0f;
-                    for (int j = lineStart; j < i; j++) { l._glyphX[j] = x; x += metrics.Advance(s[j], size, _bold); }
+                    for (int j = lineStart; j < i; j++) { l._glyphX[j] = x; x += AdvanceAt(metrics, s, j, size, _bold); }
                     // The line broke at this very space: it belongs to neither line and takes no width.
                     if (lastBreak == i)
                     {
@@ -141,6 +141,15 @@ public sealed class Text : Graphic
             };
             l._lineOrigin[i] = new Vector2(lx, top - i * l.LineHeight);
         }
+    }
+
+    /// <summary>The advance of the character at i; a pair of surrogates is one character (its width on the first half).</summary>
+    private static float AdvanceAt(ITextMetrics metrics, string s, int i, float size, bool bold)
+    {
+        char ch = s[i];
+        if (char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) return metrics.Advance(char.ConvertToUtf32(ch, s[i + 1]), size, bold);
+        if (char.IsLowSurrogate(ch) && i > 0 && char.IsHighSurrogate(s[i - 1])) return 0f;
+        return metrics.Advance(ch, size, bold);
     }
 
     private static void AddLine(TextLayout l, ref int lines, int start, int length, float width)

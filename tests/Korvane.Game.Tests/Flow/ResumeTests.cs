@@ -66,11 +66,12 @@ public sealed class ResumeTests
         Assert.Equal(TURN.PLAYER_2, game.Rules.curMovingSide);
     }
 
-    [Fact]
-    public void An_unsound_stored_position_is_discarded_and_continue_is_hidden()
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/K3K3 w - - 0 1")]                                 // two white kings
+    [InlineData("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3")]  // a finished game: white is mated
+    public void An_unsound_stored_position_is_discarded_and_continue_is_hidden(string fen)
     {
-        // Two white kings.
-        using var game = GameDriver.WithStoredGame("4k3/8/8/8/8/8/8/K3K3 w - - 0 1");
+        using var game = GameDriver.WithStoredGame(fen);
         Assert.False(game.Controller.sgSavedGameExists);
         Assert.False(game.Controller.continueGameBtnObj!.ActiveSelf);
         Assert.Equal(Korvane.Chess.Rules.CS_ChessManager.INITIAL_POSITION, game.Rules.curPositionList);

@@ -26,6 +26,8 @@ public sealed class SavedPositionCheckTests
     [InlineData("4k3/4R3/8/8/8/8/8/4K3 w - - 0 1")]            // black, not to move, in check
     [InlineData("4k3/8/8/8/8/8/8/4K3 b - - 0 1")]              // a stored game has white to move
     [InlineData("4k3/8/8/8/8/8/8/4X3 w - - 0 1")]              // an unknown piece
+    [InlineData("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3")]  // white is checkmated: the game is over
+    [InlineData("7k/8/8/8/8/8/5q2/7K w - - 0 1")]              // white is stalemated: the game is over
     public void Unsound_positions_are_refused(string fen)
     {
         Assert.False(SavedPositionCheck.TryRepair(fen, out _, out var reason));

@@ -74,7 +74,7 @@ public sealed class KeyTableTests
     }
 
     [Fact]
-    public void A_first_launch_loads_the_defaults_and_counts_itself()
+    public void A_first_launch_loads_the_defaults_and_counts_itself_once()
     {
         using var game = new GameDriver();
         var c = game.Controller;
@@ -93,6 +93,12 @@ public sealed class KeyTableTests
         Assert.False(c.continueGameBtnObj!.ActiveSelf);
         Assert.Equal("- -", CS_mainScript.totalTimeFormated);
         Assert.True(c.showHelpScreen);
+
+        // The scene starting again within the same run is not another launch.
+        c.LodeAgain();
+        game.StepUntil(() => CS_mainScript.Instance is { } now && now != c, 3f, "the main scene to start again");
+        Assert.Equal(1, CS_mainScript.startupCounter);
+        Assert.Equal(1, PrefKeys.startupCounter.Read());
 
         game.Restart();
         Assert.Equal(2, CS_mainScript.startupCounter);

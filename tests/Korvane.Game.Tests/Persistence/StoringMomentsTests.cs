@@ -155,7 +155,9 @@ public sealed class StoringMomentsTests
         game.WaitForScreen("MainMenu", 8f);
 
         var c = game.Controller;
-        Assert.Equal(1, CS_mainScript.startupCounter);
+        // The reset's fresh start is no launch: the next one counts from 1 again.
+        Assert.Equal(0, CS_mainScript.startupCounter);
+        Assert.False(PrefKeys.startupCounter.Exists);
         Assert.True(c.showHelpScreen);
         Assert.Equal(0.75f, CS_mainScript.musicVol);
         Assert.True(CS_mainScript.soundEnabled);
@@ -171,6 +173,7 @@ public sealed class StoringMomentsTests
         // Nothing of the old values comes back when the window is closed now.
         c.onApplicationQuitting();
         game.Restart();
+        Assert.Equal(1, CS_mainScript.startupCounter);
         Assert.Equal(0.75f, CS_mainScript.musicVol);
         Assert.True(CS_mainScript.soundEnabled);
         Assert.False(game.Controller.sgSavedGameExists);

@@ -214,4 +214,24 @@ public sealed class CameraTests
         if (player1White) Assert.True(a1.X < h8.X && a1.Y < h8.Y, $"a1 {a1}, h8 {h8}");
         else Assert.True(a1.X > h8.X && a1.Y > h8.Y, $"a1 {a1}, h8 {h8}");
     }
+
+    [Fact]
+    public void A_new_projection_blend_ends_the_one_before_it_and_nothing_else()
+    {
+        using var game = new GameDriver();
+        game.WaitForScreen("MainMenu");
+        Network.Override(true);
+        game.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
+        game.WaitForScreen("ModeTypeSelect");
+        // The online search: a sequence of the controller that opens the entry screen after 3 or 4 seconds.
+        game.Click("ModeTypeSelect/OnlineBtn");
+        var c = game.Controller;
+        c.cameraSwitchMode(CAMERA_MODE.TOP);
+        // Still on the perspective projection: the menu's view needs no blend, and the one toward the top view ends.
+        c.cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
+        game.StepSeconds(1f);
+        Assert.Equal(c.perspective, GameCamera.ProjectionMatrix);
+        game.WaitForScreen("EnterName", 6f);
+        Assert.True(c.onlineValidater);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class ReflectionTests
     public void Before_the_camera_draws_the_board_its_mirror_camera_draws_the_pieces_into_the_boards_texture()
     {
         using var game = new GameDriver();
+        // The menu's view is redrawn only now and then: here every frame draws it.
+        RenderSettings.ViewFrameRate = 0;
         game.Step(2);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
         var mirror = Mirror.MirrorCameraFor(camera);
@@ -40,6 +42,7 @@ public sealed class ReflectionTests
         using var game = new GameDriver();
         var mirror = Mirror;
         mirror.m_ReflectLayers = -1;
+        RenderSettings.ViewFrameRate = 0;
         game.Step(2);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
         Assert.Equal(~(1 << 4), mirror.MirrorCameraFor(camera)!.CullingMask);
@@ -72,5 +75,38 @@ public sealed class ReflectionTests
         game.Step(3);
         Assert.Null(mirror.ReflectionTexture);
         Assert.Null(mirror.MirrorCameraFor(GameObject.Find("Camera")!.GetComponent<Camera>()!));
+    }
+
+    /// <summary>Fails whenever a mirror camera (one that draws into a texture) draws it.</summary>
+    private sealed class FailsInTheMirror : Component
+    {
+        protected override void OnWillRenderObject(Camera camera)
+        {
+            if (camera.TargetTexture is not null) throw new InvalidOperationException("drawn in the mirror");
+        }
+    }
+
+    [Fact]
+    public void A_failing_mirror_pass_gives_the_culling_the_light_count_and_the_mirror_back()
+    {
+        using var game = new GameDriver();
+        RenderSettings.ViewFrameRate = 0;
+        game.Step(2);
+        RenderSettings.PixelLightCount = 3;
+        var piece = new GameObject("failing piece") { Layer = MainScene.PiecesLayer };
+        piece.AddComponent<MeshRenderer>().Mesh = Resources.Load<Mesh>(Korvane.Game.Art.ArtCatalogue.SquaresQuadPath);
+        piece.AddComponent<FailsInTheMirror>();
+        GameObject.Find("Camera")!.Transform.Position += new System.Numerics.Vector3(0f, 0.01f, 0f);
+
+        Assert.ThrowsAny<Exception>(() => game.Step());
+        Assert.False(RenderSettings.InvertCulling);
+        Assert.Equal(3, RenderSettings.PixelLightCount);
+        GameObject.DestroyImmediate(piece);
+        // The next frame draws its reflection again: the re-entrancy guard was released as well.
+        GameObject.Find("Camera")!.Transform.Position += new System.Numerics.Vector3(0f, 0.01f, 0f);
+        game.Step(2);
+        var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
+        Assert.Contains(Mirror.MirrorCameraFor(camera)!, game.Host.Backend.LastCameras);
+        Assert.False(RenderSettings.InvertCulling);
     }
 }

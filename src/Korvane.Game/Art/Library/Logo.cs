@@ -41,6 +41,17 @@ public static class Logo
         return c.ToImage();
     }
 
+    /// <summary>The start-up screen's backdrop: a soft warm light on black, brightest behind the logo (stretched to
+    /// the screen, so it is drawn small and smooth).</summary>
+    public static ImageData SplashGlow(int width = 320, int height = 192)
+    {
+        var c = new Canvas(width, height);
+        var centre = new Vector2(width / 2f, height / 2f);
+        c.Fill(VectorPath.Rect(0, 0, width, height), Paint.Radial(centre, new Vector2(width * 0.5f, height * 0.5f),
+            (0f, Rgba.Hex("#3a2a16")), (0.35f, Rgba.Hex("#24190d")), (0.7f, Rgba.Hex("#0d0905")), (1f, Rgba.Hex("#000000"))));
+        return c.ToImage();
+    }
+
     /// <summary>The start-up screen's loading ring: a gold arc fading along its tail (it is spun by the scene).</summary>
     public static ImageData LoadingRing(int size = 128)
     {

@@ -1,0 +1,111 @@
+using Korvane.Game.Scenes;
+using Korvane.Runtime;
+using Korvane.Runtime.Headless;
+
+namespace Korvane.Game.Tests.Screens;
+
+/// <summary>The start-up scene "0": the logo in front of the game scene loading in the background, and the hand-over.</summary>
+public sealed class StartupSceneTests
+{
+    private static CS_logo Logo => GameObject.Find(StartupScenePaths.Canvas)!.GetComponent<CS_logo>()!;
+
+    private static HeadlessHost StartApp()
+    {
+        var host = new HeadlessHost(reachable: false);
+        StartupScene.Register();
+        SceneManager.LoadScene(StartupScene.SceneName);
+        host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void The_logo_grows_in_the_game_scene_loads_after_2_5_s_and_takes_over_only_once_the_bar_is_full()
+    {
+        using var host = StartApp();
+        MainScene.Register();
+        var logo = Logo;
+        var scene = SceneListing.AllPaths();
+        foreach (var path in new[] { StartupScenePaths.Logo, StartupScenePaths.BlackFade, StartupScenePaths.LoadingRound, StartupScenePaths.LoadingProgress })
+            Assert.Contains(path.TrimEnd('/'), scene);
+        Assert.NotNull(logo.logoRectTransform);
+        Assert.NotNull(logo.blackFadeCanvasGroupComp);
+        Assert.NotNull(logo.loadingRoundObjTransform);
+        Assert.NotNull(logo.loadingProgressImageComponenet);
+
+        // Growing in behind the black layer; the ring turns 350 degrees a second the other way.
+        host.StepSeconds(0.5f);
+        float value = logo.logoAnimValue;
+        float ring = logo.loadingRoundObjTransform!.LocalEulerAngles.Z;
+        Assert.InRange(value, 0.3f, 0.95f);
+        host.Step();
+        Assert.Equal(1f - value, logo.blackFadeCanvasGroupComp!.Alpha, 3);
+        Assert.Equal(0.75f + 0.25f * value, logo.logoRectTransform!.LocalScale.X, 3);
+        Assert.Equal(-350f / 60f, Mathx.DeltaAngle(ring, logo.loadingRoundObjTransform.LocalEulerAngles.Z), 1);
+        host.StepSeconds(1.8f);
+        Assert.Null(logo.asyncLoading);
+        Assert.True(logo.logoScaleExtraVal > 0f, "the logo keeps growing once shown");
+
+        // From 2.5 s the game scene loads; it activates only once the bar has reached its end, 0.7 s after that.
+        host.StepSeconds(0.3f);
+        Assert.True(logo.loading);
+        Assert.False(logo.asyncLoading!.AllowActivation);
+        float lastFill = 0f;
+        double fullAt = double.NaN;
+        Assert.True(host.StepUntilReal(() =>
+        {
+            if (SceneManager.ActiveScene.Name == MainScene.SceneName) return true;
+            lastFill = logo.loadingProgressImageComponenet!.FillAmount;
+            Assert.True(logo.asyncLoading is null || logo.asyncLoading.Progress <= 0.9f);
+            if (double.IsNaN(fullAt) && !GameObject.Find(StartupScenePaths.LoadingGroup)!.ActiveSelf) fullAt = Time.RealTime;
+            return false;
+        }, 60f), "the game scene took over");
+        Assert.True(lastFill >= 0.998f, $"the game scene took over with the bar at {lastFill}");
+        Assert.InRange(Time.RealTime - fullAt, 0.69, 0.8);
+
+        // The game scene's controller starts as it always does: the main menu, the position on the board.
+        host.Step(2);
+        Assert.Null(GameObject.TryFind(StartupScenePaths.Parent));
+        var controller = CS_mainScript.Instance!;
+        Assert.Equal("MainMenu", CS_mainScript.curScreen);
+        Assert.Equal(32, controller.piecesParentTrans!.ChildCount);
+        Assert.True(host.Backend.AssetsUploaded > 100, "the scene's art was handed to the device before it activated");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--dump-scene" }, 0, "Canvas/AllParent/MainMenu")]
+    [InlineData(new[] { "--dump-scene", "0" }, 0, "Canvas/Parent/LoadingGroup/LoadingBack/LoadingProgress")]
+    [InlineData(new[] { "--dump-scene", "9" }, 64, "")]
+    public void The_scene_dump_prints_the_main_scene_or_the_start_up_scene(string[] args, int exitCode, string line)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(exitCode, Korvane.App.SceneDump.Run(args, output, errors));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (exitCode == 0) Assert.Contains(line, lines);
+        else Assert.Contains("no scene named '9'", errors.ToString());
+        Assert.Equal(args.Length > 1 && args[1] == "0", lines.Contains("Canvas/Parent/Logo"));
+    }
+
+    [Fact]
+    public void A_failed_background_load_is_a_log_line_and_a_new_attempt_while_the_logo_stays_on_screen()
+    {
+        using var host = StartApp();
+        int attempts = 0;
+        SceneManager.Register(MainScene.SceneName, () => new GameObject("game"), progress =>
+        {
+            if (Interlocked.Increment(ref attempts) == 1) throw new IOException("disk full");
+            progress(1f);
+        });
+        var logo = Logo;
+        Assert.True(host.StepUntilReal(() => Log.RecentLines.Any(l => l.Contains("trying again", StringComparison.Ordinal)), 10f));
+        Assert.Contains(Log.RecentLines, l => l.Contains("Preparing scene '1' failed: IOException: disk full", StringComparison.Ordinal));
+        host.StepSeconds(0.5f);
+        Assert.Equal(StartupScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.True(logo.blackFadeCanvasGroupComp!.Alpha < 0.05f, "the logo is shown");
+        Assert.True(GameObject.Find(StartupScenePaths.LoadingGroup)!.ActiveSelf, "the ring turns");
+
+        Assert.True(host.StepUntilReal(() => SceneManager.ActiveScene.Name == MainScene.SceneName, 30f), "the second attempt took over");
+        Assert.Equal(2, attempts);
+        Assert.NotNull(GameObject.Find("game"));
+    }
+}
