@@ -50,11 +50,11 @@ public sealed class KeyboardWindowTests
         }
 
         using var app = new WindowApp(Shots, Prepare);
-        // The menu slides in after the first half second; a loaded machine takes longer.
-        Thread.Sleep(5000);
+        // The main menu at rest (after the start-up scene and its slide-in).
+        app.WaitForScreen("MainMenu", 0, 60);
         app.Click(continueAt.X, continueAt.Y);
-        app.WaitForLine("Screen InGame");
-        Thread.Sleep(2500);
+        app.WaitForScreen("InGame", 0, 30);
+        Thread.Sleep(1500);
         app.Type("e4");
         app.Key("Return");
         Thread.Sleep(3000);
