@@ -39,9 +39,8 @@ internal static partial class Desktop
     public static void Click(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "mouseup", "1");
 
-    /// <summary>A key held for a tenth of a second, as a person taps it: the window library sees a key's release
-    /// only in a later frame than its press.</summary>
-    public static void Key(string name) => Run("keydown", name, "sleep", "0.1", "keyup", name);
+    /// <summary>A quick tap of a key (down and up back to back): the app sees it whole even within one frame.</summary>
+    public static void Key(string name) => Run("key", name);
 
     /// <summary>The size of the display's screen.</summary>
     public static (int Width, int Height) ScreenSize()

@@ -206,9 +206,8 @@ internal sealed class WindowApp : IDisposable
 
     public void Type(string text) => Xdo("type", "--delay", "40", text);
 
-    /// <summary>A key held for a tenth of a second, as a person taps it: the window library sees a key's release
-    /// only in a later frame than its press.</summary>
-    public void Key(string name) => Xdo("keydown", name, "sleep", "0.1", "keyup", name);
+    /// <summary>A quick tap of a key (down and up back to back): the app sees it whole even within one frame.</summary>
+    public void Key(string name) => Xdo("key", name);
 
     /// <summary>A screenshot through the game's own key, kept under the test output's shots folder.</summary>
     public ImageData Shoot(string name)
