@@ -34,12 +34,13 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
+        var fontFiles = RaylibFonts.FindFiles();
         OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
         _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
-        _fonts = new RaylibFonts();
+        _fonts = new RaylibFonts(fontFiles);
         _audio = new RaylibAudio(_options.Audio);
         _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling, _options.ViewPixelLimit);
     }
@@ -216,6 +217,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
             if (RL.IsKeyReleased(rk)) input.KeysReleased.Add(key);
             if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(rk)) input.KeysRepeated.Add(key);
         }
+        CaptureDroppedFiles(input);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x10000) input.Text.Append((char)c);

@@ -68,6 +68,9 @@ public sealed partial class GameRuntime
     /// A frame with nothing to draw sleeps instead of drawing, so an idle game uses almost no CPU.</summary>
     public void Run()
     {
+        // A scene asked for before the loop is there in the first frame (the first picture comes one frame sooner).
+        MakeCurrent();
+        Scenes.RunPendingLoads();
         var watch = Stopwatch.StartNew();
         double last = watch.Elapsed.TotalSeconds, lastChange = last;
         bool wasIdle = false;

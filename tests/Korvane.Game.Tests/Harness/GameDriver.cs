@@ -21,21 +21,31 @@ public sealed class GameDriver : IDisposable
     /// <param name="ads">The ad provider: none, as the game ships, or the demonstration with its overlays.</param>
     /// <param name="online">Where the online services are; none by default (the environment of the machine running
     /// the tests is never read), so the high-score screen shows its error text and nothing is sent.</param>
-    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None, OnlineSettings? online = null)
+    /// <param name="width">The window's width in pixels (a window test measures at its app's size).</param>
+    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None, OnlineSettings? online = null,
+        int width = 1280, int height = 720)
     {
         _ownDir = dataDirectory is null;
         _dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "korvane-game-" + Guid.NewGuid().ToString("N"));
         Seed = seed;
         Ads = ads;
         Online = online ?? OnlineSettings.None;
+        _width = width;
+        _height = height;
         Host = Launch();
     }
+
+    private readonly int _width, _height;
 
     public HeadlessHost Host { get; private set; }
     /// <summary>The controller of the current scene (a reload of the main scene makes a new one).</summary>
     public CS_mainScript Controller { get => CS_mainScript.Instance ?? _controller; private set => _controller = value; }
     private CS_mainScript _controller = null!;
     public string DataDirectory => _dataDir;
+    /// <summary>The games folder of this driver's game (saved games, the open-game list).</summary>
+    public string GamesFolder => Path.Combine(_dataDir, "Documents", "Korvane");
+    /// <summary>The system clipboard as the game sees it.</summary>
+    public string Clipboard { get => Host.Backend.ClipboardText; set => Host.Backend.ClipboardText = value; }
     public int Seed { get; }
     public AdProvider Ads { get; }
     /// <summary>The online services every launch of this driver uses (a restart keeps them).</summary>
@@ -46,11 +56,13 @@ public sealed class GameDriver : IDisposable
 
     private HeadlessHost Launch()
     {
-        var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false, configure: o => o.Ads = Ads);
+        var host = new HeadlessHost(dataDirectory: _dataDir, width: _width, height: _height, seed: Seed, reachable: false, configure: o => o.Ads = Ads);
         Host = host;
         OnlineSettings.UseForThisRuntime(Online);
         // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).
         MainScene.Register();
+        // Saved games go to a folder of this driver's own, never into the user's documents.
+        CS_mainScript.gamesFolder = GamesFolder;
         Controller = MainScene.Build();
         host.Step();
         return host;
@@ -111,6 +123,23 @@ public sealed class GameDriver : IDisposable
     {
         Click(path);
         Host.Type(text);
+        Host.PressKey(Key.Enter);
+    }
+
+    /// <summary>A key pressed with Ctrl held (Ctrl+Z, Ctrl+S...).</summary>
+    public void Shortcut(Key key)
+    {
+        Host.Backend.PressKey(Key.LeftControl);
+        Host.PressKey(key);
+        Host.Backend.ReleaseKey(Key.LeftControl);
+        Step();
+    }
+
+    /// <summary>Types a move on the board as a player does (its first letter opens the entry line), then Enter.</summary>
+    public void TypeMove(string move)
+    {
+        Host.Type(move.Substring(0, 1));
+        if (move.Length > 1) Host.Type(move.Substring(1));
         Host.PressKey(Key.Enter);
     }
 
