@@ -159,7 +159,15 @@ public sealed partial class CS_mainScript
         destroyAllIndicators();
         endResultReview();
 
-        if (showHelpScreen) switchScreen(Screens.Help);
+        if (isContinue)
+        {
+            // A stored game resumed is no new one: no first-game card and no "will move first", but whose move it
+            // is. The computer, when it is to move, answers once that notice has gone (as after the announcement).
+            switchScreen(Screens.InGame);
+            CancelInvoke(nameof(showContinueNotifInvoke));
+            Invoke(nameof(showContinueNotifInvoke), 2f);
+        }
+        else if (showHelpScreen) switchScreen(Screens.Help);
         else
         {
             switchScreen(Screens.InGame);

@@ -88,11 +88,8 @@ public sealed class EveryScreenWindowTests
         Shot("03-EnterNameSolo", "EnterNameSolo");
         Back("EnterNameSolo/BackBtn", "MainMenu");
 
-        // The stored solo game: the help screen, then the promotion that mates.
-        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "Help", 2f);
-        Shot("15-Help", "Help");
-        r.Add(new Step(Kind.Anywhere, "", "InGame", 3.5f));
-        r.Add(new Step(Kind.CloseAd, "", "", 0.5f));
+        // The stored solo game, resumed straight into the game: the promotion that mates.
+        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "InGame", 3.5f);
         Shot("09-InGame", "InGame");
         Move("e7", "e8", 1.5f);
         Shot("10-PromoteAsk", "PromoteAsk");
@@ -104,7 +101,11 @@ public sealed class EveryScreenWindowTests
         Click("MainMenu/ButtonsParent/Contents/PlayBtn", "ModeTypeSelect");
         Click("ModeTypeSelect/TwoPlayerBtn", "EnterName");
         Shot("02-EnterName", "EnterName");
-        Click("EnterName/StartGameBtn", "InGame", 3.5f);
+        // A new game within the first launches: the help screen first.
+        Click("EnterName/StartGameBtn", "Help", 2f);
+        Shot("15-Help", "Help");
+        r.Add(new Step(Kind.Anywhere, "", "InGame", 3.5f));
+        r.Add(new Step(Kind.CloseAd, "", "", 0.5f));
         Click("InGame/PauseBtn", "Pause");
         Shot("11-Pause", "Pause");
         Back("Pause/ButtonsParent/ResumeBtn", "InGame");
