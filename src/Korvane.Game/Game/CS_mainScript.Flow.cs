@@ -187,9 +187,9 @@ public sealed partial class CS_mainScript
 
         if (isContinue)
         {
+            // The side to move is the stored position's: white after a move, either after a take-back.
             cgManager.movesToDo = "";
             cgManager.isMoving = false;
-            cgManager.curMovingSide = TURN.PLAYER_1;
         }
         else
         {
@@ -206,7 +206,9 @@ public sealed partial class CS_mainScript
             deleteLastSavedGame();
         }
 
-        cgManager.humanPlayerSide = modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite ? TURN.PLAYER_2 : TURN.PLAYER_1;
+        // Two players take every move from the board: the side to move is the one at the board.
+        cgManager.humanPlayerSide = modeType == MODE_TYPE.TWO_PLAYER ? cgManager.curMovingSide
+            : modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite ? TURN.PLAYER_2 : TURN.PLAYER_1;
         waitingForMove = cgManager.humanPlayerSide == cgManager.curMovingSide;
 
         if (cgManager.c0_is_check_to_king("w") || cgManager.c0_is_check_to_king("b")) showCheckIndicator();

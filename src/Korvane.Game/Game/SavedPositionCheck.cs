@@ -38,7 +38,8 @@ public static class SavedPositionCheck
             if (file != 8) { reason = $"rank {rank + 1} does not have eight squares"; return false; }
         }
         if (whiteKings != 1 || blackKings != 1) { reason = "each side needs exactly one king"; return false; }
-        if (fields[1] != "w") { reason = "a stored game has white to move"; return false; }
+        if (fields[1] is not ("w" or "b")) { reason = "its side to move is neither w nor b"; return false; }
+        string side = fields[1], other = side == "w" ? "b" : "w";
 
         string castling = fields.Length > 2 ? fields[2] : "-";
         var kept = new System.Text.StringBuilder(4);
@@ -54,22 +55,23 @@ public static class SavedPositionCheck
             };
             if (sound && kept.ToString().IndexOf(c) < 0) kept.Append(c);
         }
-        string enPassant = fields.Length > 3 && IsEnPassantSquare(fields[3]) ? fields[3] : "-";
+        string enPassant = fields.Length > 3 && IsEnPassantSquare(fields[3], side) ? fields[3] : "-";
         string halfMoves = fields.Length > 4 && int.TryParse(fields[4], System.Globalization.NumberStyles.None, null, out int h) && h <= CS_mainScript.SEVENTY_FIVE_MOVE_PLIES ? h.ToString() : "0";
         string fullMove = fields.Length > 5 && int.TryParse(fields[5], out int n) && n >= 1 ? n.ToString() : "1";
-        repaired = $"{fields[0]} w {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} {halfMoves} {fullMove} ";
+        repaired = $"{fields[0]} {side} {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} {halfMoves} {fullMove} ";
 
         var model = new CS_ChessManager { startFEN = repaired };
         model.setStartPosition("");
-        if (model.c0_is_check_to_king("b")) { reason = "the side not to move is in check"; return false; }
+        if (model.c0_is_check_to_king(other)) { reason = "the side not to move is in check"; return false; }
         // A game whose side to move has no legal move is finished: there is nothing to continue.
-        if (model.c0_is_mate_to_king("w", false)) { reason = "the side to move is checkmated"; return false; }
-        if (model.isPateToKing("w")) { reason = "the side to move is stalemated"; return false; }
+        if (model.c0_is_mate_to_king(side, false)) { reason = "the side to move is checkmated"; return false; }
+        if (model.isPateToKing(side)) { reason = "the side to move is stalemated"; return false; }
         return true;
     }
 
-    /// <summary>Only what a stored game can hold: white to move, so a black pawn has just passed rank 6.</summary>
-    private static bool IsEnPassantSquare(string field) => field.Length == 2 && field[0] >= 'a' && field[0] <= 'h' && field[1] == '6';
+    /// <summary>A square a pawn of the side not to move has just passed: rank 6 with white to move, rank 3 with black.</summary>
+    private static bool IsEnPassantSquare(string field, string side) =>
+        field.Length == 2 && field[0] >= 'a' && field[0] <= 'h' && field[1] == (side == "w" ? '6' : '3');
 
     public static bool IsSound(string? fen, out string reason) => TryRepair(fen, out _, out reason);
 }

@@ -100,7 +100,7 @@ public sealed partial class CS_mainScript
 
     public void saveCustomize() => PrefKeys.Save(this, PrefGroup.Customize);
 
-    /// <summary>Stores the running game (called only with white to move).</summary>
+    /// <summary>Stores the running game: after every move that leaves white to move, and after every take-back.</summary>
     public void saveCurrentGame()
     {
         sgSavedGameExists = true;
