@@ -131,6 +131,7 @@ public sealed partial class CS_mainScript
             _ => camParentObjBoardCustomizeTransform,
         };
         cameraObjTransform?.SetParent(anchor, true);
+        faceTableToView(val);
         if (val == CAMERA_MODE.TOP) BlendToMatrix(ortho, 0.5f);
         else BlendToMatrix(perspective, 5f);
     }
@@ -204,6 +205,7 @@ public sealed partial class CS_mainScript
         float yaw = 180f;
         if (modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite) yaw = 0f;
         if (modeType == MODE_TYPE.TWO_PLAYER && cgManager.humanPlayerSide == TURN.PLAYER_2) yaw = 0f;
+        playerViewFromBlack = yaw == 0f;
         inputToRotTarget.X = inputToRotValue.X = yaw;
         if (turnOrientationEnabled)
             Screen.Orientation = modeType == MODE_TYPE.TWO_PLAYER && cameraMode != CAMERA_MODE.TOP && yaw == 0f
