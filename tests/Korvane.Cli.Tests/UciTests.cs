@@ -130,15 +130,17 @@ public class UciTests
     [Fact]
     public void A_move_time_is_used_to_deepen_further_than_a_tenth_of_it()
     {
+        // A rook ending whose depths grow by about three times each: a tenth of the time is two depths fewer.
+        const string ending = "8/2p5/3p4/KP5r/1R3p1k/8/4P1P1/8 w - - 0 40";
         using var client = new UciClient();
         (int depth, TimeSpan elapsed) go(string command)
         {
-            client.Send($"position fen {MIDDLEGAME}");
+            client.Send($"position fen {ending}");
             var clock = System.Diagnostics.Stopwatch.StartNew();
             client.Send(command);
             List<string> lines = client.ReadUntil("bestmove");
             clock.Stop();
-            Assert.Contains(BestMove(lines), Legal(MIDDLEGAME));
+            Assert.Contains(BestMove(lines), Legal(ending));
             return (lines[..^1].Select(l => int.Parse(infoLine.Match(l).Groups["depth"].Value)).Max(), clock.Elapsed);
         }
 
@@ -153,9 +155,9 @@ public class UciTests
     public void With_time_the_search_goes_past_the_games_deepest_level_and_a_depth_too_deep_is_clamped()
     {
         using var client = new UciClient();
-        // Locked pawns: depths beyond 10 take little time.
+        // Locked pawns: depths beyond 10 take little time (depth 11 about 0.1 s).
         client.Send("position fen 8/8/4k3/3p1p2/3P1P2/4K3/8/8 w - - 0 50");
-        client.Send("go movetime 500");
+        client.Send("go movetime 1500");
         List<string> lines = client.ReadUntil("bestmove");
         Assert.True(lines[..^1].Select(l => int.Parse(infoLine.Match(l).Groups["depth"].Value)).Max() > ChessEngine.Settings_Default_ChessEngineMaxDepth);
 

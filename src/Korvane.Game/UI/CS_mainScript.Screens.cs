@@ -133,10 +133,15 @@ public sealed partial class CS_mainScript
         if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
         {
             bAnimateGui = true;
+            screenInPlaceLogged = false;
             btnAnimValue = Mathx.SmoothDamp(btnAnimValue, btnAnimTarget, ref btnAnimVel, 0.15f, deltaTimeCustom);
             return;
         }
-        if (btnAnimValue == btnAnimTarget) return;
+        if (btnAnimValue == btnAnimTarget)
+        {
+            if (btnAnimValue == 0f && !screenInPlaceLogged) logScreenInPlace();
+            return;
+        }
 
         bAnimateGui = false;
         btnAnimValue = btnAnimTarget;
@@ -151,6 +156,16 @@ public sealed partial class CS_mainScript
         }
         whatToDoAfterMenuAnim = "";
         screenToGoAfterMenuAnim = "null";
+    }
+
+    // The log tells when a screen has come in and its elements stand at their places (a click meets them there):
+    // "Screen X" when it changes, "Screen X in place" once its in-animation has ended, for the first screen too.
+    private bool screenInPlaceLogged;
+
+    private void logScreenInPlace()
+    {
+        screenInPlaceLogged = true;
+        Log.Info("Screen " + curScreen + " in place");
     }
 
     /// <summary>The device back key (Escape), with its meaning in every screen.</summary>

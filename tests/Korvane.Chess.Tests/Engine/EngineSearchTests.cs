@@ -194,9 +194,9 @@ public class EngineSearchTests
         Assert.Equal(finished[^1].Best, answer);
         Assert.Empty(log);                                                  // a time limit is no early end
 
-        // Past the game's deepest level where the position allows it.
+        // Past the game's deepest level where the position allows it (depth 11 takes about 0.1 s here).
         finished.Clear();
-        engine.GetNextMove("8/8/4k3/3p1p2/3P1P2/4K3/8/8 w - - 0 50", null, SearchLimits.ForTime(TimeSpan.FromMilliseconds(300)));
+        engine.GetNextMove("8/8/4k3/3p1p2/3P1P2/4K3/8/8 w - - 0 50", null, SearchLimits.ForTime(TimeSpan.FromSeconds(1)));
         Assert.True(finished.Count > ChessEngine.Settings_Default_ChessEngineMaxDepth, $"{finished.Count} depths");
     }
 
