@@ -155,6 +155,8 @@ public sealed partial class CS_mainScript
         scheduledFunctionAfterNotif = "";
         CancelInvoke();
         cancelComputerRequest();
+        hideHint();
+        cancelDrawSearch();
         blurGameView(false);
         destroyAllIndicators();
         endResultReview();
@@ -199,14 +201,20 @@ public sealed partial class CS_mainScript
             piecesParentTrans?.DestroyChildren();
             piecesOutParentTrans?.DestroyChildren();
             cgManager.movesToDo = "";
-            cgManager.startFEN = "";
-            cgManager.setStartPosition("");
-            cgManager.curMovingSide = TURN.PLAYER_1;
+            // An opened game (a PGN or a FEN) starts from its own position with its moves replayed.
+            if (!layOutOpenedGame())
+            {
+                cgManager.startFEN = "";
+                cgManager.c0_fischer = false;
+                cgManager.setStartPosition("");
+                cgManager.curMovingSide = TURN.PLAYER_1;
+            }
             positionToBoard(true);
+            positionToOutBoard();
             deleteLastSavedGame();
         }
 
-        // Two players take every move from the board: the side to move is the one at the board.
+        // In a two-player game every move is taken from the board, starting with the side to move.
         cgManager.humanPlayerSide = modeType == MODE_TYPE.TWO_PLAYER ? cgManager.curMovingSide
             : modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite ? TURN.PLAYER_2 : TURN.PLAYER_1;
         waitingForMove = cgManager.humanPlayerSide == cgManager.curMovingSide;
@@ -221,6 +229,7 @@ public sealed partial class CS_mainScript
         threefoldRepetitionArray.Add(repetitionKey());
         startHalfMoveClock(cgManager.startFEN);
         gameEnding = GAME_ENDING.NONE;
+        finishOpenedGameStart();
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;
@@ -295,8 +304,9 @@ public sealed partial class CS_mainScript
     /// <summary>Announces who moves first: the player who has white.</summary>
     public void doToss()
     {
-        if (gameMode is GAME_MODE.CLASSIC or GAME_MODE.CHALLENGES)
-            showNotification(playerNames[(int)currentTurn] + " will move first.", 5f);
+        if (gameMode is not (GAME_MODE.CLASSIC or GAME_MODE.CHALLENGES)) return;
+        // A game opened from a file or a position goes on from where it stands.
+        showNotification(playerNames[(int)currentTurn] + (openedGameGoesOn ? " to move." : " will move first."), 5f);
     }
 
     /// <summary>Called by the notification banner when a notification has slid out.</summary>
@@ -340,6 +350,8 @@ public sealed partial class CS_mainScript
 
         // On the help screen a tap leaves it as the back key does; both in one frame are still one back action.
         if (Input.BackKeyUp || (curScreen == Screens.Help && Input.GetMouseButtonUp(0))) backButtonFunctions();
+        gameFilesFrameUpdate();
+        keyboardFrameUpdate();
 
         if (bGamePaused) return;
 
@@ -357,6 +369,8 @@ public sealed partial class CS_mainScript
     public void settleGameForMenu()
     {
         cancelComputerRequest();
+        hideHint();
+        cancelDrawSearch();
         settlingForMenu = true;
         try
         {

@@ -65,6 +65,7 @@ public sealed partial class CS_mainScript
         if (modeType == MODE_TYPE.TWO_PLAYER && maxUndosAllowed2PlayerMode <= 0) return;
 
         destroyAllIndicators();
+        hideHint();
         piecesParentTrans?.DestroyChildren();
 
         if (lastTwoMovesCapturesOrNot[0] == 1)

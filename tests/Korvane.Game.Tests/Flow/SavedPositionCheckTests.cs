@@ -1,5 +1,6 @@
 namespace Korvane.Game.Tests.Flow;
 
+/// <summary>The check of a stored game (either side may be to move: after a take-back it is stored as it is).</summary>
 public sealed class SavedPositionCheckTests
 {
     [Theory]
@@ -10,7 +11,7 @@ public sealed class SavedPositionCheckTests
     [InlineData("4k3/8/8/8/4P3/8/8/4K3 b - e3 0 1", "4k3/8/8/8/4P3/8/8/4K3 b - e3 0 1 ")]             // black to move (after a take-back)
     public void Sound_positions_are_kept_and_castling_rights_repaired(string fen, string expected)
     {
-        Assert.True(SavedPositionCheck.TryRepair(fen, out var repaired, out var reason), reason);
+        Assert.True(SavedPositionCheck.TryRepair(fen, out var repaired, out var reason, eitherSideToMove: true), reason);
         Assert.Equal(expected, repaired);
     }
 
@@ -33,7 +34,7 @@ public sealed class SavedPositionCheckTests
     [InlineData("7k/8/8/8/8/8/5q2/7K w - - 0 1")]              // white is stalemated: the game is over
     public void Unsound_positions_are_refused(string fen)
     {
-        Assert.False(SavedPositionCheck.TryRepair(fen, out _, out var reason));
+        Assert.False(SavedPositionCheck.TryRepair(fen, out _, out var reason, eitherSideToMove: true));
         Assert.NotEmpty(reason);
     }
 }
