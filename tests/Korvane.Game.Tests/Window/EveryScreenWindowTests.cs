@@ -98,11 +98,8 @@ public sealed class EveryScreenWindowTests
         Shot("03-EnterNameSolo", "EnterNameSolo");
         Back("EnterNameSolo/BackBtn", "MainMenu");
 
-        // The stored solo game: the help screen, then the promotion that mates.
-        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "Help");
-        Shot("15-Help", "Help");
-        r.Add(new Step(Kind.Anywhere, "", "InGame"));
-        r.Add(new Step(Kind.CloseAd, "", ""));
+        // The stored solo game, resumed straight into the game: the promotion that mates.
+        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "InGame");
         Shot("09-InGame", "InGame");
         Move("e7", "e8", "PromoteAsk");
         Shot("10-PromoteAsk", "PromoteAsk");
@@ -114,7 +111,11 @@ public sealed class EveryScreenWindowTests
         Click("MainMenu/ButtonsParent/Contents/PlayBtn", "ModeTypeSelect");
         Click("ModeTypeSelect/TwoPlayerBtn", "EnterName");
         Shot("02-EnterName", "EnterName");
-        Click("EnterName/StartGameBtn", "InGame");
+        // A new game within the first launches: the help screen first.
+        Click("EnterName/StartGameBtn", "Help");
+        Shot("15-Help", "Help");
+        r.Add(new Step(Kind.Anywhere, "", "InGame"));
+        r.Add(new Step(Kind.CloseAd, "", ""));
         Click("InGame/PauseBtn", "Pause");
         Shot("11-Pause", "Pause");
         Back("Pause/ButtonsParent/ResumeBtn", "InGame");
