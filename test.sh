@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test project of the solution and ends with one summary line "N passed, N failed[, N skipped]".
-# Window tests need an X display: without one, the run goes under xvfb-run when it is installed
+# Window tests need an X display: without one, the run goes under xvfb-run when it is installed, on its default
+# screen or on KORVANE_TEST_SCREEN (e.g. 1920x1080), which also sizes the game window tests' private displays
 # (otherwise those tests skip themselves with a message).
 set -uo pipefail
 cd "$(dirname "$0")"
@@ -10,7 +11,11 @@ trap 'rm -rf "$results"' EXIT
 
 cmd=(dotnet test Korvane.sln -c Release --logger trx --results-directory "$results" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  cmd=(xvfb-run -a -s "-screen 0 1280x720x24" "${cmd[@]}")
+  if [ -n "${KORVANE_TEST_SCREEN:-}" ]; then
+    cmd=(xvfb-run -a -s "-screen 0 ${KORVANE_TEST_SCREEN}x24" "${cmd[@]}")
+  else
+    cmd=(xvfb-run -a "${cmd[@]}")
+  fi
 fi
 "${cmd[@]}"
 rc=$?

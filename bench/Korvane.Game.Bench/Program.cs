@@ -32,6 +32,7 @@ public static class Program
             "game-idle" => GameFrameBench.Idle(args.Length > 1 ? seconds : 10f, args.Length > 2 ? args[2] : "rest"),
             "game-screens" => GameFrameBench.Screens(),
             "game-scene" => SceneStats.Run(),
+            "game-memory" => MemoryBench.Run(args.Length > 1 ? seconds : 3f),
             "game-text" => TextBench.Run(),
             "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
@@ -41,7 +42,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens | game-text]");
+        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens | game-text | game-memory [seconds]]");
         return 64;
     }
 

@@ -33,7 +33,7 @@ public static class Program
         }
         using var backend = OpenWindow();
         if (backend is null) return 3;
-        using var runtime = new GameRuntime(backend);
+        using var runtime = new GameRuntime(backend, new RuntimeOptions { TrimMemoryAfterSceneLoad = true });
         // The sound device and the button queue are opened in the background or after the first frame: each logs
         // a line once it is there.
         Log.Info($"Korvane {Application.Version}: {backend.GraphicsDescription}, font {backend.FontDescription}, F12 {(backend.OwnsScreenshotKey ? "own" : "shared: " + backend.ScreenshotKeyReason)}");

@@ -18,8 +18,9 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibAudio _audio;
     private readonly RaylibRenderer _renderer;
     // Opened after the first frame is on screen (its set-up takes a few round trips to the X server); until then
-    // buttons come from raylib's state.
+    // buttons come from raylib's state, and the window is redrawn now and then in case it was uncovered.
     private XButtonQueue? _buttons;
+    private XWindowWatch? _window;
     private int _polls;
     private readonly XScreenshotKey _screenshotKey;
     private bool _disposed;
@@ -33,14 +34,15 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
+        var fontFiles = RaylibFonts.FindFiles();
         OpenWindow();
         RL.SetExitKey(KeyboardKey.Null);
         _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
         RL.SetTargetFPS(0);
-        _fonts = new RaylibFonts();
+        _fonts = new RaylibFonts(fontFiles);
         _audio = new RaylibAudio(_options.Audio);
-        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling);
+        _renderer = new RaylibRenderer(this, _fonts, _options.Multisampling, _options.ViewPixelLimit);
     }
 
     /// <summary>Opens the window; without one (no graphics context on this display) any drawing call would crash
@@ -93,6 +95,10 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (FullScreen) RL.ToggleBorderlessWindowed();
         RL.SetWindowSize(Math.Max(480, width), Math.Max(270, height));
     }
+
+    /// <summary>The window was uncovered since the last call (false when that is not reported: see <see cref="ExposeReported"/>).</summary>
+    internal bool TakeExposed() => _window?.TakeExposed() ?? false;
+    internal bool ExposeReported => _window?.Available ?? false;
 
     private GameRuntime? _runtime;
     public void Attach(GameRuntime runtime) => _runtime = runtime;
@@ -148,6 +154,12 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         FramePolledInput();
     }
 
+    public void WaitForEvents(int milliseconds)
+    {
+        if (_window is null) Thread.Sleep(Math.Clamp(milliseconds, 1, 10));
+        else _window.Wait(milliseconds, _buttons?.ConnectionFd ?? -1);
+    }
+
     public void PollInput(RawInput input)
     {
         // A font for characters the interface font lacks arrived: text is laid out and drawn again.
@@ -156,6 +168,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         if (_buttons is null && ++_polls > 1)
         {
             _buttons = new XButtonQueue();
+            _window = new XWindowWatch();
             Log.Info($"Button queue {(_buttons.Available ? "on" : "off: " + _buttons.Reason)}");
         }
         // A fresh poll at the frame start: the pointer position then includes the motion that came before a press
@@ -223,6 +236,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         _renderer.Dispose();
         _buttons?.Dispose();
+        _window?.Dispose();
         _screenshotKey.Dispose();
         _audio.Dispose();
         _fonts.Dispose();

@@ -10,6 +10,13 @@ public sealed class RaylibOptions
     public bool Multisampling { get; init; } = Environment.GetEnvironmentVariable("KORVANE_MSAA") == "1";
     /// <summary>Side of the square mirror render textures is the game's choice; this caps the 3D view's own supersampling.</summary>
     public bool Hidden { get; init; }
+    /// <summary>The most pixels the screen's 3D view is drawn with (0: no limit); a larger window shows it scaled up
+    /// under its full-size interface. KORVANE_VIEW_PIXELS overrides it.</summary>
+    public long ViewPixelLimit { get; init; } = long.TryParse(Environment.GetEnvironmentVariable("KORVANE_VIEW_PIXELS"), out var p) ? p : DefaultViewPixelLimit;
+
+    /// <summary>1440x810: a full-screen 1080p view is drawn at three quarters of its size, which the software
+    /// renderer fills in time for 50 frames a second and which still looks sharp.</summary>
+    public const long DefaultViewPixelLimit = 1440 * 810;
     /// <summary>Open the sound device (only when one is likely to exist; KORVANE_AUDIO=0 keeps it closed).</summary>
     public bool Audio { get; init; } = Environment.GetEnvironmentVariable("KORVANE_AUDIO") != "0";
 }

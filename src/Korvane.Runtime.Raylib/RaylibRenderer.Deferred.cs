@@ -113,11 +113,9 @@ internal sealed unsafe partial class RaylibRenderer
         int w = Math.Max(1, _sceneW / 2), h = Math.Max(1, _sceneH / 2);
         if (w != _blurW || h != _blurH)
         {
-            if (_blurW > 0) { RL.UnloadRenderTexture(_blurA); RL.UnloadRenderTexture(_blurB); }
-            _blurA = RL.LoadRenderTexture(w, h);
-            _blurB = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_blurA.Texture, Raylib_cs.TextureFilter.Bilinear);
-            RL.SetTextureFilter(_blurB.Texture, Raylib_cs.TextureFilter.Bilinear);
+            if (_blurW > 0) { UnloadTarget(_blurA); UnloadTarget(_blurB); }
+            _blurA = LoadTarget(w, h);
+            _blurB = LoadTarget(w, h);
             _blurW = w;
             _blurH = h;
         }

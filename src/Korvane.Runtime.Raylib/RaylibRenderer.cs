@@ -17,8 +17,9 @@ namespace Korvane.Runtime.Raylib;
 internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     // Without a compositor an uncovered window shows garbage until redrawn; raylib reports no expose event, so redraw
-    // on focus, size and position changes and, at the latest, every few seconds (each idle redraw costs ~30 ms of CPU).
-    private const double RefreshSeconds = 5.0;
+    // when the X server says the window was uncovered, on focus, size and position changes and, at the latest, every
+    // minute (every few seconds where uncovering is not reported; each idle redraw costs ~30 ms of CPU).
+    private const double RefreshSeconds = 60.0, BlindRefreshSeconds = 5.0;
     private bool _wasFocused;
     private int _lastW, _lastH;
     private Vector2 _lastWindowPos;
@@ -40,9 +41,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private ImageData? _lastCapture;
     private uint _white;
 
-    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts, bool multisampled)
+    public RaylibRenderer(RaylibBackend backend, RaylibFonts fonts, bool multisampled, long viewPixelLimit)
     {
         _backend = backend;
+        _viewPixelLimit = viewPixelLimit;
         _multisampled = multisampled;
         _fonts = fonts;
         _rounded = RL.LoadShaderFromMemory(null, Shaders.RoundedTextureFragment);
@@ -71,10 +73,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _lastH = rh;
         bool focused = RL.IsWindowFocused();
         var pos = RL.GetWindowPosition();
-        bool exposed = focused != _wasFocused || pos != _lastWindowPos;
+        bool exposed = _backend.TakeExposed() | focused != _wasFocused || pos != _lastWindowPos;
         _wasFocused = focused;
         _lastWindowPos = pos;
-        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || _captured is not null || now - _lastDraw > RefreshSeconds;
+        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || _captured is not null || now - _lastDraw > (_backend.ExposeReported ? RefreshSeconds : BlindRefreshSeconds);
         if (!draw) return false;
         _lastDraw = now;
         _direct = false;
@@ -93,21 +95,24 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     /// </summary>
     public bool KeepsSceneImage => !_multisampled && _keptCurrent;
     private readonly bool _multisampled;
+    private readonly long _viewPixelLimit;
     private bool _direct, _keptCurrent;
     private int _movingFrames;
 
-    public void BeginScene(bool blur)
+    public void BeginScene(bool blur, float scale)
     {
-        _direct = !blur && (_multisampled || _movingFrames >= 2);
+        int rw = Math.Max(1, RL.GetRenderWidth()), rh = Math.Max(1, RL.GetRenderHeight());
+        scale = Math.Min(scale, _viewPixelLimit > 0 ? MathF.Sqrt((float)_viewPixelLimit / ((float)rw * rh)) : 1f);
+        bool scaled = scale < 0.999f;
+        _direct = !blur && !scaled && (_multisampled || _movingFrames >= 2);
         _wantBlur = blur;
         if (_direct) { _blurred = false; _keptCurrent = false; Profile.DirectViews++; return; }
         _keptCurrent = true;
-        int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
+        int w = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, h = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
-            if (_sceneValid) RL.UnloadRenderTexture(_scene);
-            _scene = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_scene.Texture, Raylib_cs.TextureFilter.Bilinear);
+            if (_sceneValid) UnloadTarget(_scene);
+            _scene = LoadTarget(w, h);
             _sceneW = w;
             _sceneH = h;
             _sceneValid = true;
@@ -169,7 +174,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         else if (toScreen) { tw = RL.GetRenderWidth(); th = RL.GetRenderHeight(); }
         else
         {
-            if (!_sceneValid) BeginScene(false);
+            if (!_sceneValid) BeginScene(false, 1f);
             target = _scene; tw = _sceneW; th = _sceneH;
         }
 
@@ -340,7 +345,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             same.Version = mesh.Version;
             return same;
         }
-        if (mesh.BackendHandle is GpuMesh old) RL.UnloadMesh(old.Mesh);
+        if (mesh.BackendHandle is GpuMesh old) UnloadMesh(old.Mesh);
         var m = new Raylib_cs.Mesh(d.VertexCount, d.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();
@@ -351,9 +356,48 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         d.TexCoords.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
         d.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
         RL.UploadMesh(ref m, false);
+        // Drawing reads the device's buffers, and updates come from the mesh's own data: raylib's copy of the
+        // vertices goes (its index array stays: raylib draws indexed only while it has one).
+        RL.MemFree(m.Vertices); m.Vertices = null;
+        RL.MemFree(m.Normals); m.Normals = null;
+        RL.MemFree(m.TexCoords); m.TexCoords = null;
+        Profile.Meshes++;
+        Profile.MeshBytes += MeshBytes(m);
         var gpu = new GpuMesh { Mesh = m, Version = mesh.Version };
         mesh.BackendHandle = gpu;
         return gpu;
+    }
+
+    private static long MeshBytes(in Raylib_cs.Mesh m) => (long)m.VertexCount * (12 + 12 + 8) + (long)m.TriangleCount * 6;
+
+    private void UnloadMesh(Raylib_cs.Mesh m)
+    {
+        Profile.Meshes--;
+        Profile.MeshBytes -= MeshBytes(m);
+        RL.UnloadMesh(m);
+    }
+
+    private void UnloadTexture(Texture2D t)
+    {
+        Profile.Textures--;
+        Profile.TextureBytes -= RenderProfile.PictureBytes(t.Width, t.Height, t.Mipmaps > 1);
+        RL.UnloadTexture(t);
+    }
+
+    private RenderTexture2D LoadTarget(int w, int h)
+    {
+        Profile.Targets++;
+        Profile.TargetBytes += RenderProfile.TargetSize(w, h);
+        var target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return target;
+    }
+
+    private void UnloadTarget(RenderTexture2D t)
+    {
+        Profile.Targets--;
+        Profile.TargetBytes -= RenderProfile.TargetSize(t.Texture.Width, t.Texture.Height);
+        RL.UnloadRenderTexture(t);
     }
 
     private static void UpdateBuffers(Raylib_cs.Mesh m, MeshData d)
@@ -368,7 +412,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         if (t is RRenderTexture rt) return Target(rt).Target.Texture;
         if (t.BackendHandle is GpuTexture g && g.Version == t.Version) return g.Texture;
-        if (t.BackendHandle is GpuTexture old) RL.UnloadTexture(old.Texture);
+        if (t.BackendHandle is GpuTexture old) UnloadTexture(old.Texture);
         var img = t.Image!;
         Texture2D tex;
         fixed (byte* px = img.Pixels)
@@ -390,6 +434,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             _ => Raylib_cs.TextureFilter.Bilinear,
         });
         RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        Profile.Textures++;
+        Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1);
         t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
         return tex;
     }
@@ -397,9 +443,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private GpuTarget Target(RRenderTexture rt)
     {
         if (rt.BackendHandle is GpuTarget g && g.Width == rt.Width && g.Height == rt.Height) return g;
-        if (rt.BackendHandle is GpuTarget old) RL.UnloadRenderTexture(old.Target);
-        var target = RL.LoadRenderTexture(rt.Width, rt.Height);
-        RL.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        if (rt.BackendHandle is GpuTarget old) UnloadTarget(old.Target);
+        var target = LoadTarget(rt.Width, rt.Height);
         var gpu = new GpuTarget { Target = target, Width = rt.Width, Height = rt.Height };
         rt.BackendHandle = gpu;
         return gpu;
@@ -422,9 +467,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         switch (asset)
         {
-            case RMesh { BackendHandle: GpuMesh g }: RL.UnloadMesh(g.Mesh); break;
-            case RRenderTexture { BackendHandle: GpuTarget t }: RL.UnloadRenderTexture(t.Target); break;
-            case RTexture { BackendHandle: GpuTexture t }: RL.UnloadTexture(t.Texture); break;
+            case RMesh { BackendHandle: GpuMesh g }: UnloadMesh(g.Mesh); break;
+            case RRenderTexture { BackendHandle: GpuTarget t }: UnloadTarget(t.Target); break;
+            case RTexture { BackendHandle: GpuTexture t }: UnloadTexture(t.Texture); break;
         }
     }
 

@@ -40,6 +40,18 @@ public sealed class RenderProfile
     /// <summary>The interface's drawing by kind of element (when <see cref="ByMaterialTimed"/>): time, screen pixels covered, count.</summary>
     public readonly Dictionary<string, (double ms, double pixels, long count)> ByInterfaceKind = new();
 
+    /// <summary>What the device holds now (kept across <see cref="Reset"/>): pictures with their mipmaps, mesh
+    /// buffers, render targets with their depth buffers, in bytes and counts.</summary>
+    public long TextureBytes { get; internal set; }
+    public long MeshBytes { get; internal set; }
+    public long TargetBytes { get; internal set; }
+    public int Textures { get; internal set; }
+    public int Meshes { get; internal set; }
+    public int Targets { get; internal set; }
+
+    internal static long PictureBytes(int w, int h, bool mipmapped) => mipmapped ? (long)w * h * 4 * 4 / 3 : (long)w * h * 4;
+    internal static long TargetSize(int w, int h) => (long)w * h * 8;
+
     public void Reset()
     {
         Frames = MirrorPasses = ScenePasses = DirectViews = 0;

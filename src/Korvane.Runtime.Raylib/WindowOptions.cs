@@ -5,7 +5,7 @@ namespace Korvane.Runtime.Raylib;
 /// <summary>
 /// The command-line options of a program in a window. A player needs none; they serve tests and measurements:
 /// "--screenshot PATH" (at "--screenshot-at S", 2 s by default), "--screenshot-dir DIR" (for F12), "--quit-after S",
-/// "--fullscreen", "--unpaced" (no frame pacing) and "--report-frames" (frame counts on exit). A program may accept
+/// "--fullscreen", "--unpaced" (no frame pacing) and "--report-frames" (frame counts on exit, and the frames' work time every second). A program may accept
 /// switches of its own, which land in <see cref="Switches"/>.
 /// </summary>
 public sealed class WindowOptions

@@ -8,6 +8,7 @@ public class WindowShell : Component
     public WindowOptions Options = new();
     private int _shots;
     private bool _autoShotDone;
+    private FrameWorkReport? _frameWork;
 
     /// <summary>Adds the shell (of the given kind) on its own object that outlives scene loads.</summary>
     public static T Start<T>(RaylibBackend backend, WindowOptions options) where T : WindowShell, new()
@@ -21,6 +22,7 @@ public class WindowShell : Component
 
     protected override void Update()
     {
+        if (Options.ReportFrames) (_frameWork ??= new FrameWorkReport()).Sample(GameRuntime.Current, Time.RealTime);
         if (Input.GetKeyDown(Key.F11)) Screen.FullScreen = !Screen.FullScreen;
         if (Input.GetKeyDown(Key.F12) && Backend is not null) TakeScreenshot(Backend);
         if (!_autoShotDone && Options.ScreenshotPath is { } path && Time.RealTime >= Options.ScreenshotAt && Backend is not null)

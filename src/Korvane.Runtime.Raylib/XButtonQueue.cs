@@ -26,6 +26,7 @@ internal sealed unsafe partial class XButtonQueue : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XGetEventData(IntPtr display, byte* cookie);
     [LibraryImport("libX11.so.6")] private static partial void XFreeEventData(IntPtr display, byte* cookie);
     [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial int XConnectionNumber(IntPtr display);
     [LibraryImport("libXi.so.6")] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport("libXi.so.6")] private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
 
@@ -59,6 +60,8 @@ internal sealed unsafe partial class XButtonQueue : IDisposable
     }
 
     public bool Available => _display != IntPtr.Zero;
+    /// <summary>The connection's socket (to wait on), or -1.</summary>
+    public int ConnectionFd => _display == IntPtr.Zero ? -1 : XConnectionNumber(_display);
     public string Reason { get; private set; } = "";
 
     /// <summary>Adds the presses and releases since the last call; false when the queue is unavailable. An event

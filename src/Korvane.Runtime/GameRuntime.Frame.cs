@@ -8,6 +8,7 @@ public sealed partial class GameRuntime
     /// drawing, end of frame, destruction, scene loads and the preference flush.</summary>
     public void Step(double realSeconds)
     {
+        long started = Stopwatch.GetTimestamp();
         s_current.Value = this;
         Clock.Advance(realSeconds);
         RunPosted();
@@ -28,6 +29,36 @@ public sealed partial class GameRuntime
         Lifecycle.RunDestroys();
         Scenes.RunPendingLoads();
         Prefs.FlushIfDirty();
+        if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0 && !Scenes.Loading)
+        {
+            _trimAtFrame = -1;
+            _lastTrim = Clock.RealTime;
+            MemoryTrim.Run();
+        }
+        LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private int _trimAtFrame = -1;
+    private double _lastTrim = double.NegativeInfinity;
+    /// <summary>Seconds between two trims when the game comes to rest (starting a game makes and compiles more).</summary>
+    private const double RestTrimSeconds = 10.0;
+
+    /// <summary>The frame loop came to rest: a good moment to hand back what the last busy stretch let go.</summary>
+    private void TrimAtRest()
+    {
+        if (!Options.TrimMemoryAfterSceneLoad || _trimAtFrame >= 0 || Clock.RealTime - _lastTrim < RestTrimSeconds) return;
+        if (Volatile.Read(ref BackgroundWork) != 0 || Scenes.Loading) return;
+        _lastTrim = Clock.RealTime;
+        MemoryTrim.Run();
+    }
+    /// <summary>Background tasks still working (what they make is part of the loading they serve).</summary>
+    internal int BackgroundWork;
+
+    /// <summary>The loaded scene's first frames, and the work they started off the main thread, have made what they
+    /// keep: the rest of the loading's memory goes back.</summary>
+    internal void TrimMemorySoon()
+    {
+        if (Options.TrimMemoryAfterSceneLoad) _trimAtFrame = Clock.FrameCount + 3;
     }
 
     /// <summary>Frames per second while nothing changes (input still answers within a twentieth of a second).</summary>
@@ -37,8 +68,12 @@ public sealed partial class GameRuntime
     /// A frame with nothing to draw sleeps instead of drawing, so an idle game uses almost no CPU.</summary>
     public void Run()
     {
+        // A scene asked for before the loop is there in the first frame (the first picture comes one frame sooner).
+        MakeCurrent();
+        Scenes.RunPendingLoads();
         var watch = Stopwatch.StartNew();
         double last = watch.Elapsed.TotalSeconds, lastChange = last;
+        bool wasIdle = false;
         while (!QuitRequested && !Backend.CloseRequested)
         {
             double now = watch.Elapsed.TotalSeconds;
@@ -52,13 +87,17 @@ public sealed partial class GameRuntime
             if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
             double deadline = now + 1.0 / fps;
             bool idle = now - lastChange > 1.0;
+            if (idle && !wasIdle) TrimAtRest();
+            wasIdle = idle;
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;
                 if (remaining <= 0) break;
                 // Short sleeps with the window's events taken in between: no press is lost between frames, and an
                 // idle loop wakes at once for input. Spin only the last millisecond after a drawn frame.
-                if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, idle ? 10 : 4));
+                // Idle: asleep until the window has an event or the next tick is due.
+                if (idle) Backend.WaitForEvents(Math.Max(1, (int)(remaining * 1000)));
+                else if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, 4));
                 else Thread.SpinWait(64);
                 Backend.PumpEvents(InputState.Raw);
                 if (idle && InputState.Raw.HasEvents) break;

@@ -78,6 +78,8 @@ public sealed partial class GameRuntime : IDisposable
     public int SceneRenders => Graphics.SceneRenders;
     /// <summary>Frames run so far (drawn or not).</summary>
     public int FramesRun => Clock.FrameCount;
+    /// <summary>How long the last frame's work took (input to present, without the wait before the next frame).</summary>
+    public double LastStepSeconds { get; private set; }
 
     /// <summary>Set by <see cref="Application.Quit"/>, <see cref="RequestQuit"/> or a closed window.</summary>
     public bool QuitRequested { get => Volatile.Read(ref _quitRequested); internal set => Volatile.Write(ref _quitRequested, value); }

@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
     /// <summary>Seconds the stand-in rewarded video counts down before it pays.</summary>
     public float RewardedVideoSeconds { get; init; } = 5f;
     public string ApplicationName { get; init; } = "korvane";
+    /// <summary>A few frames after a scene is built, hand the memory its loading let go back to the system (the app
+    /// does; tests share one process and leave it off).</summary>
+    public bool TrimMemoryAfterSceneLoad { get; init; }
     /// <summary>The ad provider; null means KORVANE_ADS ("none", the default, or "demo").</summary>
     public AdProvider? Ads { get; init; }
 

@@ -34,23 +34,19 @@ internal static partial class Desktop
         throw new TimeoutException($"no window titled {title}");
     }
 
-    /// <summary>A press and release that lasts longer than a frame, as a person clicks.</summary>
-    public static void Click(string window, int x, int y)
-    {
-        Run("mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(120);
-        Run("mousedown", "1");
-        Thread.Sleep(90);
-        Run("mouseup", "1");
-        Thread.Sleep(120);
-    }
+    /// <summary>A press and release at a window point; the app queues them, so even a click quicker than a frame
+    /// reaches it whole.</summary>
+    public static void Click(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "mouseup", "1");
 
-    public static void Key(string name)
+    /// <summary>A quick tap of a key (down and up back to back): the app sees it whole even within one frame.</summary>
+    public static void Key(string name) => Run("key", name);
+
+    /// <summary>The size of the display's screen.</summary>
+    public static (int Width, int Height) ScreenSize()
     {
-        Run("keydown", name);
-        Thread.Sleep(80);
-        Run("keyup", name);
-        Thread.Sleep(80);
+        var words = Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (int.Parse(words[0]), int.Parse(words[1]));
     }
 
     public static void Type(string text) => Run("type", "--delay", "60", text);

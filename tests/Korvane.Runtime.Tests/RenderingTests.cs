@@ -54,6 +54,48 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_capped_view_rate_redraws_a_moving_view_in_step_with_it_while_the_interface_keeps_every_frame()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Camera").AddComponent<Camera>();
+        var piece = new GameObject("piece");
+        piece.AddComponent<MeshRenderer>();
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = GameObject.CreateUI("label", canvas.Transform).AddComponent<Image>();
+        RenderSettings.ViewFrameRate = 20;
+        RenderSettings.ViewScale = 3f;
+        host.Step(3);
+        int scenes = host.Backend.SceneDraws, frames = host.Backend.FramesDrawn;
+        for (int i = 0; i < 60; i++)
+        {
+            piece.Transform.Position = new Vector3(i * 0.01f, 0, 0);
+            host.Step();
+        }
+        Assert.InRange(host.Backend.SceneDraws - scenes, 19, 21);
+        Assert.Equal(1f, host.Backend.LastViewScale);
+        // The interface changing in every frame is drawn in every frame, over the kept view.
+        frames = host.Backend.FramesDrawn;
+        scenes = host.Backend.SceneDraws;
+        for (int i = 0; i < 30; i++)
+        {
+            piece.Transform.Position = new Vector3(0, i * 0.01f, 0);
+            label.Color = new Color(1, 1, 1, i % 2 == 0 ? 0.8f : 0.9f);
+            host.Step();
+        }
+        Assert.Equal(30, host.Backend.FramesDrawn - frames);
+        Assert.InRange(host.Backend.SceneDraws - scenes, 9, 11);
+        // Uncapped and at a smaller size: every change is drawn at once, and the backend is told the size.
+        RenderSettings.ViewFrameRate = 0;
+        RenderSettings.ViewScale = 0.5f;
+        scenes = host.Backend.SceneDraws;
+        piece.Transform.Position = Vector3.One;
+        host.Step();
+        Assert.Equal(scenes + 1, host.Backend.SceneDraws);
+        Assert.Equal(0.5f, host.Backend.LastViewScale);
+    }
+
+    [Fact]
     public void Projection_can_be_set_blended_and_reset()
     {
         using var host = new HeadlessHost();

@@ -19,14 +19,40 @@ public class WindowTests
     {
         Directory.CreateDirectory(Shots);
         int before = app.Lines.Count(l => l.Contains("Screenshot written"));
-        Desktop.Key("F12");
+        Desktop.Run("key", "F12");
         var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (app.Lines.Count(l => l.Contains("Screenshot written")) <= before && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        while (app.Lines.Count(l => l.Contains("Screenshot written")) <= before && DateTime.UtcNow < deadline) Thread.Sleep(30);
         var line = app.Lines.Last(l => l.Contains("Screenshot written"));
         var path = line[(line.IndexOf("written to ", StringComparison.Ordinal) + 11)..].Trim();
         var target = Path.Combine(Shots, name + ".png");
         File.Copy(path, target, overwrite: true);
         return PngCodec.Decode(File.ReadAllBytes(target)) ?? throw new InvalidDataException("unreadable screenshot");
+    }
+
+    /// <summary>
+    /// Screenshots until one shows what the condition asks and stands still (the same as the shot before it): the
+    /// app has drawn the change and finished moving. Fails after the time-out, with the last one kept.
+    /// </summary>
+    private static ImageData ShootWhen(AppProcess app, string name, Func<ImageData, bool> condition, string what, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        ImageData? previous = null;
+        while (true)
+        {
+            var shot = Shoot(app, name);
+            if (condition(shot) && previous is not null && previous.Width == shot.Width && previous.Height == shot.Height
+                && RegionDifference(previous, shot, 0, 0, shot.Width, shot.Height) == 0) return shot;
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"no screenshot showed {what} at rest in {seconds} s (the last is {name}.png)");
+            previous = shot;
+        }
+    }
+
+    /// <summary>A point of a picture given in pixels of the 1280x720 window, for a picture of another size whose 3D
+    /// view keeps its vertical angle: offsets from the middle scale with the height.</summary>
+    private static (int X, int Y) Scaled(ImageData img, int x, int y)
+    {
+        float k = img.Height / 720f;
+        return ((int)(img.Width / 2f + (x - 640) * k), (int)(img.Height / 2f + (y - 360) * k));
     }
 
     private static (int r, int g, int b) Pixel(ImageData img, int x, int y)
@@ -64,9 +90,9 @@ public class WindowTests
         using var app = new AppProcess("--screenshot-dir", dir);
         app.WaitForLine("Korvane ");
         var window = Desktop.FindWindow("Korvane");
-        Thread.Sleep(1500);
 
-        var first = Shoot(app, "showcase-start");
+        // The showcase stands still until it is touched: the first picture at rest is the whole scene.
+        var first = ShootWhen(app, "showcase-start", _ => true, "the showcase");
         Assert.Equal(1280, first.Width);
         Assert.Equal(720, first.Height);
         // The panel: dark and translucent at the left.
@@ -87,39 +113,33 @@ public class WindowTests
         Desktop.Type("Anna");
         Desktop.Key("Return");
         app.WaitForLine("showcase: name 'Anna'");
-        Thread.Sleep(1200);
 
-        var second = Shoot(app, "showcase-after-input");
+        var second = ShootWhen(app, "showcase-after-input", shot => RegionDifference(first, shot, 450, 120, 1200, 700) > 2000, "the board turned");
         Assert.True(RegionDifference(first, second, 70, 300, 300, 332) > 50, "status text changed after the click");
         Assert.True(RegionDifference(first, second, 70, 530, 380, 568) > 50, "the field shows the typed name");
         Assert.True(RegionDifference(first, second, 450, 120, 1200, 700) > 2000, "the board turned by a quarter");
 
-        // A quick click (press and release 12 ms apart) while the app idles is not lost between frames.
-        Thread.Sleep(1500);
-        Desktop.Run("mousemove", "--window", window, "230", "268");
-        Desktop.Run("click", "1");
+        // A quick click (press and release back to back, so that both arrive between two frames) is not lost.
+        Desktop.Run("mousemove", "--window", window, "230", "268", "mousedown", "1", "mouseup", "1");
         app.WaitForLine("showcase: button clicked (2)", 10);
 
         // A smaller window: the picture and the layout follow the new size.
         Desktop.Run("windowsize", window, "960", "540");
-        Thread.Sleep(1200);
-        var small = Shoot(app, "showcase-resized");
-        Assert.Equal(960, small.Width);
-        Assert.Equal(540, small.Height);
+        var small = ShootWhen(app, "showcase-resized", shot => shot.Width == 960 && shot.Height == 540, "the window at 960x540");
         Assert.True(Near(small, 82, 201, 3, p => p.r > 180 && p.g > 130 && p.b < 130 && p.r > p.b + 80), "button, scaled with the window");
 
-        // F11: full screen is a borderless window the size of the monitor, drawn whole; F11 again restores the window.
+        // F11: full screen is a borderless window the size of the monitor (whatever that is), drawn whole; F11 again
+        // restores the window.
+        var monitor = Desktop.ScreenSize();
         Desktop.Key("F11");
-        Thread.Sleep(1200);
-        var full = Shoot(app, "showcase-fullscreen");
-        Assert.Equal(1280, full.Width);
-        Assert.Equal(720, full.Height);
-        Assert.True(Near(full, 720, 420, 40, p => p.r > 200 && p.g > 160 && p.r > p.b + 30), "light squares, full screen");
-        Assert.True(Near(full, 720, 420, 40, p => p.r is > 60 and < 170 && p.r > p.b + 25), "dark squares, full screen");
-        Assert.True(Near(full, 1200, 100, 4, p => p.r > 40 && p.r > p.b + 15), "the table fills the full screen");
+        var full = ShootWhen(app, "showcase-fullscreen", shot => (shot.Width, shot.Height) == monitor, $"the full screen of {monitor.Width}x{monitor.Height}");
+        var (bx, by) = Scaled(full, 720, 420);
+        int reach = (int)(40 * full.Height / 720f);
+        Assert.True(Near(full, bx, by, reach, p => p.r > 200 && p.g > 160 && p.r > p.b + 30), "light squares, full screen");
+        Assert.True(Near(full, bx, by, reach, p => p.r is > 60 and < 170 && p.r > p.b + 25), "dark squares, full screen");
+        Assert.True(Near(full, full.Width - 80, full.Height / 7, 4, p => p.r > 40 && p.r > p.b + 15), "the table fills the full screen");
         Desktop.Key("F11");
-        Thread.Sleep(1200);
-        Assert.Equal(960, Shoot(app, "showcase-windowed-again").Width);
+        ShootWhen(app, "showcase-windowed-again", shot => shot.Width == 960 && shot.Height == 540, "the window at 960x540 again");
 
         Desktop.CloseWindow(window);
         Assert.True(app.WaitForExit(15), "the app exits on window close; it said:\n" + string.Join("\n", app.Lines));
@@ -147,13 +167,14 @@ public class WindowTests
             while (!File.Exists(Path.Combine(dir, "native")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
             Skip.IfNot(File.Exists(Path.Combine(dir, "native")), "sound test skipped: the sound server did not start");
             var env = new Dictionary<string, string> { ["KORVANE_AUDIO"] = "1", ["PULSE_SERVER"] = $"unix:{dir}/native" };
-            using var app = new AppProcess(env);
+            var shots = Path.Combine(dir, "shots");
+            using var app = new AppProcess(env, "--screenshot-dir", shots);
             Assert.Contains("sound on", app.WaitForLine("Korvane "));
             var window = Desktop.FindWindow("Korvane");
-            Thread.Sleep(1000);
+            ShootWhen(app, "showcase-with-sound", _ => true, "the showcase");
+            // The click's sound is still playing when the window closes.
             Desktop.Click(window, 230, 268);
             app.WaitForLine("showcase: button clicked (1)");
-            Thread.Sleep(500);
             Desktop.CloseWindow(window);
             Assert.True(app.WaitForExit(15), "the app exits on window close");
             Assert.Equal(0, app.ExitCode);

@@ -16,6 +16,7 @@ public sealed partial class CS_mainScript
     {
         ops.Add(nameof(onClickConsoleBtn), onClickConsoleBtn);
         ops.Add(nameof(onClickConsoleEnter), onClickConsoleEnter);
+        ops.Add(nameof(onConsoleCommandSubmitted), onConsoleCommandSubmitted);
     }
 
     public void cheatsInit()
@@ -71,6 +72,14 @@ public sealed partial class CS_mainScript
                 break;
         }
         if (consoleDebugDataField is not null) consoleDebugDataField.Text = response;
+    }
+
+    /// <summary>Enter in the command field: runs the command as the ENTER button does, and the field keeps the keyboard
+    /// for the next one.</summary>
+    public void onConsoleCommandSubmitted()
+    {
+        onClickConsoleEnter();
+        consoleInputCmdField?.ActivateInputField();
     }
 
     /// <summary>The frame counter "Canvas/AllParent/fps": its text and its counting component on or off.</summary>

@@ -22,6 +22,10 @@ public sealed partial class CS_mainScript
     public Transform? cameraObjTransform;
     public Camera? cameraObjCamera;
     public Transform? camParentObjMainMenuTransform, camParentObjInGameTransform, camParentObjTopTransform;
+    /// <summary>The main menu's 3D view: its size as a share of the window's, and its redraws per second (it moves a
+    /// pixel or two between them; the interface over it keeps the full frame rate).</summary>
+    public const float MENU_VIEW_SCALE = 1f;
+    public const int MENU_VIEW_FRAME_RATE = 20;
     public Transform? camParentObjCustomizeTransform, camParentObjBoardCustomizeTransform;
     public Transform? thisTransform;
 
@@ -131,6 +135,10 @@ public sealed partial class CS_mainScript
             _ => camParentObjBoardCustomizeTransform,
         };
         cameraObjTransform?.SetParent(anchor, true);
+        // The menu's view sways slowly behind the interface: fewer and smaller pictures of it look the same.
+        bool menu = val == CAMERA_MODE.MAIN_MENU;
+        RenderSettings.ViewScale = menu ? MENU_VIEW_SCALE : 1f;
+        RenderSettings.ViewFrameRate = menu ? MENU_VIEW_FRAME_RATE : 0;
         if (val == CAMERA_MODE.TOP) BlendToMatrix(ortho, 0.5f);
         else BlendToMatrix(perspective, 5f);
     }

@@ -43,9 +43,24 @@ public static class ArtResources
         }
     }
 
-    /// <summary>The generated data of an entry, made on first use in this process.</summary>
-    private static object Generated(ArtEntry entry) =>
-        s_generated.GetOrAdd(entry.Path, _ => new Lazy<object>(entry.Generate, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>The generated data of an entry, made on first use in this process. A generator that failed is tried
+    /// again at the next use (the failure is not kept).</summary>
+    private static object Generated(ArtEntry entry)
+    {
+        var lazy = s_generated.GetOrAdd(entry.Path, _ => new Lazy<object>(entry.Generate, LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return lazy.Value; }
+        catch
+        {
+            s_generated.TryRemove(new KeyValuePair<string, Lazy<object>>(entry.Path, lazy));
+            throw;
+        }
+    }
+
+    /// <summary>Makes the data of a catalogue entry now, if it is not made yet (safe on any thread).</summary>
+    public static void Make(string path)
+    {
+        if (ArtCatalogue.TryGet(path, out var entry)) Generated(entry);
+    }
 
     /// <summary>The picture at a catalogue path, made once per process (a caller waits for one being made elsewhere).</summary>
     public static ImageData GeneratedImage(string path) =>
@@ -58,8 +73,8 @@ public static class ArtResources
     {
         foreach (var path in paths)
         {
-            // A generator that fails keeps its error for whoever asks for the picture next; that one reports it.
-            try { if (ArtCatalogue.TryGet(path, out var entry)) Generated(entry); }
+            // A generator that fails here fails again for whoever asks for the picture next, and that one reports it.
+            try { Make(path); }
             catch (Exception) { }
         }
     }, null);

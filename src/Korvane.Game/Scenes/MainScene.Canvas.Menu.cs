@@ -44,7 +44,8 @@ public static partial class MainScene
         stats.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
         var rules = SceneUi.IconTextButton("RulesBtn", contents, "rules", "RULES OF CHESS", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
         rules.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
-        SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.About);
+        var about = SceneUi.IconTextButton("AboutBtn", contents, "person", "ABOUT", Vector2.Zero, size, c, nameof(CS_mainScript.switchScreen), Screens.About);
+        about.OnClick.Bind(c, nameof(CS_mainScript.gameNameOut));
 
         // The player's card at the top right: avatar (opens the avatar grid) and name.
         // Clear of the advertising strip at the top centre.
@@ -80,22 +81,24 @@ public static partial class MainScene
 
     private static void BuildAbout(Transform all, CS_mainScript c)
     {
+        // Laid out as the other screens: its title and back button at the top left.
         var s = NewScreen(all, Screens.About);
-        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -46f), new Vector2(760f, 480f));
-        SceneUi.Label("Heading", bg.Transform, "About Korvane", UiStyle.HeadingSize, new Vector2(0f, 196f), new Vector2(680f, 40f), TextAnchor.MiddleLeft).Bold = true;
+        ScreenTitle(s, "About Korvane");
+        BackButton(s, c);
+        var bg = SceneUi.Panel("BG", s, new Vector2(0f, -40f), new Vector2(760f, 440f));
         SceneUi.Paragraph("Text", bg.Transform,
             "A quiet game of chess in a warm study: play the computer at four levels of strength, a friend on the same " +
             "screen, or a solo game with white. Every move is checked against the full rules of chess, including " +
             "castling, en passant and promotion, and a running game is kept when you close the window.",
-            UiStyle.BodySize, new Vector2(0f, 86f), new Vector2(680f, 150f));
-        SceneUi.Divider("Divider", bg.Transform, new Vector2(0f, -6f), 680f);
-        SceneUi.Label("ControlsHeading", bg.Transform, "CONTROLS", UiStyle.SmallSize, new Vector2(0f, -34f), new Vector2(680f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.Accent;
+            UiStyle.BodySize, new Vector2(0f, 112f), new Vector2(680f, 150f));
+        SceneUi.Divider("Divider", bg.Transform, new Vector2(0f, 20f), 680f);
+        SceneUi.Label("ControlsHeading", bg.Transform, "CONTROLS", UiStyle.SmallSize, new Vector2(0f, -8f), new Vector2(680f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.Accent;
         SceneUi.Paragraph("Controls", bg.Transform,
             "Click a piece, then its target square  ·  Drag or right-drag to turn the board  ·  Wheel to zoom\n" +
             "VIEW switches to the top view (hold to reset)  ·  Esc goes back or pauses  ·  F11 full screen",
-            UiStyle.SmallSize, new Vector2(0f, -86f), new Vector2(680f, 70f));
+            UiStyle.SmallSize, new Vector2(0f, -60f), new Vector2(680f, 70f));
         SceneUi.Label("Credits", bg.Transform, "Board, pieces, portraits, sounds and music are all made in code by Korvane itself.",
-            UiStyle.SmallSize, new Vector2(0f, -160f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+            UiStyle.SmallSize, new Vector2(0f, -134f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         // Tapping the version ten times opens the console.
         var console = SceneUi.Button("ConsoleBtn", bg.Transform, "Version " + Application.Version, new Vector2(0f, -206f), new Vector2(260f, 36f), c, nameof(CS_mainScript.onClickConsoleBtn));
         var consoleImage = console.GetComponent<Image>()!;
@@ -107,7 +110,6 @@ public static partial class MainScene
         consoleText.Color = UiStyle.MutedText;
         consoleText.Alignment = TextAnchor.MiddleLeft;
         console.At(UiStyle.BottomLeft, new Vector2(28f, 14f));
-        BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
     /// <summary>The statistics: the nine counters and the play time as cards, filled when the screen opens.</summary>
@@ -233,8 +235,10 @@ public static partial class MainScene
         SceneUi.Label("InputCaption", group, "COMMAND", UiStyle.SmallSize - 2f, new Vector2(0f, -36f), new Vector2(760f, 24f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
         var input = SceneUi.Field("InputCmdField", group, "fps, fps false, debug, removeads …", new Vector2(-96f, -82f), new Vector2(568f, 56f));
         input.CharacterLimit = 0;
+        // Enter in the field runs the command as the button does.
+        input.OnSubmit.Bind(c, nameof(CS_mainScript.onConsoleCommandSubmitted));
         SceneUi.Button("EnterBtn", group, "ENTER", new Vector2(290f, -82f), new Vector2(180f, 56f), c, nameof(CS_mainScript.onClickConsoleEnter), primary: true);
-        SceneUi.Label("Hint", group, "Type a command and press ENTER.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
+        SceneUi.Label("Hint", group, "Type a command and press Enter.", UiStyle.SmallSize, new Vector2(0f, -150f), new Vector2(760f, 28f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;
     }
 
     private static void BuildLoadingAd(Transform all, CS_mainScript c)

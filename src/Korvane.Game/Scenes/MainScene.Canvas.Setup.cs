@@ -242,10 +242,11 @@ public static partial class MainScene
 
     private static void BuildSelectAvatar(Transform all, CS_mainScript c)
     {
+        // Laid out as the other screens: its title (naming the player it chooses for) and back button at the top left.
         var s = NewScreen(all, Screens.SelectAvatar);
-        var panel = SceneUi.Panel("BG", s, new Vector2(0f, -62f), new Vector2(900f, 480f));
-        var title = SceneUi.Label("Title", s, "Choose Avatar", UiStyle.HeadingSize, new Vector2(0f, 136f), new Vector2(820f, 44f));
-        title.Bold = true;
+        ScreenTitle(s, "Choose Avatar", 900f);
+        BackButton(s, c);
+        var panel = SceneUi.Panel("BG", s, new Vector2(0f, -98f), new Vector2(900f, 430f));
         var avatars = SceneUi.Node("Avatars", s, new Vector2(0f, -72f), new Vector2(820f, 330f)).Transform;
         var names = c.avatarNames;
         const float size = 118f, pitchX = 160f, pitchY = 162f;
@@ -259,7 +260,6 @@ public static partial class MainScene
             caption.Color = UiStyle.MutedText;
         }
         SceneUi.IconTextButton("NeutralBtn", s, "person", "NO PORTRAIT", new Vector2(0f, -264f), new Vector2(240f, 50f), c, nameof(CS_mainScript.onAvatarSelected), 10);
-        BackButton(s, c).At(UiStyle.BottomLeft, new Vector2(UiStyle.Margin, 40f));
     }
 
     private static void BuildSettings(Transform all, CS_mainScript c)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Korvane.Runtime;
 
@@ -21,36 +20,8 @@ public static partial class MainScene
     public const float SquareSize = 1f;
 
     /// <summary>Registers the scene with the runtime so that it can be loaded by name; loaded in the background, its
-    /// art is made first by <see cref="Prepare"/>.</summary>
-    public static void Register() => SceneManager.Register(SceneName, () => Build(), Prepare);
-
-    /// <summary>
-    /// Makes every asset the scene loads, on workers (the background load's prepare step; it touches no scene
-    /// object). The runtime then uploads the textures and meshes made here a few per frame before the scene activates,
-    /// and the build finds everything made. The music takes longest, so it starts first.
-    /// </summary>
-    public static void Prepare(Action<float> progress)
-    {
-        PlaceholderResources.RegisterMissing();
-        UiArt.Register();
-        var paths = Resources.RegisteredPaths();
-        paths.Sort(StringComparer.Ordinal);
-        if (paths.Remove(Art.ArtCatalogue.MusicPath)) paths.Insert(0, Art.ArtCatalogue.MusicPath);
-        // The room's own pictures are one more item of work.
-        paths.Add("");
-        int done = 0;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = PrepareWorkers };
-        Parallel.ForEach(Partitioner.Create(paths, EnumerablePartitionerOptions.NoBuffering), options, path =>
-        {
-            if (path.Length == 0) RoomArt.Warm(); else Resources.Preload(path);
-            progress(Interlocked.Increment(ref done) / (float)paths.Count);
-        });
-    }
-
-    /// <summary>Workers that make the art: a quarter of the processors, at most three. The start-up screen keeps
-    /// drawing meanwhile (the software renderer's threads and the main thread), and the art is ready well before the
-    /// bar has eased to its end.</summary>
-    private static int PrepareWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+    /// art is made first (<see cref="MainSceneArt.Prepare"/>).</summary>
+    public static void Register() => SceneManager.Register(SceneName, () => Build(), MainSceneArt.Prepare);
 
     /// <summary>Builds the whole scene into the active scene and returns the controller.</summary>
     public static CS_mainScript Build()

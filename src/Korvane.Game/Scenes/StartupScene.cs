@@ -19,6 +19,8 @@ public static class StartupScene
     /// <summary>Builds the scene into the active scene and returns its component.</summary>
     public static CS_logo Build()
     {
+        // The game's art is made from now on, while the logo shows.
+        MainSceneArt.StartMaking();
         RegisterPictures();
         var canvasObj = GameObject.CreateUI(StartupScenePaths.Canvas);
         var canvas = canvasObj.AddComponent<Canvas>();

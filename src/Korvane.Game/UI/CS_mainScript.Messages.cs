@@ -43,7 +43,7 @@ public sealed partial class CS_mainScript
         CS_messageBoxScript.msgText = msg;
         CS_messageBoxScript.msgConfirmCallback1 = callback1;
         CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.OK;
-        switchScreen(Screens.MessageBox);
+        openMessageBox();
     }
 
     public void messageBoxCancelYes(string msg, string callback1, string callback2, string[] btnsText)
@@ -53,7 +53,16 @@ public sealed partial class CS_mainScript
         CS_messageBoxScript.msgConfirmCallback2 = callback2;
         CS_messageBoxScript.msgBtnsText = new[] { btnsText[0], btnsText[1] };
         CS_messageBoxScript.messageType = CS_MESSAGE_TYPE.CANCEL_YES;
+        openMessageBox();
+    }
+
+    /// <summary>Shows the box; its answers return to the screen it was asked over, which is the screen being opened
+    /// when a change is still animating (not the one animating away).</summary>
+    private void openMessageBox()
+    {
+        string askedOver = screenShownOrComing;
         switchScreen(Screens.MessageBox);
+        if (askedOver != Screens.MessageBox) prevScreen = askedOver;
     }
 
     public void messageBoxOnYes()

@@ -40,6 +40,11 @@ public sealed partial class CS_mainScript
     /// <summary>Real time since the previous frame; the interface animations run on it, also while paused.</summary>
     public static ref float deltaTimeCustom => ref Shared.deltaTimeCustom;
 
+    /// <summary>The screen change still animating was asked for by the back key.</summary>
+    private bool pendingSwitchFromBack;
+    /// <summary>The back action is running (the switches it asks for are the back key's).</summary>
+    private bool inBackAction;
+
     public GameObject? continueGameBtnObj;
     public GameObject? highScoresBtnBadge;
     public GameObject? rateGameMsgObj;
@@ -84,6 +89,7 @@ public sealed partial class CS_mainScript
         btnAnimTarget = 1f;
         screenToGoAfterMenuAnim = targetScreen;
         prevScreen = curScreen;
+        onSwitchRequested(targetScreen);
     }
 
     public void switchToPrevScreen()
@@ -91,6 +97,18 @@ public sealed partial class CS_mainScript
         if (btnAnimValue == 1f) btnAnimValue = 0f;
         btnAnimTarget = 1f;
         screenToGoAfterMenuAnim = prevScreen;
+        onSwitchRequested(prevScreen);
+    }
+
+    /// <summary>The screen the player is on or is being taken to: a requested change still animating counts.</summary>
+    public string screenShownOrComing => screenToGoAfterMenuAnim != "null" ? screenToGoAfterMenuAnim : curScreen;
+
+    private void onSwitchRequested(string target)
+    {
+        pendingSwitchFromBack = inBackAction;
+        // The main menu always shows the game's title, however it is reached (a cancelled question, a change
+        // called off by the back key).
+        if (target == Screens.MainMenu) gameNameIn();
     }
 
     /// <summary>The current screen animates out, then the named operation runs.</summary>
@@ -115,10 +133,15 @@ public sealed partial class CS_mainScript
         if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
         {
             bAnimateGui = true;
+            screenInPlaceLogged = false;
             btnAnimValue = Mathx.SmoothDamp(btnAnimValue, btnAnimTarget, ref btnAnimVel, 0.15f, deltaTimeCustom);
             return;
         }
-        if (btnAnimValue == btnAnimTarget) return;
+        if (btnAnimValue == btnAnimTarget)
+        {
+            if (btnAnimValue == 0f && !screenInPlaceLogged) logScreenInPlace();
+            return;
+        }
 
         bAnimateGui = false;
         btnAnimValue = btnAnimTarget;
@@ -135,12 +158,39 @@ public sealed partial class CS_mainScript
         screenToGoAfterMenuAnim = "null";
     }
 
+    // The log tells when a screen has come in and its elements stand at their places (a click meets them there):
+    // "Screen X" when it changes, "Screen X in place" once its in-animation has ended, for the first screen too.
+    private bool screenInPlaceLogged;
+
+    private void logScreenInPlace()
+    {
+        screenInPlaceLogged = true;
+        Log.Info("Screen " + curScreen + " in place");
+    }
+
     /// <summary>The device back key (Escape), with its meaning in every screen.</summary>
     public void backButtonFunctions()
     {
         AdManager.Inter();
         if (closePromotionOnBack()) return;
-        switch (curScreen)
+        // During a change the player asked for by a click, the back key goes back from the screen being opened (a
+        // click on STATISTICS and a quick Escape: back to the main menu, not the close question). A change asked for
+        // by the back key itself stays as it is: a second quick press repeats the first.
+        string screen = pendingSwitchFromBack ? curScreen : screenShownOrComing;
+        inBackAction = true;
+        try
+        {
+            backFrom(screen);
+        }
+        finally
+        {
+            inBackAction = false;
+        }
+    }
+
+    private void backFrom(string screen)
+    {
+        switch (screen)
         {
             case Screens.MainMenu: askCloseGame(); break;
             case Screens.ModeTypeSelect:
@@ -150,13 +200,14 @@ public sealed partial class CS_mainScript
                 break;
             case Screens.EnterName:
                 if (lodeScean is { ActiveSelf: true }) endOnlineFlow();
+                // The mode screen has a title of its own; the game's would lie over it.
                 switchScreen(Screens.ModeTypeSelect);
-                gameNameIn();
                 break;
             case Screens.EnterNameSolo: switchScreen(Screens.MainMenu); gameNameIn(); break;
             case Screens.SelectAvatar: switchScreen(modeType == MODE_TYPE.SOLO ? Screens.EnterNameSolo : Screens.MainMenu); break;
             case Screens.About: switchScreen(Screens.MainMenu); break;
-            case Screens.Console: switchScreen(Screens.About); gameNameIn(); break;
+            // The about screen has a title of its own, as the console has.
+            case Screens.Console: switchScreen(Screens.About); break;
             case Screens.Settings:
                 saveSettings();
                 if (bGamePaused) switchScreen(Screens.Pause);

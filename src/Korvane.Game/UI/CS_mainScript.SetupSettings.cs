@@ -208,6 +208,8 @@ public sealed partial class CS_mainScript
         if (selectAvatarTitleText is not null) selectAvatarTitleText.Value = "Choose Avatar [ " + playerNames[avatarPlayerToChoose] + " ]";
         markChosenAvatar(chosenAvatar[avatarPlayerToChoose]);
         switchScreen(Screens.SelectAvatar);
+        // The avatar grid has a title of its own.
+        gameNameOut();
     }
 
     /// <summary>An avatar of the grid (0 to 9) or the neutral one (10) was chosen for the player being chosen for.</summary>

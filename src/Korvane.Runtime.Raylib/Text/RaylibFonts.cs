@@ -17,11 +17,19 @@ internal sealed unsafe class RaylibFonts : ITextMetrics, IDisposable
     private readonly GlyphAtlas? _atlas;
     private readonly Font _builtIn;
 
-    public RaylibFonts()
+    /// <summary>Finds and reads the regular and the bold font files (fontconfig runs as a program, and reading the
+    /// files takes a while): started on a worker before the window opens, handed to the constructor.</summary>
+    public static Task<(FontFile? regular, FontFile? bold)> FindFiles() => Task.Run(() =>
     {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var regular = FontConfig.Match("sans") is { } r ? FontFile.Load(r) : null;
         var bold = FontConfig.Match("sans:bold") is { } b && b != regular?.Path ? FontFile.Load(b) : null;
+        return (regular, bold);
+    });
+
+    public RaylibFonts(Task<(FontFile? regular, FontFile? bold)> files)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var (regular, bold) = files.GetAwaiter().GetResult();
         if (regular is not null)
         {
             _faces = new GlyphFaces(regular, bold);

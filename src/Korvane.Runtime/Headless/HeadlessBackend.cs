@@ -103,14 +103,19 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
 
     public void PumpEvents(RawInput input) { }
 
+    public void WaitForEvents(int milliseconds) => Thread.Sleep(Math.Max(0, milliseconds));
+
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;
 
     public bool KeepsSceneImage => true;
+    /// <summary>The share of the window's size the last 3D view was asked to be drawn at.</summary>
+    public float LastViewScale { get; private set; } = 1f;
 
-    public void BeginScene(bool blur)
+    public void BeginScene(bool blur, float scale)
     {
         LastBlur = blur;
+        LastViewScale = scale;
         LastCameras.Clear();
         LastScreenRenderers.Clear();
         SceneDraws++;

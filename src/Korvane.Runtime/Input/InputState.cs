@@ -62,7 +62,13 @@ internal sealed class InputState
         _pressed.AddRange(raw.KeysPressed);
         _repeated.Clear();
         _repeated.AddRange(raw.KeysRepeated);
-        foreach (var k in raw.KeysPressed) _keyDown[(int)k] = true;
+        foreach (var k in raw.KeysPressed)
+        {
+            _keyDown[(int)k] = true;
+            // Pressed and already up again: a tap quicker than a frame, whose release the window library's state
+            // shows only as "not down" (the back key must not lose its release).
+            if (!raw.KeyDown[(int)k]) _keyUp[(int)k] = true;
+        }
         foreach (var k in raw.KeysReleased) _keyUp[(int)k] = true;
         for (int i = 0; i < _keyHeld.Length; i++)
         {

@@ -34,6 +34,9 @@ public interface IPlatformBackend
     /// and release between two frames are both seen.</summary>
     void PumpEvents(RawInput input);
 
+    /// <summary>Between frames of an idle game: sleeps until the window has an event or the time is up.</summary>
+    void WaitForEvents(int milliseconds);
+
     /// <summary>Opens an http or https address in the system's browser.</summary>
     bool OpenUrl(string url);
 }

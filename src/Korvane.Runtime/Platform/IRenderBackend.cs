@@ -13,8 +13,8 @@ public interface IRenderBackend
     bool KeepsSceneImage { get; }
 
     /// <summary>Begins redrawing the 3D view (kept and reused while nothing in it changes); blur softens it
-    /// (an image effect of the game camera).</summary>
-    void BeginScene(bool blur);
+    /// (an image effect of the game camera); scale is the share of the window's size to draw it at.</summary>
+    void BeginScene(bool blur, float scale);
 
     /// <summary>Draws one camera's view into its target (the 3D view, or its render texture).</summary>
     void DrawCamera(CameraDrawList draw);

@@ -25,6 +25,9 @@ internal sealed class GraphicsRegistry
     public Color Ambient = new(0.32f, 0.3f, 0.28f);
     public int PixelLightCount = 1;
     public bool InvertCulling;
+    public float ViewScale = 1f;
+    public int ViewFrameRate;
+    private double _lastViewAt = double.NegativeInfinity;
     public Camera? CurrentCamera => _current;
     public bool DrewLastFrame { get; private set; }
     /// <summary>The last frame changed the 3D view or the interface (not a mere refresh).</summary>
@@ -57,8 +60,13 @@ internal sealed class GraphicsRegistry
         bool scene = changes.Scene, ui = changes.Ui;
         LastFrameHadChanges = scene || ui;
         var renderer = _runtime.Backend.Renderer;
+        // A capped view rate: a change of the view waits (still marked) for its turn; the interface does not.
+        double now = _runtime.Clock.RealTime;
+        bool viewDue = ViewFrameRate <= 0 || now - _lastViewAt >= 1.0 / ViewFrameRate - 0.5 / Math.Max(ViewFrameRate, _runtime.App.TargetFrameRate);
+        if (scene && !viewDue && (renderer.KeepsSceneImage || !ui)) scene = false;
         if (!renderer.BeginFrame(scene, ui)) { DrewLastFrame = false; return; }
-        if (scene || !renderer.KeepsSceneImage)
+        bool drawView = scene || !renderer.KeepsSceneImage;
+        if (drawView)
         {
             _order.Clear();
             bool blur = false;
@@ -69,14 +77,15 @@ internal sealed class GraphicsRegistry
                 if (c.GameObject.GetComponent<BlurEffect>() is { Enabled: true }) blur = true;
             }
             _order.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-            renderer.BeginScene(blur);
+            renderer.BeginScene(blur, ViewScale);
+            _lastViewAt = now;
             foreach (var cam in _order) RenderCamera(cam);
             renderer.EndScene();
             LastBlur = blur;
             SceneRenders++;
         }
         // What changed while drawing (mirror cameras moved and put back) is part of this picture.
-        changes.Scene = false;
+        if (drawView) changes.Scene = false;
         if (ui) changes.Ui = false;
         renderer.DrawInterface(ui ? _runtime.Ui.BuildDrawList() : _runtime.Ui.DrawList);
         renderer.EndFrame();

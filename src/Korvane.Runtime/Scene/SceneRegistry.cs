@@ -7,6 +7,8 @@ internal sealed class SceneRegistry
     private readonly Dictionary<string, (Action build, Action<Action<float>>? prepare)> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _persistent = new();
     private readonly List<SceneLoad> _loads = new();
+    /// <summary>A scene is being loaded in the background.</summary>
+    public bool Loading => _loads.Count > 0;
     private string? _requested;
 
     public SceneRegistry(GameRuntime runtime)
@@ -191,5 +193,6 @@ internal sealed class SceneRegistry
         _runtime.Changes.MarkAll();
         _builders[name].build();
         Log.Info($"Scene {name} loaded");
+        _runtime.TrimMemorySoon();
     }
 }

@@ -31,6 +31,7 @@ public sealed class BackgroundTask<T> : IWaitable
     {
         var runtime = GameRuntime.Current;
         var task = new BackgroundTask<T>();
+        Interlocked.Increment(ref runtime.BackgroundWork);
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             T? result = default;
@@ -40,6 +41,7 @@ public sealed class BackgroundTask<T> : IWaitable
                 try { result = work(); }
                 catch (Exception e) { error = e; }
             }
+            Interlocked.Decrement(ref runtime.BackgroundWork);
             runtime.Post(() => task.Complete(result, error));
         }, null);
         return task;

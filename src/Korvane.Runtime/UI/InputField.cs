@@ -5,7 +5,8 @@ namespace Korvane.Runtime;
 
 /// <summary>
 /// A one-line text field. A click gives it the keyboard focus and a caret; typing inserts at the caret; Backspace,
-/// Delete, the arrows, Home and End edit; Enter, Escape or a click elsewhere ends the edit. Its
+/// Delete, the arrows, Home and End edit; Enter, Escape or a click elsewhere ends the edit, and Enter also submits
+/// it (<see cref="OnSubmit"/>, after <see cref="OnEndEdit"/>). Its
 /// <see cref="TextComponent"/> shows the text and its <see cref="Placeholder"/> shows while the text is empty.
 /// </summary>
 public sealed class InputField : Selectable
@@ -17,6 +18,8 @@ public sealed class InputField : Selectable
 
     public UIEvent<string> OnValueChanged { get; private set; } = new();
     public UIEvent<string> OnEndEdit { get; private set; } = new();
+    /// <summary>Enter ended the edit: the text is given as it is (a form's or a console's "submit").</summary>
+    public UIEvent OnSubmit { get; private set; } = new();
 
     public int CharacterLimit { get; set; }
     public bool IsFocused { get; internal set; }
@@ -98,7 +101,7 @@ public sealed class InputField : Selectable
     {
         _edit.Clear().Append(_text);
         int caret = Math.Clamp(CaretPosition, 0, _edit.Length);
-        bool end = false;
+        bool end = false, submit = false;
         void Apply(Key k)
         {
             switch (k)
@@ -109,7 +112,8 @@ public sealed class InputField : Selectable
                 case Key.Right when caret < _edit.Length: caret++; break;
                 case Key.Home: caret = 0; break;
                 case Key.End: caret = _edit.Length; break;
-                case Key.Enter or Key.Escape or Key.Tab: end = true; break;
+                case Key.Enter: end = submit = true; break;
+                case Key.Escape or Key.Tab: end = true; break;
             }
         }
         foreach (var k in pressed) Apply(k);
@@ -124,6 +128,7 @@ public sealed class InputField : Selectable
         if (_edit.Length != _text.Length || !_edit.Equals(_text.AsSpan())) SetText(_edit.ToString(), notify: true);
         Runtime.Changes.MarkUi();
         if (end) Runtime.Ui.Focus(null);
+        if (submit) OnSubmit.Fire();
     }
 
     /// <summary>Caret rectangle in the text's local units (for drawing).</summary>
@@ -168,6 +173,7 @@ public sealed class InputField : Selectable
         _placeholder = map.Remap(_placeholder);
         OnValueChanged = OnValueChanged.CloneFor(map);
         OnEndEdit = OnEndEdit.CloneFor(map);
+        OnSubmit = OnSubmit.CloneFor(map);
     }
 
     protected override void OnDisable()

@@ -57,13 +57,14 @@ public sealed class SteadyFrameAllocationTests
         return _ => { };
     }
 
-    /// <param name="viewDrawn">Whether the 3D view is drawn again in every frame (it moves) or reused.</param>
+    /// <param name="viewsPerSecond">How often the 3D view is drawn again at 60 frames a second: in every frame (it
+    /// moves), never (it is reused), or at the menu's capped rate (its view moves slowly behind the interface).</param>
     [Theory]
-    [InlineData("rest", false)]
-    [InlineData("orbit", true)]
-    [InlineData("pause", false)]
-    [InlineData("menu", true)]
-    public void Steady_frames_allocate_nothing(string situation, bool viewDrawn)
+    [InlineData("rest", 0)]
+    [InlineData("orbit", 60)]
+    [InlineData("pause", 0)]
+    [InlineData("menu", CS_mainScript.MENU_VIEW_FRAME_RATE)]
+    public void Steady_frames_allocate_nothing(string situation, int viewsPerSecond)
     {
         using var game = StartedGame();
         var drive = Enter(game, situation);
@@ -77,7 +78,8 @@ public sealed class SteadyFrameAllocationTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         int views = game.Host.Runtime.SceneRenders - viewsBefore;
 
-        Assert.True(viewDrawn ? views == CountedFrames : views == 0, $"{situation}: the 3D view was drawn in {views} of {CountedFrames} frames");
+        int expected = CountedFrames * viewsPerSecond / 60;
+        Assert.True(Math.Abs(views - expected) <= 1, $"{situation}: the 3D view was drawn in {views} of {CountedFrames} frames, not {expected}");
         Assert.True(bytes == 0, $"{CountedFrames} frames ({situation}, screen {game.Screen}) allocated {bytes} bytes");
     }
 

@@ -21,15 +21,21 @@ public sealed class GameDriver : IDisposable
     /// <param name="ads">The ad provider: none, as the game ships, or the demonstration with its overlays.</param>
     /// <param name="online">Where the online services are; none by default (the environment of the machine running
     /// the tests is never read), so the high-score screen shows its error text and nothing is sent.</param>
-    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None, OnlineSettings? online = null)
+    /// <param name="width">The window's width in pixels (a window test measures at its app's size).</param>
+    public GameDriver(string? dataDirectory = null, int seed = 12345, AdProvider ads = AdProvider.None, OnlineSettings? online = null,
+        int width = 1280, int height = 720)
     {
         _ownDir = dataDirectory is null;
         _dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "korvane-game-" + Guid.NewGuid().ToString("N"));
         Seed = seed;
         Ads = ads;
         Online = online ?? OnlineSettings.None;
+        _width = width;
+        _height = height;
         Host = Launch();
     }
+
+    private readonly int _width, _height;
 
     public HeadlessHost Host { get; private set; }
     /// <summary>The controller of the current scene (a reload of the main scene makes a new one).</summary>
@@ -46,7 +52,7 @@ public sealed class GameDriver : IDisposable
 
     private HeadlessHost Launch()
     {
-        var host = new HeadlessHost(dataDirectory: _dataDir, seed: Seed, reachable: false, configure: o => o.Ads = Ads);
+        var host = new HeadlessHost(dataDirectory: _dataDir, width: _width, height: _height, seed: Seed, reachable: false, configure: o => o.Ads = Ads);
         Host = host;
         OnlineSettings.UseForThisRuntime(Online);
         // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).

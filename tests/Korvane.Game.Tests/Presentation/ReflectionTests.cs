@@ -14,6 +14,8 @@ public sealed class ReflectionTests
     public void Before_the_camera_draws_the_board_its_mirror_camera_draws_the_pieces_into_the_boards_texture()
     {
         using var game = new GameDriver();
+        // The menu's view is redrawn only now and then: here every frame draws it.
+        RenderSettings.ViewFrameRate = 0;
         game.Step(2);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
         var mirror = Mirror.MirrorCameraFor(camera);
@@ -40,6 +42,7 @@ public sealed class ReflectionTests
         using var game = new GameDriver();
         var mirror = Mirror;
         mirror.m_ReflectLayers = -1;
+        RenderSettings.ViewFrameRate = 0;
         game.Step(2);
         var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
         Assert.Equal(~(1 << 4), mirror.MirrorCameraFor(camera)!.CullingMask);
@@ -87,6 +90,7 @@ public sealed class ReflectionTests
     public void A_failing_mirror_pass_gives_the_culling_the_light_count_and_the_mirror_back()
     {
         using var game = new GameDriver();
+        RenderSettings.ViewFrameRate = 0;
         game.Step(2);
         RenderSettings.PixelLightCount = 3;
         var piece = new GameObject("failing piece") { Layer = MainScene.PiecesLayer };

@@ -8,17 +8,18 @@ public sealed class BackKeyTests
 {
     /// <summary>
     /// Each screen with the state that matters to it ("solo", "paused"), the screen the back key leads to, and the
-    /// title after it ("in" slides in; "" leaves it where it was, out, as every row starts with it out).
+    /// title after it ("in" slides in; "" leaves it where it was, out, as every row starts with it out). The main
+    /// menu always shows the title.
     /// </summary>
     [Theory]
     [InlineData("MainMenu", "", "MessageBox", "")]
-    [InlineData("ModeTypeSelect", "", "MainMenu", "")]
-    [InlineData("EnterName", "", "ModeTypeSelect", "in")]
+    [InlineData("ModeTypeSelect", "", "MainMenu", "in")]
+    [InlineData("EnterName", "", "ModeTypeSelect", "")]
     [InlineData("EnterNameSolo", "", "MainMenu", "in")]
     [InlineData("SelectAvatar", "solo", "EnterNameSolo", "")]
-    [InlineData("SelectAvatar", "", "MainMenu", "")]
-    [InlineData("About", "", "MainMenu", "")]
-    [InlineData("Console", "", "About", "in")]
+    [InlineData("SelectAvatar", "", "MainMenu", "in")]
+    [InlineData("About", "", "MainMenu", "in")]
+    [InlineData("Console", "", "About", "")]
     [InlineData("Settings", "", "MainMenu", "in")]
     [InlineData("Settings", "paused", "Pause", "")]
     [InlineData("Rules", "", "MainMenu", "in")]
@@ -52,6 +53,48 @@ public sealed class BackKeyTests
         Assert.Equal(title == "in" ? 0f : 1f, c.gameNameTargetPos);
         if (screen == "MainMenu") Assert.Equal("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", CS_messageBoxScript.msgText);
         if (screen == "InGame") Assert.True(c.bGamePaused);
+    }
+
+    /// <summary>Escape a few frames after a click on the main menu, while the menu is still animating out.</summary>
+    private static void EscapeRightAfter(GameDriver game, string button)
+    {
+        game.WaitForScreen("MainMenu");
+        game.Click("MainMenu/ButtonsParent/Contents/" + button);
+        game.Step(5);
+        Assert.Equal("MainMenu", game.Screen);
+        game.PressBack();
+    }
+
+    [Theory]
+    [InlineData("StatsBtn")]
+    [InlineData("RulesBtn")]
+    [InlineData("PlayBtn")]
+    public void Escape_right_after_a_main_menu_button_goes_back_to_the_main_menu_with_its_title(string button)
+    {
+        using var game = new GameDriver();
+        EscapeRightAfter(game, button);
+        game.StepSeconds(1.5f);
+        game.WaitForScreen("MainMenu");
+        Assert.NotEqual("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", CS_messageBoxScript.msgText);
+        Assert.Equal(0f, game.Controller.gameNameTargetPos);
+        Assert.True(CS_mainScript.gameNamePos < 0.01f, $"title at {CS_mainScript.gameNamePos}");
+    }
+
+    [Fact]
+    public void The_close_question_asked_while_the_menu_changes_returns_to_the_main_menu_with_its_title()
+    {
+        using var game = new GameDriver();
+        EscapeRightAfter(game, "StatsBtn");
+        // A second Escape during the same change: the question of the main menu.
+        game.Step(2);
+        game.PressBack();
+        game.WaitForScreen("MessageBox");
+        Assert.Equal("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", CS_messageBoxScript.msgText);
+        game.Click("MessageBox/BG/Buttons/Btn1");
+        game.WaitForScreen("MainMenu");
+        game.StepSeconds(1f);
+        Assert.Equal("MainMenu", game.Screen);
+        Assert.True(CS_mainScript.gameNamePos < 0.01f, $"title at {CS_mainScript.gameNamePos}");
     }
 
     [Fact]

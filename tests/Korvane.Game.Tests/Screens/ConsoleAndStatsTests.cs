@@ -92,6 +92,13 @@ public sealed class ConsoleAndStatsTests
         c.consoleInputCmdField!.Text = command;
         game.Click("Console/BG/Group/EnterBtn");
         Assert.Equal(answer, c.consoleDebugDataField!.Text);
+        // Typed and submitted with the Enter key, the command answers the same, and the field keeps the keyboard.
+        c.consoleDebugDataField.Text = "";
+        c.consoleInputCmdField.Text = "";
+        game.TypeInto("Console/BG/Group/InputCmdField", command);
+        game.Step();
+        Assert.Equal(answer, c.consoleDebugDataField.Text);
+        Assert.True(c.consoleInputCmdField.IsFocused);
         var fps = GameObject.Find("Canvas/AllParent/fps")!;
         Assert.Equal(answer == "FPS Enabled", fps.ActiveSelf);
         if (command == "cheat") Assert.True(c.CHEAT_ENABLED);

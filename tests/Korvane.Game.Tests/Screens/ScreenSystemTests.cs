@@ -91,9 +91,9 @@ public sealed class ScreenSystemTests
     [InlineData("MainMenu/ButtonsParent/Contents/SettingsBtn", "Settings", 1f)]
     [InlineData("MainMenu/ButtonsParent/Contents/StatsBtn", "Stats", 1f)]
     [InlineData("MainMenu/ButtonsParent/Contents/RulesBtn", "Rules", 1f)]
-    [InlineData("MainMenu/ButtonsParent/Contents/AboutBtn", "About", 0f)]
+    [InlineData("MainMenu/ButtonsParent/Contents/AboutBtn", "About", 1f)]
     [InlineData("MainMenu/HighScoresBtn", "HighScores", 1f)]
-    [InlineData("MainMenu/AvatarPlayer1", "SelectAvatar", 0f)]
+    [InlineData("MainMenu/AvatarPlayer1", "SelectAvatar", 1f)]
     public void The_main_menu_leads_to_its_screens(string button, string screen, float title)
     {
         using var game = new GameDriver();
@@ -101,6 +101,22 @@ public sealed class ScreenSystemTests
         game.Click(button);
         game.WaitForScreen(screen);
         Assert.Equal(title, game.Controller.gameNameTargetPos);
+    }
+
+    [Fact]
+    public void Every_back_button_sits_at_the_top_left_of_its_screen()
+    {
+        using var game = new GameDriver();
+        var reference = GameObject.Find("Canvas/AllParent/Stats/BackBtn")!.RectTransform!;
+        var found = new List<string>();
+        foreach (var screen in CS_mainScript.screensNameStringsArray)
+        {
+            if (GameObject.TryFind("Canvas/AllParent/" + screen + "/BackBtn")?.RectTransform is not { } back) continue;
+            found.Add(screen);
+            Assert.Equal((reference.AnchorMin, reference.AnchorMax, reference.AnchoredPosition), (back.AnchorMin, back.AnchorMax, back.AnchoredPosition));
+        }
+        Assert.Contains("About", found);
+        Assert.Contains("SelectAvatar", found);
     }
 
     [Theory]

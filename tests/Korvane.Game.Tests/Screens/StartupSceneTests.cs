@@ -71,6 +71,21 @@ public sealed class StartupSceneTests
         Assert.True(host.Backend.AssetsUploaded > 100, "the scene's art was handed to the device before it activated");
     }
 
+    [Theory]
+    [InlineData(new[] { "--dump-scene" }, 0, "Canvas/AllParent/MainMenu")]
+    [InlineData(new[] { "--dump-scene", "0" }, 0, "Canvas/Parent/LoadingGroup/LoadingBack/LoadingProgress")]
+    [InlineData(new[] { "--dump-scene", "9" }, 64, "")]
+    public void The_scene_dump_prints_the_main_scene_or_the_start_up_scene(string[] args, int exitCode, string line)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(exitCode, Korvane.App.SceneDump.Run(args, output, errors));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (exitCode == 0) Assert.Contains(line, lines);
+        else Assert.Contains("no scene named '9'", errors.ToString());
+        Assert.Equal(args.Length > 1 && args[1] == "0", lines.Contains("Canvas/Parent/Logo"));
+    }
+
     [Fact]
     public void A_failed_background_load_is_a_log_line_and_a_new_attempt_while_the_logo_stays_on_screen()
     {

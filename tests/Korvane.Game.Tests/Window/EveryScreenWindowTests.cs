@@ -3,48 +3,53 @@ using Korvane.Game.Tests.Harness;
 using Korvane.Runtime;
 using Korvane.Runtime.Headless;
 using Korvane.Runtime.Raylib;
+using Korvane.Runtime.Rendering;
 
 namespace Korvane.Game.Tests.Window;
 
 /// <summary>
 /// The real app in a window, driven through all 21 screens like a player (the second launch, with a stored solo
-/// game one promotion from checkmate): a screenshot of each is kept in game-window-shots/ beside the tests. The
-/// route is a script that runs headless first, over the same store, to check it and to measure every click point;
-/// the window then replays the clicks at those points.
+/// game one promotion from checkmate): a screenshot of each is kept in game-window-shots/ beside the tests, and each
+/// must show a picture that differs from the one before. The route is a script that runs headless over the same
+/// store while the app starts, to check it and to measure every click point at the window's size; the window then
+/// replays the clicks at those points. Each step waits for what the app shows or logs: the screen in place, the
+/// advertisement open and closed, the board at rest, a square marked.
 /// </summary>
 public sealed class EveryScreenWindowTests
 {
-    private const int Height = 720;
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "game-window-shots", "every-screen");
 
-    private enum Kind { Click, Square, Escape, Shot, CloseAd, Anywhere }
+    private enum Kind { Click, Taps, Select, MoveTo, Escape, Shot, CloseAd, Anywhere }
 
-    /// <summary>One step of the route; <see cref="Point"/> is filled by the headless run (pixels from the top left).</summary>
-    private sealed class Step(Kind kind, string target, string screen, float wait)
+    /// <summary>One step of the route; <see cref="Point"/> and <see cref="Still"/> are filled by the headless run.</summary>
+    private sealed class Step(Kind kind, string target, string screen)
     {
         public Kind Kind { get; } = kind;
         public string Target { get; } = target;
         /// <summary>The screen shown after the step ("" when it does not change).</summary>
         public string Screen { get; } = screen;
-        /// <summary>Seconds the window run waits after the step.</summary>
-        public float Wait { get; } = wait;
+        /// <summary>Where the step clicks, in window pixels from the top left (none: an advertisement that did not show).</summary>
         public Vector2? Point { get; set; }
+        /// <summary>For a shot: the picture comes to rest (else something on the screen moves all the time).</summary>
+        public bool Still { get; set; }
+        /// <summary>For a square: the board's part of the picture, which stands still before a click.</summary>
+        public PictureRegion Board { get; set; }
     }
 
     private static List<Step> Route()
     {
         var r = new List<Step>();
-        void Click(string path, string screen = "", float wait = 1.0f) => r.Add(new Step(Kind.Click, path, screen, wait));
+        void Click(string path, string screen = "") => r.Add(new Step(Kind.Click, path, screen));
         void Back(string path, string screen)
         {
-            r.Add(path.Length == 0 ? new Step(Kind.Escape, "", screen, 1.0f) : new Step(Kind.Click, path, screen, 1.0f));
-            r.Add(new Step(Kind.CloseAd, "", "", 0.5f));
+            r.Add(path.Length == 0 ? new Step(Kind.Escape, "", screen) : new Step(Kind.Click, path, screen));
+            r.Add(new Step(Kind.CloseAd, "", ""));
         }
-        void Shot(string name, string screen) => r.Add(new Step(Kind.Shot, name, screen, 0.3f));
-        void Move(string from, string to, float wait = 3.2f)
+        void Shot(string name, string screen) => r.Add(new Step(Kind.Shot, name, screen));
+        void Move(string from, string to, string screen = "")
         {
-            r.Add(new Step(Kind.Square, from, "", 0.6f));
-            r.Add(new Step(Kind.Square, to, "", wait));
+            r.Add(new Step(Kind.Select, from, ""));
+            r.Add(new Step(Kind.MoveTo, to, screen));
         }
 
         Shot("19-LoadingAd", "LoadingAd");
@@ -54,7 +59,8 @@ public sealed class EveryScreenWindowTests
         Click("MessageBox/BG/Buttons/Btn1", "MainMenu");
         Click("MainMenu/ButtonsParent/Contents/AboutBtn", "About");
         Shot("05-About", "About");
-        for (int i = 0; i < 10; i++) Click("About/BG/ConsoleBtn", i == 9 ? "Console" : "", i == 9 ? 1.3f : 0.15f);
+        // Ten taps on the version open the console.
+        r.Add(new Step(Kind.Taps, "About/BG/ConsoleBtn", "Console"));
         Shot("18-Console", "Console");
         Back("Console/BackBtn", "About");
         Back("About/BackBtn", "MainMenu");
@@ -64,11 +70,11 @@ public sealed class EveryScreenWindowTests
             ("StatsBtn", "Stats", "08-Stats"), ("RulesBtn", "Rules", "16-Rules"),
         })
         {
-            Click("MainMenu/ButtonsParent/Contents/" + button, screen, screen == "Customize" ? 3f : 1.3f);
+            Click("MainMenu/ButtonsParent/Contents/" + button, screen);
             Shot(shot, screen);
             if (screen == "Rules")
             {
-                Click("Rules/BG/TabGroup/TabBtn2", "", 1f);
+                Click("Rules/BG/TabGroup/TabBtn2");
                 Shot("16-Rules-special-moves", "Rules");
             }
             Back(screen + "/BackBtn", "MainMenu");
@@ -89,29 +95,29 @@ public sealed class EveryScreenWindowTests
         Back("EnterNameSolo/BackBtn", "MainMenu");
 
         // The stored solo game: the help screen, then the promotion that mates.
-        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "Help", 2f);
+        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "Help");
         Shot("15-Help", "Help");
-        r.Add(new Step(Kind.Anywhere, "", "InGame", 3.5f));
-        r.Add(new Step(Kind.CloseAd, "", "", 0.5f));
+        r.Add(new Step(Kind.Anywhere, "", "InGame"));
+        r.Add(new Step(Kind.CloseAd, "", ""));
         Shot("09-InGame", "InGame");
-        Move("e7", "e8", 1.5f);
+        Move("e7", "e8", "PromoteAsk");
         Shot("10-PromoteAsk", "PromoteAsk");
-        Click("PromoteAsk/BG/Buttons/Queen", "GameOverSolo", 8f);
+        Click("PromoteAsk/BG/Buttons/Queen", "GameOverSolo");
         Shot("13-GameOverSolo", "GameOverSolo");
-        Click("GameOverSolo/MainMenuBtn", "MainMenu", 2.5f);
+        Click("GameOverSolo/MainMenuBtn", "MainMenu");
 
         // A two-player game: the entry screen, the pause menu, and a fool's mate.
         Click("MainMenu/ButtonsParent/Contents/PlayBtn", "ModeTypeSelect");
         Click("ModeTypeSelect/TwoPlayerBtn", "EnterName");
         Shot("02-EnterName", "EnterName");
-        Click("EnterName/StartGameBtn", "InGame", 3.5f);
+        Click("EnterName/StartGameBtn", "InGame");
         Click("InGame/PauseBtn", "Pause");
         Shot("11-Pause", "Pause");
         Back("Pause/ButtonsParent/ResumeBtn", "InGame");
         Move("f2", "f3");
         Move("e7", "e5");
         Move("g2", "g4");
-        Move("d8", "h4", 9f);
+        Move("d8", "h4", "GameOver");
         Shot("12-GameOver", "GameOver");
         return r;
     }
@@ -130,32 +136,64 @@ public sealed class EveryScreenWindowTests
         host.Step();
     }
 
+    /// <summary>The app's window, whatever the screen: the size the route is measured at.</summary>
+    private static readonly int Width = new RaylibOptions().Width, Height = new RaylibOptions().Height;
+
     private static Vector2 ToWindow(Vector2 p) => new(p.X, Height - p.Y);
 
-    /// <summary>Runs the route headless over the same store: checks every screen it reaches and measures the clicks.</summary>
+    /// <summary>Where a tap on the help screen goes: anywhere, low in the middle (pixels from the bottom left).</summary>
+    private static readonly Vector2 Anywhere = new(Width / 2f, Height / 12f);
+
+    /// <summary>The board's part of the picture through the game camera: its corner squares, widened for the pieces.</summary>
+    private static PictureRegion BoardRegion(GameDriver game) =>
+        PictureRegion.Holding(new[] { "a1", "a8", "h1", "h8" }.Select(square => ToWindow(game.ScreenPointOf(square))), 50);
+
+    /// <summary>
+    /// Runs the route headless over the same store: checks every screen it reaches, measures the clicks, and tells
+    /// for each shot whether the picture comes to rest (no frame drawn for a sixth of a second).
+    /// </summary>
     private static void Measure(List<Step> route)
     {
         string dir = Path.Combine(Path.GetTempPath(), "korvane-every-screen-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Prepare(dir);
-        using var game = new GameDriver(dir, ads: AdProvider.Demo);
+        using var game = new GameDriver(dir, ads: AdProvider.Demo, width: Width, height: Height);
+        void ClickWhenAtRest(string target)
+        {
+            game.StepUntil(() => GameObject.TryFind("Canvas/AllParent/" + target) is { ActiveInHierarchy: true } && !CS_mainScript.bAnimateGui, 5f, target);
+            game.Click(target);
+        }
         foreach (var step in route)
         {
             switch (step.Kind)
             {
                 case Kind.Shot:
                     game.WaitForScreen(step.Screen, 12f);
+                    int drawn = game.Host.Runtime.FramesDrawn, quiet = 0;
+                    step.Still = game.Host.StepUntil(() =>
+                    {
+                        int now = game.Host.Runtime.FramesDrawn;
+                        quiet = now == drawn ? quiet + 1 : 0;
+                        drawn = now;
+                        return quiet >= 10;
+                    }, 8f);
                     break;
                 case Kind.Click:
-                    game.StepUntil(() => GameObject.TryFind("Canvas/AllParent/" + step.Target) is { ActiveInHierarchy: true } && !CS_mainScript.bAnimateGui,
-                        5f, step.Target);
+                    game.StepUntil(() => GameObject.TryFind("Canvas/AllParent/" + step.Target) is { ActiveInHierarchy: true } && !CS_mainScript.bAnimateGui, 5f, step.Target);
                     step.Point = ToWindow(game.Host.ScreenCenterOf("Canvas/AllParent/" + step.Target));
                     game.Click(step.Target);
                     break;
-                case Kind.Square:
-                    game.StepUntil(() => game.BoardIdle, 8f, "the board");
+                case Kind.Taps:
+                    step.Point = ToWindow(game.Host.ScreenCenterOf("Canvas/AllParent/" + step.Target));
+                    for (int i = 0; i < 10; i++) { ClickWhenAtRest(step.Target); game.Step(); }
+                    break;
+                case Kind.Select:
+                case Kind.MoveTo:
+                    // In a two-player game the view changes sides behind a fade after each move.
+                    game.StepUntil(() => game.BoardIdle && game.Controller.turnSwitchFadeObj is not { ActiveSelf: true }, 8f, "the board");
                     game.WaitForCameraToSettle();
                     step.Point = ToWindow(game.ScreenPointOf(step.Target));
+                    step.Board = BoardRegion(game);
                     game.ClickSquare(step.Target);
                     game.Step(2);
                     break;
@@ -163,8 +201,8 @@ public sealed class EveryScreenWindowTests
                     game.PressBack();
                     break;
                 case Kind.Anywhere:
-                    step.Point = new Vector2(640f, 660f);
-                    game.Host.ClickScreen(new Vector2(640f, 60f));
+                    step.Point = ToWindow(Anywhere);
+                    game.Host.ClickScreen(Anywhere);
                     break;
                 case Kind.CloseAd:
                     game.Step(3);
@@ -177,9 +215,6 @@ public sealed class EveryScreenWindowTests
                     break;
             }
             if (step.Screen.Length > 0 && step.Kind != Kind.Shot) game.WaitForScreen(step.Screen, 12f);
-            // The window waits as long after the step: what happens meanwhile (a camera turning to the other
-            // player after a move) happens here too before the next point is measured.
-            game.StepSeconds(step.Wait);
         }
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
@@ -190,37 +225,85 @@ public sealed class EveryScreenWindowTests
         Skip.IfNot(DisplayCheck.HasDisplay(out var reason), $"window test skipped: {reason}");
         Skip.IfNot(WindowApp.HasXdotool(), "window test skipped: xdotool is not installed");
         var route = Route();
-        Measure(route);
+        // The route is measured while the app starts; the first shot (the waiting screen) needs nothing of it.
+        var measured = Task.Run(() => Measure(route));
         // The demonstration ad provider: its waiting screen and its overlays are part of the route.
         var offline = new Dictionary<string, string> { ["KORVANE_OFFLINE"] = "1", ["KORVANE_ADS"] = "demo" };
 
         using var app = new WindowApp(Shots, Prepare, offline);
-        // The waiting screen of a later launch shows for its first five seconds.
-        Thread.Sleep(2500);
-        var taken = new List<string>();
-        foreach (var step in route)
+        var shots = new List<(string Name, ImageData Image)>();
+        // The log's marks before the last action and before the last one that changed the screen.
+        int mark = 0, screenMark = 0;
+        ImageData? beforeMove = null;
+        for (int i = 0; i < route.Count; i++)
         {
+            var step = route[i];
+            if (i > 0) measured.GetAwaiter().GetResult();
+            if (step.Kind is not Kind.Shot and not Kind.CloseAd)
+            {
+                mark = app.Mark;
+                if (step.Screen.Length > 0) screenMark = mark;
+            }
             switch (step.Kind)
             {
                 case Kind.Shot:
-                    var image = app.Shoot(step.Target);
-                    Assert.Equal(1280, image.Width);
-                    taken.Add(step.Target);
-                    if (step.Target == "19-LoadingAd") Thread.Sleep(6000);
+                    // The screen came in after its step; the shot waits until the picture is at rest where it comes
+                    // to rest (a camera flight ends), else it is the screen in place.
+                    app.WaitForScreen(step.Screen, screenMark);
+                    shots.Add((step.Target, step.Still ? app.ShootWhenStill(step.Target) : app.Shoot(step.Target)));
                     break;
                 case Kind.Escape:
                     app.Key("Escape");
                     break;
+                case Kind.Taps:
+                    Tap(app, step, mark);
+                    break;
+                case Kind.Select:
+                    // The board stands still before the click: the pieces and the camera at rest for half a second,
+                    // longer than the turn switch's fade holds still at its darkest.
+                    beforeMove = app.ShootWhenStill("before-" + step.Target, step.Board, forSeconds: 0.5);
+                    Click(app, step);
+                    break;
+                case Kind.MoveTo:
+                {
+                    // The piece is selected once its target is marked; the move is taken once its square changes again.
+                    var from = route[i - 1];
+                    var selected = app.ShootUntil("selected-" + from.Target, (shot, _) => Pictures.Differing(beforeMove!, shot, PictureRegion.Around(step.Point!.Value, 12)) > 40,
+                        $"the target {step.Target} marked");
+                    Click(app, step);
+                    app.ShootUntil("moved-" + from.Target, (shot, _) => Pictures.Differing(selected, shot, PictureRegion.Around(from.Point!.Value, 12)) > 40,
+                        $"the move from {from.Target} taken");
+                    break;
+                }
+                case Kind.CloseAd:
+                    // An interstitial after a back action: closed as a player closes it, once it shows.
+                    if (step.Point is null) break;
+                    app.WaitForLine("Interstitial: Opened", mark);
+                    int opened = app.Mark;
+                    Click(app, step);
+                    app.WaitForLine("Interstitial: Closed", opened);
+                    break;
                 default:
-                    if (step.Point is { } p) app.Click(p.X, p.Y);
+                    Click(app, step);
                     break;
             }
-            Thread.Sleep((int)(step.Wait * 1000));
+            if (step.Screen.Length > 0 && step.Kind != Kind.Shot) app.WaitForScreen(step.Screen, mark);
         }
+
+        // Every screenshot shows a picture (not one colour), each another than the one before it, all at the window's size.
+        var faults = new List<string>();
+        for (int i = 0; i < shots.Count; i++)
+        {
+            var (name, image) = shots[i];
+            if ((image.Width, image.Height) != (Width, Height)) faults.Add($"{name} is {image.Width}x{image.Height}");
+            else if (Pictures.IsPlain(image, PictureRegion.Whole(image))) faults.Add($"{name} is blank");
+            else if (i > 0 && Pictures.DifferingShare(image, shots[i - 1].Image) < 0.01) faults.Add($"{name} looks like {shots[i - 1].Name}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         foreach (var name in CS_mainScript.screensNameStringsArray)
-            Assert.Contains(taken, t => t.EndsWith("-" + name, StringComparison.Ordinal));
+            Assert.Contains(shots, t => t.Name.EndsWith("-" + name, StringComparison.Ordinal));
         // The app went through the screens the route expects, in its order (each change is a log line).
-        var shown = app.Log.Split('\n').Where(l => l.Contains(" Screen ", StringComparison.Ordinal))
+        var shown = app.Log.Split('\n').Where(l => l.Contains(" Screen ", StringComparison.Ordinal) && !l.EndsWith(" in place", StringComparison.Ordinal))
             .Select(l => l[(l.LastIndexOf(" Screen ", StringComparison.Ordinal) + 8)..].Trim()).ToList();
         // The first screen is shown without a change; a screen named by several steps in a row is one change.
         var expected = new List<string>();
@@ -231,5 +314,26 @@ public sealed class EveryScreenWindowTests
         foreach (var screen in shown) if (at < expected.Count && screen == expected[at]) at++;
         Assert.True(at == expected.Count, $"the window stopped following the route at {(at < expected.Count ? expected[at] : "")}: {string.Join(", ", shown)}");
         Assert.DoesNotContain("Exception", app.Log, StringComparison.Ordinal);
+    }
+
+    private static void Click(WindowApp app, Step step)
+    {
+        if (step.Point is { } p) app.Click(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// Taps the console's hidden button ten times, a tenth of a second apart as a quick player does, until the
+    /// console opens: a tap that the app saw in the same frame as the one before counts once, so a slow frame can
+    /// take one, and the next tap makes up for it.
+    /// </summary>
+    private static void Tap(WindowApp app, Step step, int mark)
+    {
+        var p = step.Point!.Value;
+        app.Taps(p.X, p.Y, 10, 100);
+        for (int extra = 0; extra < 10; extra++)
+        {
+            try { app.WaitForLine($" Screen {step.Screen}", mark, 3); return; }
+            catch (TimeoutException) { app.Click(p.X, p.Y); }
+        }
     }
 }

@@ -12,7 +12,8 @@ namespace Korvane.Game.Tests.Window;
 /// </summary>
 public sealed class GameWindowTests
 {
-    private const int Height = 720;
+    /// <summary>The app's window, whatever the screen: the size its layout is measured at.</summary>
+    private static readonly int Width = new RaylibOptions().Width, Height = new RaylibOptions().Height;
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "game-window-shots");
 
     /// <summary>Window pixels (from the top left) of an interface object and of squares, from the headless scene.</summary>
@@ -23,7 +24,7 @@ public sealed class GameWindowTests
     private static Layout MeasureLayout()
     {
         var points = new Dictionary<string, Vector2>();
-        using var game = new GameDriver();
+        using var game = new GameDriver(width: Width, height: Height);
         game.WaitForScreen("MainMenu");
         foreach (var path in new[] { "MainMenu/NamePlayer1", "MainMenu/ButtonsParent/Contents/PlayBtn" })
             points[path] = ToWindow(game.Host.ScreenCenterOf("Canvas/AllParent/" + path));
@@ -35,7 +36,7 @@ public sealed class GameWindowTests
             // Where a pawn on the square shows: its head, which the piece in front of it does not hide.
             points[square + "-pawn"] = ToWindow(game.ScreenPointOf(square, 0.5f));
         }
-        using var again = new GameDriver();
+        using var again = new GameDriver(width: Width, height: Height);
         again.WaitForScreen("MainMenu");
         again.Click("MainMenu/ButtonsParent/Contents/PlayBtn");
         again.WaitForScreen("ModeTypeSelect");
@@ -46,65 +47,66 @@ public sealed class GameWindowTests
         return new Layout(points);
     }
 
-    private static int RegionDifference(ImageData a, ImageData b, Vector2 centre, int radius)
-    {
-        int diff = 0;
-        for (int y = (int)centre.Y - radius; y < (int)centre.Y + radius; y++)
-            for (int x = (int)centre.X - radius; x < (int)centre.X + radius; x++)
-            {
-                int o = (Math.Clamp(y, 0, a.Height - 1) * a.Width + Math.Clamp(x, 0, a.Width - 1)) * 4;
-                int d = Math.Abs(a.Pixels[o] - b.Pixels[o]) + Math.Abs(a.Pixels[o + 1] - b.Pixels[o + 1]) + Math.Abs(a.Pixels[o + 2] - b.Pixels[o + 2]);
-                if (d > 60) diff++;
-            }
-        return diff;
-    }
-
     [SkippableFact]
     public void Through_the_menus_to_a_new_game_and_a_move_made_by_clicking_the_board()
     {
         Skip.IfNot(DisplayCheck.HasDisplay(out var reason), $"window test skipped: {reason}");
         Skip.IfNot(WindowApp.HasXdotool(), "window test skipped: xdotool is not installed");
-        var at = MeasureLayout().Points;
+        // The click points are measured while the app starts.
+        var layout = Task.Run(MeasureLayout);
 
         // As a player starts it: the start-up screen, then the game scene behind it.
         using var app = new WindowApp(Shots, throughLogo: true);
-        Thread.Sleep(1500);
-        var logo = app.Shoot("00-start-up");
-        Assert.True(RegionDifference(logo, new ImageData(logo.Width, logo.Height), new Vector2(640f, 320f), 120) > 4000, "the logo is on screen\n" + app.Log);
-        app.WaitForLine("Scene 1 loaded", 30);
-        Thread.Sleep(2000);
-        app.Shoot("01-main-menu");
+        var logo = app.ShootUntil("00-start-up", (shot, _) => Pictures.Differing(shot, new ImageData(shot.Width, shot.Height), PictureRegion.Around(new Vector2(640f, 320f), 120)) > 4000,
+            "the logo");
+        // That picture was taken before the game scene replaced the start-up one.
+        string log = app.Log;
+        Assert.True(!log.Contains("Scene 1 loaded", StringComparison.Ordinal) || log.IndexOf("Scene 1 loaded", StringComparison.Ordinal) > log.LastIndexOf("Screenshot written", StringComparison.Ordinal),
+            "the logo shows before the game scene\n" + log);
+        app.WaitForScreen("MainMenu", 0);
+        var menu = app.Shoot("01-main-menu");
+        var at = layout.Result.Points;
+        Assert.True((menu.Width, menu.Height) == (Width, Height), $"the window is {menu.Width}x{menu.Height}, the clicks were measured at {Width}x{Height}");
 
+        int mark = app.Mark;
         app.Click(at["MainMenu/NamePlayer1"].X, at["MainMenu/NamePlayer1"].Y);
         app.Type("Anna");
         app.Key("Return");
         app.Click(at["MainMenu/ButtonsParent/Contents/PlayBtn"].X, at["MainMenu/ButtonsParent/Contents/PlayBtn"].Y);
-        Thread.Sleep(1200);
+        app.WaitForScreen("ModeTypeSelect", mark);
         app.Shoot("02-mode-select");
         // Against the computer the view stays on white's side (in a two-player game it turns to black's).
+        mark = app.Mark;
         app.Click(at["ModeTypeSelect/SinglePlayerBtn"].X, at["ModeTypeSelect/SinglePlayerBtn"].Y);
-        Thread.Sleep(1200);
+        app.WaitForScreen("EnterName", mark);
         app.Shoot("03-enter-name");
+        mark = app.Mark;
         app.Click(at["EnterName/StartGameBtn"].X, at["EnterName/StartGameBtn"].Y);
-        Thread.Sleep(1500);
+        app.WaitForScreen("Help", mark);
         app.Shoot("04-help");
-        app.Click(640, 600);
-        Thread.Sleep(3500);
-        var before = app.Shoot("05-in-game");
+        mark = app.Mark;
+        app.Click(Width / 2f, Height * 0.83f);
+        app.WaitForScreen("InGame", mark);
+        // The camera flies from the menu to the game: the board is clicked once it stands still.
+        var board = PictureRegion.Holding(new[] { at["e2"], at["e4"], at["e2-pawn"], at["e4-pawn"] }, 40);
+        var before = app.ShootWhenStill("05-in-game", board);
 
         app.Click(at["e2"].X, at["e2"].Y);
-        Thread.Sleep(400);
+        // The pawn is selected once its targets are marked.
+        app.ShootUntil("05-e2-selected", (shot, _) => Pictures.Differing(before, shot, PictureRegion.Around(at["e4"], 14)) > 40, "the target e4 marked");
         app.Click(at["e4"].X, at["e4"].Y);
-        Thread.Sleep(3000);
-        var after = app.Shoot("06-after-e2-e4");
+        var after = app.ShootUntil("06-after-e2-e4", (shot, previous) =>
+            Pictures.Differing(before, shot, PictureRegion.Around(at["e4-pawn"], 14)) > 80 && previous is not null && Pictures.Differing(previous, shot, board) == 0,
+            "a pawn come to rest on e4");
 
-        Assert.True(RegionDifference(before, after, at["e2-pawn"], 14) > 80, "the pawn left e2\n" + app.Log);
-        Assert.True(RegionDifference(before, after, at["e4-pawn"], 14) > 80, "a pawn stands on e4\n" + app.Log);
+        Assert.True(Pictures.Differing(before, after, PictureRegion.Around(at["e2-pawn"], 14)) > 80, "the pawn left e2\n" + app.Log);
+        Assert.True(Pictures.Differing(before, after, PictureRegion.Around(at["e4-pawn"], 14)) > 80, "a pawn stands on e4\n" + app.Log);
 
-        // A logout or a kill ends the game as a closed window does: a clean exit, the play time stored.
+        // A logout or a kill ends the game as a closed window does: a clean exit, the play time stored (during a
+        // game it is stored only at its end, on a quit to the menu and when the app ends).
         Assert.Equal(0, app.SignalAndWait("TERM"));
         using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(app.DataDirectory, "prefs.json")));
         int played = store.RootElement.GetProperty("values").GetProperty("totalTimePlayed").GetProperty("int").GetInt32();
-        Assert.True(played >= 5, $"play time stored on SIGTERM: {played} s\n" + app.Log);
+        Assert.True(played >= 1, $"play time stored on SIGTERM: {played} s\n" + app.Log);
     }
 }

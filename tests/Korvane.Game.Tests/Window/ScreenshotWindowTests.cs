@@ -11,18 +11,36 @@ public sealed class ScreenshotWindowTests
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "game-window-shots");
     private const string Written = "Screenshot written to ";
 
-    /// <summary>Share of the notice's place (bottom centre) covered by its dark, neutral panel.</summary>
+    /// <summary>The notice's place in the window (bottom centre).</summary>
+    private static readonly PictureRegion NoticeArea = new(400, 560, 880, 625);
+
+    /// <summary>Share of the notice's place covered by its dark, neutral panel, in a picture of the window or of
+    /// only that place.</summary>
     private static double NoticeCover(ImageData img)
     {
+        var area = img.Width == NoticeArea.Right - NoticeArea.Left ? new PictureRegion(0, 0, img.Width, img.Height) : NoticeArea;
         int dark = 0, all = 0;
-        for (int y = 560; y < 625; y++)
-            for (int x = 400; x < 880; x++, all++)
+        for (int y = area.Top; y < area.Bottom; y++)
+            for (int x = area.Left; x < area.Right; x++, all++)
             {
                 int o = (y * img.Width + x) * 4;
                 int r = img.Pixels[o], g = img.Pixels[o + 1], b = img.Pixels[o + 2];
                 if (Math.Max(r, Math.Max(g, b)) < 60 && Math.Abs(r - g) < 15 && Math.Abs(r - b) < 15) dark++;
             }
         return (double)dark / all;
+    }
+
+    /// <summary>Grabs the notice's place from outside until the picture satisfies the condition; fails after the time-out.</summary>
+    private static ImageData GrabUntil(WindowApp app, string name, Func<ImageData, bool> condition, string what, double seconds = 15)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            // Only the notice's place: a grab of it is quick, and the notice shows for a few seconds only.
+            var grab = app.GrabScreen(name, NoticeArea);
+            if (condition(grab)) return grab;
+            if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"no grab of the window showed {what} in {seconds} s (the last is {name}.png)");
+        }
     }
 
     [SkippableFact]
@@ -41,11 +59,11 @@ public sealed class ScreenshotWindowTests
             Dictionary<string, byte[]> first;
             using (var app = new WindowApp(Shots, environment: env, picturesAsAPlayerHasThem: true, workingDirectory: working))
             {
-                Thread.Sleep(2500);
+                app.WaitForScreen("MainMenu", 0);
                 app.Key("F12");
                 app.WaitForLines(Written, 1);
-                Thread.Sleep(700);
-                var withNotice = app.GrabScreen("screenshot-notice");
+                // The notice comes in over the game after the picture is written.
+                var withNotice = GrabUntil(app, "screenshot-notice", shot => NoticeCover(shot) > 0.6, "the notice after a picture");
                 app.Key("F12");
                 var lines = app.WaitForLines(Written, 2);
                 app.Key("F12");
@@ -54,7 +72,8 @@ public sealed class ScreenshotWindowTests
                 var second = PngCodec.Decode(File.ReadAllBytes(lines[1][(lines[1].IndexOf(Written) + Written.Length)..].Trim()))!;
                 Assert.True(NoticeCover(withNotice) > 0.6, $"the notice shows after a picture ({NoticeCover(withNotice):0.00})");
                 Assert.True(NoticeCover(second) < 0.2, $"the next picture does not show it ({NoticeCover(second):0.00})");
-                Thread.Sleep(500);
+                // Once the app has ended, its log is whole: three presses wrote three pictures.
+                Assert.Equal(0, app.SignalAndWait("TERM"));
                 Assert.Equal(3, app.Log.Split('\n').Count(l => l.Contains(Written)));
                 first = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
             }
@@ -65,7 +84,7 @@ public sealed class ScreenshotWindowTests
             // Another session over the same folder adds pictures and replaces none.
             using (var app = new WindowApp(Shots, environment: env, picturesAsAPlayerHasThem: true, workingDirectory: working))
             {
-                Thread.Sleep(1500);
+                app.WaitForScreen("MainMenu", 0);
                 app.Key("F12");
                 app.WaitForLines(Written, 1);
             }

@@ -1,0 +1,130 @@
+using System.Runtime.InteropServices;
+
+namespace Korvane.Runtime.Raylib;
+
+/// <summary>
+/// The window's events on an X connection of our own: when it was uncovered (raylib reports no Expose event; without
+/// a compositor an uncovered window shows garbage until it is drawn again, so an idle game redraws only then instead
+/// of every few seconds just in case), and a wait that sleeps until the window has input (keys, motion, focus; the
+/// button queue's connection carries the buttons) or the time is up. The window is found by its process id (the
+/// window library sets _NET_WM_PID), at the top level or one level down under a window manager's frame.
+/// </summary>
+internal sealed unsafe partial class XWindowWatch : IDisposable
+{
+    private const int Expose = 12, GraphicsExpose = 13, MapNotify = 19;
+    private const long Mask = 1 << 0 | 1 << 1 | 1 << 4 | 1 << 5 | 1 << 6 | 1 << 15 | 1 << 17 | 1 << 21; // keys, enter/leave, motion, exposure, structure, focus
+    private const short PollIn = 1;
+    private bool _exposed;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd { public int Fd; public short Events; public short Revents; }
+
+    [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)] private static partial int Poll(PollFd* fds, nuint count, int timeout);
+    [LibraryImport("libX11.so.6")] private static partial int XConnectionNumber(IntPtr display);
+    private const ulong AnyPropertyType = 0;
+    private IntPtr _display;
+    private ulong _window;
+    private int _lookups;
+
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial ulong XDefaultRootWindow(IntPtr display);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+    [LibraryImport("libX11.so.6")] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
+    [LibraryImport("libX11.so.6")] private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out byte* value);
+    [LibraryImport("libX11.so.6")] private static partial int XFree(void* data);
+    [LibraryImport("libX11.so.6")] private static partial int XSelectInput(IntPtr display, ulong window, long mask);
+    [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, byte* ev);
+    [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+
+    public XWindowWatch()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _display = DisplayCheck.OpenWithRetry(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _display = IntPtr.Zero; }
+    }
+
+    /// <summary>Whether uncovering is reported (else the caller redraws now and then to be safe).</summary>
+    public bool Available => _window != 0;
+
+    /// <summary>True when the window was uncovered (or mapped) since the last call.</summary>
+    public bool TakeExposed()
+    {
+        if (_display == IntPtr.Zero) return false;
+        // The window appears some time after it was asked for: look for it in the first frames, then give up.
+        if (_window == 0)
+        {
+            if (_lookups++ > 300) { Dispose(); return false; }
+            if ((_window = Find()) == 0) return false;
+            XSelectInput(_display, _window, Mask);
+            XFlush(_display);
+            return true;
+        }
+        Drain();
+        bool exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    private void Drain()
+    {
+        byte* ev = stackalloc byte[192];
+        while (XPending(_display) > 0)
+        {
+            XNextEvent(_display, ev);
+            int type = *(int*)ev;
+            if (type is Expose or GraphicsExpose or MapNotify) _exposed = true;
+        }
+    }
+
+    /// <summary>Sleeps until the window or the other connection (fd, or -1) has an event, or for the given time.
+    /// Without the window's events, sleeps a short slice, so the caller keeps looking often.</summary>
+    public void Wait(int milliseconds, int otherFd)
+    {
+        if (_window == 0) { Thread.Sleep(Math.Clamp(milliseconds, 1, 10)); return; }
+        Drain();
+        PollFd* fds = stackalloc PollFd[2];
+        fds[0] = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
+        fds[1] = new PollFd { Fd = otherFd, Events = PollIn };
+        Poll(fds, otherFd >= 0 ? 2u : 1u, Math.Max(0, milliseconds));
+    }
+
+    private ulong Find()
+    {
+        ulong atom = XInternAtom(_display, "_NET_WM_PID", 1);
+        if (atom == 0) return 0;
+        uint pid = (uint)Environment.ProcessId;
+        var root = XDefaultRootWindow(_display);
+        if (XQueryTree(_display, root, out _, out _, out var top, out var count) == 0) return 0;
+        try
+        {
+            for (uint i = 0; i < count; i++)
+            {
+                if (HasPid(top[i], atom, pid)) return top[i];
+                if (XQueryTree(_display, top[i], out _, out _, out var inner, out var n) == 0) continue;
+                try
+                {
+                    for (uint j = 0; j < n; j++)
+                        if (HasPid(inner[j], atom, pid)) return inner[j];
+                }
+                finally { if (inner != null) XFree(inner); }
+            }
+        }
+        finally { if (top != null) XFree(top); }
+        return 0;
+    }
+
+    private bool HasPid(ulong window, ulong atom, uint pid)
+    {
+        if (XGetWindowProperty(_display, window, atom, 0, 1, 0, AnyPropertyType, out _, out int format, out ulong items, out _, out byte* value) != 0) return false;
+        try { return format == 32 && items == 1 && (uint)*(ulong*)value == pid; }
+        finally { if (value != null) XFree(value); }
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero) XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+        _window = 0;
+    }
+}
