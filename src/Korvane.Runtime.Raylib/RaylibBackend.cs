@@ -217,6 +217,7 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
             if (RL.IsKeyReleased(rk)) input.KeysReleased.Add(key);
             if (KeyMap.Repeats(key) && RL.IsKeyPressedRepeat(rk)) input.KeysRepeated.Add(key);
         }
+        CaptureDroppedFiles(input);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x10000) input.Text.Append((char)c);

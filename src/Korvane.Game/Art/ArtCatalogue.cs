@@ -52,6 +52,8 @@ public static class ArtCatalogue
     public const string TargetPath = "Indicators/green";
     public const string LastMovePath = "Indicators/red";
     public const string CheckMarkerPath = "Indicators/check";
+    public const string HintFromPath = "Indicators/hintFrom";
+    public const string HintToPath = "Indicators/hintTo";
     public const string CheckLinePath = "Indicators/checkLine";
     public const string SparklePath = "Effects/sparkle";
     public const string ClockDialPath = "TableExtras/clockDial";
@@ -90,6 +92,8 @@ public static class ArtCatalogue
         Image(TargetPath, Indicators.Target);
         Image(LastMovePath, Indicators.LastMove);
         Image(CheckMarkerPath, Indicators.CheckMarker);
+        Image(HintFromPath, Indicators.HintFrom);
+        Image(HintToPath, Indicators.HintTo);
         Image(CheckLinePath, Indicators.CheckLine);
         Image(SparklePath, Indicators.Sparkle);
         Image(ShadowPath, Indicators.Shadow);

@@ -92,6 +92,7 @@ public sealed partial class CS_mainScript
         indicatorCheckParentObj?.SetActive(false);
         boardNumberingCanvasObj = GameObject.Find(ScenePaths.BoardNumbers);
         boardNumberingCanvasObj?.SetActive(boardNumberingEnabled);
+        findHintObjects();
         musicAudioSource = GameObject.Find(ScenePaths.Music)?.GetComponent<AudioSource>();
         thisAudioComponent = GetComponent<AudioSource>();
     }

@@ -70,11 +70,13 @@ public sealed partial class CS_mainScript
         return GAME_ENDING.NONE;
     }
 
-    /// <summary>The rules model's FEN with the game's own half-move clock in it (for storing and copying).</summary>
+    /// <summary>The rules model's FEN as other programs write it (castling rights in the order KQkq) with the game's
+    /// own half-move clock in it: for storing and copying.</summary>
     public string gameFen()
     {
         var fields = cgManager.getFEN().Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (fields.Length < 6) return cgManager.getFEN();
+        if (fields[2] != "-") fields[2] = string.Concat("KQkq".Where(fields[2].Contains));
         fields[4] = halfMoveClock.ToString(CultureInfo.InvariantCulture);
         return string.Join(' ', fields) + " ";
     }

@@ -155,11 +155,21 @@ public sealed partial class CS_mainScript
         scheduledFunctionAfterNotif = "";
         CancelInvoke();
         cancelComputerRequest();
+        hideHint();
+        cancelDrawSearch();
         blurGameView(false);
         destroyAllIndicators();
         endResultReview();
 
-        if (showHelpScreen) switchScreen(Screens.Help);
+        if (isContinue)
+        {
+            // A stored game resumed is no new one: no first-game card and no "will move first", but whose move it
+            // is. The computer, when it is to move, answers once that notice has gone (as after the announcement).
+            switchScreen(Screens.InGame);
+            CancelInvoke(nameof(showContinueNotifInvoke));
+            Invoke(nameof(showContinueNotifInvoke), 2f);
+        }
+        else if (showHelpScreen) switchScreen(Screens.Help);
         else
         {
             switchScreen(Screens.InGame);
@@ -179,9 +189,9 @@ public sealed partial class CS_mainScript
 
         if (isContinue)
         {
+            // The side to move is the stored position's: white after a move, either after a take-back.
             cgManager.movesToDo = "";
             cgManager.isMoving = false;
-            cgManager.curMovingSide = TURN.PLAYER_1;
         }
         else
         {
@@ -191,14 +201,22 @@ public sealed partial class CS_mainScript
             piecesParentTrans?.DestroyChildren();
             piecesOutParentTrans?.DestroyChildren();
             cgManager.movesToDo = "";
-            cgManager.startFEN = "";
-            cgManager.setStartPosition("");
-            cgManager.curMovingSide = TURN.PLAYER_1;
+            // An opened game (a PGN or a FEN) starts from its own position with its moves replayed.
+            if (!layOutOpenedGame())
+            {
+                cgManager.startFEN = "";
+                cgManager.c0_fischer = false;
+                cgManager.setStartPosition("");
+                cgManager.curMovingSide = TURN.PLAYER_1;
+            }
             positionToBoard(true);
+            positionToOutBoard();
             deleteLastSavedGame();
         }
 
-        cgManager.humanPlayerSide = modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite ? TURN.PLAYER_2 : TURN.PLAYER_1;
+        // In a two-player game every move is taken from the board, starting with the side to move.
+        cgManager.humanPlayerSide = modeType == MODE_TYPE.TWO_PLAYER ? cgManager.curMovingSide
+            : modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite ? TURN.PLAYER_2 : TURN.PLAYER_1;
         waitingForMove = cgManager.humanPlayerSide == cgManager.curMovingSide;
 
         if (cgManager.c0_is_check_to_king("w") || cgManager.c0_is_check_to_king("b")) showCheckIndicator();
@@ -211,6 +229,7 @@ public sealed partial class CS_mainScript
         threefoldRepetitionArray.Add(repetitionKey());
         startHalfMoveClock(cgManager.startFEN);
         gameEnding = GAME_ENDING.NONE;
+        finishOpenedGameStart();
 
         sgModeSavedType = modeType;
         sgPlayerSaved1isWhite = player1isWhite;
@@ -285,8 +304,9 @@ public sealed partial class CS_mainScript
     /// <summary>Announces who moves first: the player who has white.</summary>
     public void doToss()
     {
-        if (gameMode is GAME_MODE.CLASSIC or GAME_MODE.CHALLENGES)
-            showNotification(playerNames[(int)currentTurn] + " will move first.", 5f);
+        if (gameMode is not (GAME_MODE.CLASSIC or GAME_MODE.CHALLENGES)) return;
+        // A game opened from a file or a position goes on from where it stands.
+        showNotification(playerNames[(int)currentTurn] + (openedGameGoesOn ? " to move." : " will move first."), 5f);
     }
 
     /// <summary>Called by the notification banner when a notification has slid out.</summary>
@@ -330,6 +350,8 @@ public sealed partial class CS_mainScript
 
         // On the help screen a tap leaves it as the back key does; both in one frame are still one back action.
         if (Input.BackKeyUp || (curScreen == Screens.Help && Input.GetMouseButtonUp(0))) backButtonFunctions();
+        gameFilesFrameUpdate();
+        keyboardFrameUpdate();
 
         if (bGamePaused) return;
 
@@ -347,6 +369,8 @@ public sealed partial class CS_mainScript
     public void settleGameForMenu()
     {
         cancelComputerRequest();
+        hideHint();
+        cancelDrawSearch();
         settlingForMenu = true;
         try
         {

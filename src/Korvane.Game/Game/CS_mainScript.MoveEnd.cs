@@ -165,7 +165,9 @@ public sealed partial class CS_mainScript
         destroyAllIndicatorsButLastMove();
 
         scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
-        showNotification(GameEndingText.Notification(ending), 4f);
+        showNotification(ending == GAME_ENDING.RESIGNED
+            ? resultName(1 - (int)gameWinner).ToUpperInvariant() + " RESIGNS" : GameEndingText.Notification(ending), 4f);
+        refreshInGameButtons();
         deleteLastSavedGame();
         hideBlinkingText();
 
@@ -204,16 +206,20 @@ public sealed partial class CS_mainScript
     /// The position as the repetition rule compares it: placement, side to move, castling rights, and the en passant
     /// square only when an en passant capture is actually possible.
     /// </summary>
-    internal string repetitionKey()
+    internal string repetitionKey() => repetitionKeyOf(cgManager);
+
+    /// <summary>The repetition key of any model's position (a game being replayed, too).</summary>
+    internal static string repetitionKeyOf(Korvane.Chess.Rules.CS_ChessManager model)
     {
-        var fields = cgManager.getFEN().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (fields.Length < 3) return cgManager.getFEN();
+        string fen = model.getFEN();
+        var fields = fen.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length < 3) return fen;
         string enPassant = fields.Length > 3 ? fields[3] : "-";
-        if (enPassant != "-" && !enPassantCapturePossible(enPassant, fields[1])) enPassant = "-";
+        if (enPassant != "-" && !enPassantCapturePossible(model, enPassant, fields[1])) enPassant = "-";
         return string.Join(' ', fields[0], fields[1], fields[2], enPassant);
     }
 
-    private bool enPassantCapturePossible(string square, string side)
+    private static bool enPassantCapturePossible(Korvane.Chess.Rules.CS_ChessManager model, string square, string side)
     {
         if (square.Length != 2) return false;
         char pawnRank = side == "w" ? '5' : '4';
@@ -223,7 +229,7 @@ public sealed partial class CS_mainScript
             char file = (char)(square[0] + df);
             if (file is < 'a' or > 'h') continue;
             string from = string.Concat(file.ToString(), pawnRank.ToString());
-            if (cgManager.whatAt(from) == pawn && cgManager.dCanBeMoved(from, square)) return true;
+            if (model.whatAt(from) == pawn && model.dCanBeMoved(from, square)) return true;
         }
         return false;
     }

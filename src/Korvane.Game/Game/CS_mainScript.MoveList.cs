@@ -13,6 +13,7 @@ public sealed partial class CS_mainScript
     public GameObject? moveListObj;
     public CS_moveList? moveListComp;
     public Image? moveListBtnImage;
+    public GameObject? moveListBtnObj;
 
     private void registerMoveListOperations(OperationTable ops)
     {
@@ -23,7 +24,8 @@ public sealed partial class CS_mainScript
     {
         moveListObj = GameObject.Find(ScenePaths.InGame.MoveList);
         moveListComp = moveListObj?.GetComponent<CS_moveList>();
-        moveListBtnImage = GameObject.Find(ScenePaths.InGame.MoveListBtn)?.GetComponent<Image>();
+        moveListBtnObj = GameObject.Find(ScenePaths.InGame.MoveListBtn);
+        moveListBtnImage = moveListBtnObj?.GetComponent<Image>();
         refreshMoveListVisibility();
     }
 

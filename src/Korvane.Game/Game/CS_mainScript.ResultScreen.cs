@@ -92,6 +92,7 @@ public sealed partial class CS_mainScript
         refreshMoveListVisibility();
         pauseBtnObj?.SetActive(false);
         resultBtnObj?.SetActive(true);
+        refreshInGameButtons();
         switchScreen(Screens.InGame);
     }
 
@@ -111,5 +112,6 @@ public sealed partial class CS_mainScript
         refreshMoveListVisibility();
         pauseBtnObj?.SetActive(true);
         resultBtnObj?.SetActive(false);
+        refreshInGameButtons();
     }
 }

@@ -52,6 +52,10 @@ public sealed partial class CS_mainScript : Component
         registerUndoAndEndOperations(ops);
         registerResultScreenOperations(ops);
         registerMoveListOperations(ops);
+        registerGameFilesOperations(ops);
+        registerKeyboardOperations(ops);
+        registerHintOperations(ops);
+        registerResignDrawOperations(ops);
         registerOnlineOperations(ops);
         registerConsoleOperations(ops);
         registerSoundOperations(ops);

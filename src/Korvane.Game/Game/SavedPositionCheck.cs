@@ -9,8 +9,10 @@ namespace Korvane.Game;
 /// </summary>
 public static class SavedPositionCheck
 {
-    /// <summary>True when the FEN is a sound stored game; <paramref name="repaired"/> is then the FEN to play on.</summary>
-    public static bool TryRepair(string? fen, out string repaired, out string reason)
+    /// <summary>True when the FEN is a sound stored game; <paramref name="repaired"/> is then the FEN to play on.
+    /// Only white to move, unless <paramref name="eitherSideToMove"/>: the stored game (written with either side to
+    /// move after a take-back) and a position given by the player.</summary>
+    public static bool TryRepair(string? fen, out string repaired, out string reason, bool eitherSideToMove = false)
     {
         repaired = "";
         reason = "";
@@ -38,7 +40,12 @@ public static class SavedPositionCheck
             if (file != 8) { reason = $"rank {rank + 1} does not have eight squares"; return false; }
         }
         if (whiteKings != 1 || blackKings != 1) { reason = "each side needs exactly one king"; return false; }
-        if (fields[1] != "w") { reason = "a stored game has white to move"; return false; }
+        bool white = fields[1] == "w";
+        if (!white && !(eitherSideToMove && fields[1] == "b"))
+        {
+            reason = eitherSideToMove ? "its side to move is neither \"w\" nor \"b\"" : "a stored game has white to move";
+            return false;
+        }
 
         string castling = fields.Length > 2 ? fields[2] : "-";
         var kept = new System.Text.StringBuilder(4);
@@ -54,22 +61,24 @@ public static class SavedPositionCheck
             };
             if (sound && kept.ToString().IndexOf(c) < 0) kept.Append(c);
         }
-        string enPassant = fields.Length > 3 && IsEnPassantSquare(fields[3]) ? fields[3] : "-";
+        string enPassant = fields.Length > 3 && IsEnPassantSquare(fields[3], white) ? fields[3] : "-";
         string halfMoves = fields.Length > 4 && int.TryParse(fields[4], System.Globalization.NumberStyles.None, null, out int h) && h <= CS_mainScript.SEVENTY_FIVE_MOVE_PLIES ? h.ToString() : "0";
         string fullMove = fields.Length > 5 && int.TryParse(fields[5], out int n) && n >= 1 ? n.ToString() : "1";
-        repaired = $"{fields[0]} w {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} {halfMoves} {fullMove} ";
+        repaired = $"{fields[0]} {(white ? "w" : "b")} {(kept.Length > 0 ? kept.ToString() : "-")} {enPassant} {halfMoves} {fullMove} ";
 
         var model = new CS_ChessManager { startFEN = repaired };
         model.setStartPosition("");
-        if (model.c0_is_check_to_king("b")) { reason = "the side not to move is in check"; return false; }
+        string toMove = white ? "w" : "b";
+        if (model.c0_is_check_to_king(white ? "b" : "w")) { reason = "the side not to move is in check"; return false; }
         // A game whose side to move has no legal move is finished: there is nothing to continue.
-        if (model.c0_is_mate_to_king("w", false)) { reason = "the side to move is checkmated"; return false; }
-        if (model.isPateToKing("w")) { reason = "the side to move is stalemated"; return false; }
+        if (model.c0_is_mate_to_king(toMove, false)) { reason = "the side to move is checkmated"; return false; }
+        if (model.isPateToKing(toMove)) { reason = "the side to move is stalemated"; return false; }
         return true;
     }
 
-    /// <summary>Only what a stored game can hold: white to move, so a black pawn has just passed rank 6.</summary>
-    private static bool IsEnPassantSquare(string field) => field.Length == 2 && field[0] >= 'a' && field[0] <= 'h' && field[1] == '6';
+    /// <summary>The square a pawn of the side not to move has just passed: rank 6 with white to move, 3 with black.</summary>
+    private static bool IsEnPassantSquare(string field, bool whiteToMove) =>
+        field.Length == 2 && field[0] >= 'a' && field[0] <= 'h' && field[1] == (whiteToMove ? '6' : '3');
 
     public static bool IsSound(string? fen, out string reason) => TryRepair(fen, out _, out reason);
 }

@@ -22,6 +22,9 @@ public static partial class MainScene
         var left = SceneUi.Node("LeftSideBtnsParent", s, UiStyle.Left, new Vector2(UiStyle.Margin, -20f), new Vector2(96f, 300f)).Transform;
         var undo = SceneUi.Node("UndoMoveBtn", left, Vector2.Zero, new Vector2(96f, 110f)).Transform;
         SceneUi.IconButton("Btn", undo, "undo", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.Undoads), caption: "UNDO");
+        var hint = SceneUi.Node("HintBtn", left, Vector2.Zero, new Vector2(96f, 110f)).Transform;
+        hint.GameObject.RectTransform!.AnchoredPosition = new Vector2(0f, -120f);
+        SceneUi.IconButton("Btn", hint, "bulb", new Vector2(0f, 12f), 72f, c, nameof(CS_mainScript.onClickHint), caption: "HINT");
 
         // The right column sits low, below the move list.
         var right = SceneUi.Node("RightSideBtnsParent", s, UiStyle.Right, new Vector2(-UiStyle.Margin, -150f), new Vector2(96f, 300f)).Transform;
@@ -33,6 +36,7 @@ public static partial class MainScene
         SceneUi.IconTextButton("ResultBtn", s, "trophy", "RESULT", Vector2.Zero, new Vector2(180f, 56f), c, nameof(CS_mainScript.onClickBackToResult), primary: true)
             .At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -32f));
         BuildMoveList(s);
+        BuildMoveEntry(s, c);
 
         // The status line while the computer thinks: its text drawn over a pill of its own.
         var blinkingPill = SceneUi.Picture("BlinkingText", s, Vector2.Zero, new Vector2(220f, 46f));
@@ -116,7 +120,7 @@ public static partial class MainScene
     /// columns in a scroll view that follows the game to its end.</summary>
     private static void BuildMoveList(Transform screen)
     {
-        const float width = 232f, height = 320f;
+        const float width = 196f, height = 320f;
         var panel = SceneUi.Panel("MoveList", screen, Vector2.Zero, new Vector2(width, height));
         panel.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin, -104f));
         var caption = SceneUi.Label("Caption", panel.Transform, "MOVES", UiStyle.SmallSize - 2f, Vector2.Zero, new Vector2(width - 32f, 24f), TextAnchor.MiddleLeft);
@@ -142,6 +146,21 @@ public static partial class MainScene
         list.scroll = scroll;
         list.content = contents;
         list.emptyText = empty.GameObject;
+    }
+
+    /// <summary>The line a typed move goes into, above the status line; Enter plays it.</summary>
+    private static void BuildMoveEntry(Transform screen, CS_mainScript c)
+    {
+        var panel = SceneUi.Panel("MoveEntry", screen, Vector2.Zero, new Vector2(420f, 112f));
+        panel.At(UiStyle.Bottom, new Vector2(0f, 96f));
+        panel.OutlineColor = new Color(UiStyle.Accent.R, UiStyle.Accent.G, UiStyle.Accent.B, 0.45f);
+        var field = SceneUi.Field("Field", panel.Transform, "Nf3, e2e4, O-O", new Vector2(0f, 14f), new Vector2(380f, 52f));
+        field.CharacterLimit = 12;
+        field.TextComponent!.FontSize = UiStyle.HeadingSize - 4f;
+        field.TextComponent.Bold = true;
+        field.OnEndEdit.Bind(c, nameof(CS_mainScript.onMoveEntryEnd));
+        var hint = SceneUi.Label("Hint", panel.Transform, "Enter plays the move  ·  Esc cancels", UiStyle.SmallSize - 2f, new Vector2(0f, -36f), new Vector2(380f, 24f));
+        hint.Color = UiStyle.MutedText;
     }
 
     /// <summary>The players at the top left: white above black, each with portrait, name and king, the one to move marked.</summary>
@@ -205,16 +224,23 @@ public static partial class MainScene
     private static void BuildPause(Transform all, CS_mainScript c)
     {
         var s = NewScreen(all, Screens.Pause);
-        SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(400f, 490f));
+        SceneUi.Panel("BG", s, new Vector2(0f, -24f), new Vector2(760f, 490f));
         var title = SceneUi.Label("Title", s, "Paused", UiStyle.TitleSize, new Vector2(0f, 166f), new Vector2(360f, 56f));
         title.Bold = true;
-        var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(0f, -60f), new Vector2(320f, 360f)).Transform;
         var size = new Vector2(320f, UiStyle.ButtonHeight);
+        // The menu on the left, the game's own actions on the right.
+        var buttons = SceneUi.Node("ButtonsParent", s, new Vector2(-180f, -60f), new Vector2(320f, 360f)).Transform;
         SceneUi.IconTextButton("ResumeBtn", buttons, "play", "RESUME", new Vector2(0f, 140f), size, c, nameof(CS_mainScript.backButtonFunctions), primary: true);
         SceneUi.IconTextButton("RestartBtn", buttons, "restart", "RESTART", new Vector2(0f, 70f), size, c, nameof(CS_mainScript.askRestartGame));
         SceneUi.IconTextButton("SettingsBtn", buttons, "settings", "SETTINGS", new Vector2(0f, 0f), size, c, nameof(CS_mainScript.switchScreen), Screens.Settings);
         SceneUi.IconTextButton("RulesBtn", buttons, "rules", "RULES OF CHESS", new Vector2(0f, -70f), size, c, nameof(CS_mainScript.switchScreen), Screens.Rules);
         SceneUi.IconTextButton("QuitBtn", buttons, "home", "MAIN MENU", new Vector2(0f, -140f), size, c, nameof(CS_mainScript.askQuitGame));
+        var game = SceneUi.Node("GameButtons", s, new Vector2(180f, -60f), new Vector2(320f, 360f)).Transform;
+        SceneUi.IconTextButton("SaveBtn", game, "save", "SAVE GAME", new Vector2(0f, 140f), size, c, nameof(CS_mainScript.onClickSaveGame));
+        SceneUi.IconTextButton("OpenBtn", game, "folder", "OPEN GAME", new Vector2(0f, 70f), size, c, nameof(CS_mainScript.onClickOpenGame));
+        SceneUi.IconTextButton("CopyFenBtn", game, "copy", "COPY FEN", new Vector2(0f, 0f), size, c, nameof(CS_mainScript.onClickCopyFen));
+        SceneUi.IconTextButton("DrawBtn", game, "draw", "OFFER DRAW", new Vector2(0f, -70f), size, c, nameof(CS_mainScript.onClickOfferDraw));
+        SceneUi.IconTextButton("ResignBtn", game, "flag", "RESIGN", new Vector2(0f, -140f), size, c, nameof(CS_mainScript.askResign));
     }
 
     private static void BuildGameOver(Transform all, CS_mainScript c)
@@ -256,16 +282,18 @@ public static partial class MainScene
         draw.Bold = true;
         draw.Color = UiStyle.Accent;
         SceneUi.Label("Versus", group, "VS", UiStyle.HeadingSize, new Vector2(0f, 14f), new Vector2(120f, 40f)).Color = UiStyle.MutedText;
-        ResultButtons(s, c, -244f);
+        ResultButtons(s, c, -244f, 230f);
     }
 
     /// <summary>The result screens' row of buttons: the main menu, a look at the final position, play again.</summary>
-    private static void ResultButtons(Transform screen, CS_mainScript c, float y)
+    private static void ResultButtons(Transform screen, CS_mainScript c, float y, float panelTop)
     {
         var size = new Vector2(240f, 60f);
         SceneUi.IconTextButton("MainMenuBtn", screen, "home", "MAIN MENU", new Vector2(-260f, y), size, c, nameof(CS_mainScript.quitToMainMenu));
         SceneUi.IconTextButton("ViewBoardBtn", screen, "view", "VIEW BOARD", new Vector2(0f, y), size, c, nameof(CS_mainScript.onClickViewFinalPosition));
         SceneUi.IconTextButton("PlayAgainBtn", screen, "restart", "PLAY AGAIN", new Vector2(260f, y), size, c, nameof(CS_mainScript.onClickPlayAgainBtn), primary: true);
+        // Saving the finished game: a quiet button inside the panel's top right corner.
+        SceneUi.IconTextButton("SaveBtn", screen, "save", "SAVE", new Vector2(380f - 24f - 66f, panelTop - 24f - 22f), new Vector2(132f, 44f), c, nameof(CS_mainScript.onClickSaveGame));
     }
 
     private static void BuildGameOverSolo(Transform all, CS_mainScript c)
@@ -289,7 +317,7 @@ public static partial class MainScene
         sentence.Color = UiStyle.MutedText;
         sentence.BestFit = true;
         sentence.MinFontSize = 14f;
-        ResultButtons(s, c, -214f);
+        ResultButtons(s, c, -214f, 200f);
     }
 
     private static void BuildMessageBox(Transform all, CS_mainScript c)

@@ -65,6 +65,8 @@ public static partial class MainScene
         name.At(UiStyle.TopRight, new Vector2(-UiStyle.Margin - 14f, -UiStyle.TopBand - 52f));
         SceneUi.ErrorMarker(name.Transform, fieldSize);
 
+        SceneUi.IconTextButton("OpenGameBtn", s, "folder", "OPEN GAME", Vector2.Zero, new Vector2(230f, 52f), c, nameof(CS_mainScript.onClickOpenGame))
+            .At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f + 52f + 14f));
         var scores = SceneUi.IconTextButton("HighScoresBtn", s, "trophy", "HIGH SCORES", Vector2.Zero, new Vector2(230f, 52f), c, nameof(CS_mainScript.goToHighScores));
         scores.At(UiStyle.BottomRight, new Vector2(-UiStyle.Margin, 40f));
         var badge = SceneUi.Picture("Badge", scores.Transform, Vector2.Zero, new Vector2(18f, 18f));
@@ -95,7 +97,7 @@ public static partial class MainScene
         SceneUi.Label("ControlsHeading", bg.Transform, "CONTROLS", UiStyle.SmallSize, new Vector2(0f, -8f), new Vector2(680f, 26f), TextAnchor.MiddleLeft).Color = UiStyle.Accent;
         SceneUi.Paragraph("Controls", bg.Transform,
             "Click a piece, then its target square  ·  Drag or right-drag to turn the board  ·  Wheel to zoom\n" +
-            "VIEW switches to the top view (hold to reset)  ·  Esc goes back or pauses  ·  F11 full screen",
+            "VIEW switches to the top view (hold to reset)  ·  Esc goes back or pauses  ·  F1 lists the keys",
             UiStyle.SmallSize, new Vector2(0f, -60f), new Vector2(680f, 70f));
         SceneUi.Label("Credits", bg.Transform, "Board, pieces, portraits, sounds and music are all made in code by Korvane itself.",
             UiStyle.SmallSize, new Vector2(0f, -134f), new Vector2(680f, 30f), TextAnchor.MiddleLeft).Color = UiStyle.MutedText;

@@ -116,6 +116,8 @@ public static partial class MainScene
 
         BuildMoreGames(all);
         BuildRateGameMsg(all);
+        BuildOpenGame(all, c);
+        BuildShortcuts(all, c);
 
         var fps = SceneUi.Label("fps", all, "", UiStyle.SmallSize, Vector2.Zero, new Vector2(200f, 30f), TextAnchor.MiddleRight);
         fps.At(UiStyle.BottomRight, new Vector2(-16f, 10f));

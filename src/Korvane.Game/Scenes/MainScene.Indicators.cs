@@ -23,6 +23,23 @@ public static partial class MainScene
         Indicator(ScenePaths.IndicatorGreen, quad, ArtCatalogue.TargetPath);
         Indicator(ScenePaths.IndicatorRed, quad, ArtCatalogue.LastMovePath);
 
+        // The hint's squares: two markers of their own, so that a selection's indicators leave them be.
+        var hints = new GameObject(ScenePaths.HintIndicators);
+        foreach (var (name, picture) in new[] { ("From", ArtCatalogue.HintFromPath), ("To", ArtCatalogue.HintToPath) })
+        {
+            var marker = new GameObject(name, hints.Transform);
+            var inner = new GameObject("Quad", marker.Transform);
+            inner.Transform.LocalPosition = new Vector3(0f, IndicatorLift + 0.0005f, 0f);
+            var r = inner.AddComponent<MeshRenderer>();
+            r.Mesh = quad;
+            r.SharedMaterial = new Material(ShaderKind.Unlit, "hint" + name)
+            {
+                MainTexture = Resources.Load<Texture>(picture),
+                RenderMode = RenderMode.Transparent,
+            };
+            marker.SetActive(false);
+        }
+
         var check = new GameObject(ScenePaths.IndicatorCheckParent);
         var lineObj = new GameObject("IndicatorCheck", check.Transform) { Layer = PiecesLayer };
         var line = lineObj.AddComponent<LineRenderer>();

@@ -5,10 +5,13 @@ using Korvane.Runtime;
 namespace Korvane.Game.Scenes;
 
 /// <summary>
-/// The main scene's art made off the main thread. The start-up scene starts making its data at once
-/// (<see cref="StartMaking"/>: every catalogue entry and the room's pictures, on a few workers), so that by the time
-/// the scene loads most of it is there; the load's prepare step (<see cref="Prepare"/>) then makes the runtime's
-/// assets around that data, and the runtime uploads their device copies a few per frame before the scene activates.
+/// The main scene's art made off the main thread. The start-up scene starts making it at once
+/// (<see cref="StartMaking"/>: the data of every catalogue entry and the room's pictures, on a few workers), and the
+/// load's prepare step (<see cref="Prepare"/>) waits for what is left, so that the build only wraps data that is
+/// there. The graphics device's copies are made as the scene first draws them, behind the black layer once the logo
+/// has gone: making them ahead for every asset would keep about 40 MB more (piece sets, tables, portraits and
+/// pictures the first view does not show), and the load does no work on the main thread, so the logo's frames
+/// carry only their own drawing.
 /// </summary>
 public static class MainSceneArt
 {
@@ -33,17 +36,18 @@ public static class MainSceneArt
 
     /// <summary>
     /// The background load's prepare step (on a worker; it touches no scene object): registers the scene's assets and
-    /// makes every one of them, waiting for what <see cref="StartMaking"/> is still making.
+    /// makes the data of every catalogue entry and the room's pictures, waiting for what <see cref="StartMaking"/> is
+    /// still making. A generator that fails fails the load (which is then tried again).
     /// </summary>
     public static void Prepare(Action<float> progress)
     {
         PlaceholderResources.RegisterMissing();
         UiArt.Register();
-        var paths = Resources.RegisteredPaths();
+        var paths = ArtCatalogue.Entries.Select(e => e.Path).ToList();
         int done = 0, total = paths.Count + 1;
         ForEach(paths, path =>
         {
-            if (path.Length == 0) RoomArt.Warm(); else Resources.Preload(path);
+            if (path.Length == 0) RoomArt.Warm(); else ArtResources.Make(path);
             progress(Interlocked.Increment(ref done) / (float)total);
         });
     }

@@ -35,6 +35,10 @@ public static class ScenePaths
     public const string IndicatorCheckRound1 = IndicatorCheckParent + "/Round1";
     public const string IndicatorCheckRound2 = IndicatorCheckParent + "/Round2";
     public const string ParticlePromotion = "ParticlePromotion";
+    /// <summary>The hint's two squares, from and to (shown until the next move).</summary>
+    public const string HintIndicators = "HintIndicators";
+    public const string HintFrom = HintIndicators + "/From";
+    public const string HintTo = HintIndicators + "/To";
     public const string Music = "music";
     public const string HighScoresClient = "HighScoresScriptObj";
     public const string AdMob = "AdMob";
@@ -219,6 +223,9 @@ public static class ScenePaths
         public const string ResultBtn = Root + "/ResultBtn";
         public const string MoveList = Root + "/MoveList";
         public const string MoveListBtn = Root + "/MoveListBtn";
+        public const string HintBtn = Root + "/LeftSideBtnsParent/HintBtn/Btn";
+        public const string MoveEntry = Root + "/MoveEntry";
+        public const string MoveEntryField = MoveEntry + "/Field";
     }
 
     /// <summary>Children of the notification banner (<see cref="InGame.Notification"/>).</summary>
@@ -307,6 +314,19 @@ public static class ScenePaths
         public const string Root = AllParent + "/" + Screens.Console;
         public const string DebugDataField = Root + "/BG/Group/DebugDataField";
         public const string InputCmdField = Root + "/BG/Group/InputCmdField";
+    }
+
+    /// <summary>The open-game window over every screen (not a screen of the table).</summary>
+    public static class OpenGame
+    {
+        public const string Root = AllParent + "/OpenGame";
+        public const string Window = Root + "/Window";
+    }
+
+    /// <summary>The list of keyboard shortcuts over every screen (F1).</summary>
+    public static class Shortcuts
+    {
+        public const string Root = AllParent + "/Shortcuts";
     }
 
     public static class OnlinePopup

@@ -22,6 +22,7 @@ public static class UiArt
     {
         "back", "pause", "undo", "view", "trophy", "cpu", "people", "person", "globe", "play", "close", "swap",
         "offline", "next", "restart", "home", "rules", "settings", "check", "list",
+        "paste", "save", "folder", "copy", "bulb", "flag", "draw", "keyboard",
     };
 
     /// <summary>Registers the icons, and the art library's pictures the interface uses, where they are missing.</summary>
@@ -247,6 +248,43 @@ public static class UiArt
                     c.Fill(VectorPath.Circle(30, y, 7), white);
                     c.Stroke(new VectorPath().MoveTo(50, y).LineTo(104, y), Line - 3, white);
                 }
+                break;
+            case "paste":
+                c.Stroke(VectorPath.RoundedRect(30, 24, 68, 86, 9), Line - 3, white);
+                c.Fill(VectorPath.RoundedRect(46, 12, 36, 22, 6), white);
+                for (int i = 0; i < 3; i++) c.Stroke(new VectorPath().MoveTo(46, 56 + i * 18).LineTo(82, 56 + i * 18), 7, white);
+                break;
+            case "save":
+                c.Stroke(new VectorPath().MoveTo(m, 16).LineTo(m, 70), Line - 2, white);
+                c.Fill(VectorPath.Polygon(new[] { new Vector2(40, 56), new Vector2(88, 56), new Vector2(m, 86) }), white);
+                c.Stroke(new VectorPath().MoveTo(22, 78).LineTo(22, 106).LineTo(106, 106).LineTo(106, 78), Line - 2, white);
+                break;
+            case "folder":
+                c.Stroke(new VectorPath().MoveTo(18, 32).LineTo(52, 32).LineTo(62, 44).LineTo(110, 44).LineTo(110, 100).LineTo(18, 100).Close(), Line - 3, white);
+                break;
+            case "copy":
+                c.Stroke(VectorPath.RoundedRect(24, 40, 58, 70, 9), Line - 3, white);
+                c.Stroke(new VectorPath().MoveTo(46, 30).LineTo(46, 18).LineTo(104, 18).LineTo(104, 86).LineTo(92, 86), Line - 3, white);
+                break;
+            case "bulb":
+                c.Stroke(VectorPath.Circle(m, 52, 30), Line - 3, white);
+                c.Stroke(new VectorPath().MoveTo(50, 92).LineTo(78, 92), Line - 3, white);
+                c.Stroke(new VectorPath().MoveTo(54, 108).LineTo(74, 108), Line - 3, white);
+                break;
+            case "flag":
+                c.Stroke(new VectorPath().MoveTo(36, 16).LineTo(36, 112), Line - 2, white);
+                c.Fill(VectorPath.Polygon(new[] { new Vector2(40, 20), new Vector2(102, 38), new Vector2(40, 64) }), white);
+                break;
+            case "draw":
+                c.Stroke(VectorPath.Circle(m, m, 42), Line - 3, white);
+                c.Stroke(new VectorPath().MoveTo(44, 54).LineTo(84, 54), Line - 2, white);
+                c.Stroke(new VectorPath().MoveTo(44, 76).LineTo(84, 76), Line - 2, white);
+                break;
+            case "keyboard":
+                c.Stroke(VectorPath.RoundedRect(12, 34, 104, 62, 10), Line - 4, white);
+                for (int row = 0; row < 2; row++)
+                    for (int k = 0; k < 5; k++) c.Fill(VectorPath.RoundedRect(24 + k * 17, 46 + row * 15, 11, 9, 2), white);
+                c.Fill(VectorPath.RoundedRect(38, 78, 52, 9, 3), white);
                 break;
             default:
                 throw new ArgumentException("no icon " + name, nameof(name));

@@ -172,7 +172,7 @@ public sealed partial class CS_mainScript
     public void backButtonFunctions()
     {
         AdManager.Inter();
-        if (closePromotionOnBack()) return;
+        if (closePromotionOnBack() || closeShortcutsOnBack() || closeGameFilesOnBack()) return;
         // During a change the player asked for by a click, the back key goes back from the screen being opened (a
         // click on STATISTICS and a quick Escape: back to the main menu, not the close question). A change asked for
         // by the back key itself stays as it is: a second quick press repeats the first.
@@ -324,6 +324,9 @@ public sealed partial class CS_mainScript
         findUndoAndEndUIObjects();
         findResultScreenUIObjects();
         findMoveListUIObjects();
+        findGameFilesUIObjects();
+        findKeyboardUIObjects();
+        findHintUIObjects();
         findOnlineUIObjects();
         findSetupUIObjects();
         findMessagesUIObjects();

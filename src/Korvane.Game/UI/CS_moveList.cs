@@ -15,7 +15,7 @@ namespace Korvane.Game;
 public sealed class CS_moveList : Component
 {
     public const float RowHeight = 30f;
-    private const float NumberWidth = 46f, CellWidth = 82f, Padding = 6f;
+    private const float NumberWidth = 40f, CellWidth = 70f, Padding = 6f;
 
     public ScrollRect? scroll;
     public RectTransform? content;
@@ -89,7 +89,7 @@ public sealed class CS_moveList : Component
 
     private Row makeRow(int index)
     {
-        var root = SceneUi.Node("Row" + index, content!, UiStyle.Top, new Vector2(0f, -Padding - index * RowHeight), new Vector2(NumberWidth + 2f * CellWidth + 12f, RowHeight));
+        var root = SceneUi.Node("Row" + index, content!, UiStyle.Top, new Vector2(0f, -Padding - index * RowHeight), new Vector2(NumberWidth + 2f * CellWidth + 10f, RowHeight));
         var row = new Row { Root = root };
         row.Number = SceneUi.Label("Number", root.Transform, "", UiStyle.SmallSize - 1f, Vector2.Zero, new Vector2(NumberWidth - 8f, RowHeight), TextAnchor.MiddleRight);
         row.Number.At(UiStyle.Left, Vector2.Zero);

@@ -69,6 +69,15 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
     public void Detach() { }
     public bool OpenUrl(string url) { OpenedUrls.Add(url); return true; }
 
+    /// <summary>The clipboard of this backend (a test can fill it, as if another program had copied).</summary>
+    public string ClipboardText { get; set; } = "";
+    public string? GetClipboardText() => ClipboardText;
+    public void SetClipboardText(string text) => ClipboardText = text;
+
+    /// <summary>Files dropped onto the window, seen by the next frame.</summary>
+    public void DropFiles(params string[] paths) => _dropped.AddRange(paths);
+    private readonly List<string> _dropped = new();
+
     // ---- injected input (screen positions from the bottom left, like the game sees them) ----
     public void MoveMouse(Vector2 screen) => _mouseTopLeft = new Vector2(screen.X, RenderHeight - screen.Y);
     public void PressMouse(int button = 0) { _mouseDown[button] = true; _presses[button]++; }
@@ -98,6 +107,8 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
         _keysReleased.Clear();
         input.Text.Append(_text);
         _text.Clear();
+        input.DroppedFiles.AddRange(_dropped);
+        _dropped.Clear();
         input.Focused = true;
     }
 

@@ -34,6 +34,12 @@ public static class Input
     /// <summary>Text typed this frame.</summary>
     public static string InputString => S.TypedText;
 
+    /// <summary>A text field has the keyboard focus: the keys and the typed text are its.</summary>
+    public static bool IsTyping => GameRuntime.Current.Ui.Focused is not null;
+
+    /// <summary>Full paths of the files dropped onto the window this frame (usually none).</summary>
+    public static IReadOnlyList<string> DroppedFiles => S.DroppedFiles;
+
     /// <summary>The primary pointer is over an interface element that takes pointer events.</summary>
     public static bool IsPointerOverUI => GameRuntime.Current.Ui.PointerOverInterface;
 }

@@ -35,6 +35,8 @@ internal sealed class InputState
     private readonly List<Key> _pressed = new(8), _repeated = new(8);
     internal IReadOnlyList<Key> KeysPressedThisFrame => _pressed;
     internal IReadOnlyList<Key> KeysRepeatedThisFrame => _repeated;
+    private readonly List<string> _dropped = new(2);
+    public IReadOnlyList<string> DroppedFiles => _dropped;
 
     public void BeginFrame()
     {
@@ -77,7 +79,9 @@ internal sealed class InputState
             _keyHeld[i] = raw.KeyDown[i];
         }
         _typed = raw.Text.Length == 0 ? "" : raw.Text.ToString();
-        AnyActivity = MouseDelta != Vector2.Zero || raw.Wheel != 0 || raw.KeysPressed.Count > 0 || raw.KeysReleased.Count > 0 || _typed.Length > 0
+        _dropped.Clear();
+        _dropped.AddRange(raw.DroppedFiles);
+        AnyActivity = MouseDelta != Vector2.Zero || raw.Wheel != 0 || raw.KeysPressed.Count > 0 || raw.KeysReleased.Count > 0 || _typed.Length > 0 || _dropped.Count > 0
             || _down[0] || _down[1] || _down[2] || _wentUp[0] || _wentUp[1] || _wentUp[2];
         _backConsumed = false;
         BuildTouches(raw);

@@ -39,4 +39,9 @@ public interface IPlatformBackend
 
     /// <summary>Opens an http or https address in the system's browser.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>The system clipboard's text, or null when it holds none.</summary>
+    string? GetClipboardText();
+
+    void SetClipboardText(string text);
 }

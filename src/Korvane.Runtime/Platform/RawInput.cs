@@ -17,11 +17,13 @@ public sealed class RawInput
     public readonly List<Key> KeysReleased = new(8);
     public readonly List<Key> KeysRepeated = new(8);
     public readonly StringBuilder Text = new(16);
+    /// <summary>Paths of files dropped onto the window since the last poll.</summary>
+    public readonly List<string> DroppedFiles = new(2);
     public bool Focused = true;
 
     /// <summary>Events arrived since the last frame (a press, a release, a key, text, the wheel).</summary>
     public bool HasEvents => MousePresses[0] + MousePresses[1] + MousePresses[2] + MouseReleases[0] + MouseReleases[1] + MouseReleases[2] > 0
-        || Wheel != 0 || KeysPressed.Count > 0 || KeysReleased.Count > 0 || Text.Length > 0;
+        || Wheel != 0 || KeysPressed.Count > 0 || KeysReleased.Count > 0 || Text.Length > 0 || DroppedFiles.Count > 0;
 
     /// <summary>Clears the per-poll events (the state stays).</summary>
     public void ClearEvents()
@@ -33,5 +35,6 @@ public sealed class RawInput
         KeysReleased.Clear();
         KeysRepeated.Clear();
         Text.Clear();
+        DroppedFiles.Clear();
     }
 }

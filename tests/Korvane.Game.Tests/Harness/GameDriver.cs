@@ -42,6 +42,10 @@ public sealed class GameDriver : IDisposable
     public CS_mainScript Controller { get => CS_mainScript.Instance ?? _controller; private set => _controller = value; }
     private CS_mainScript _controller = null!;
     public string DataDirectory => _dataDir;
+    /// <summary>The games folder of this driver's game (saved games, the open-game list).</summary>
+    public string GamesFolder => Path.Combine(_dataDir, "Documents", "Korvane");
+    /// <summary>The system clipboard as the game sees it.</summary>
+    public string Clipboard { get => Host.Backend.ClipboardText; set => Host.Backend.ClipboardText = value; }
     public int Seed { get; }
     public AdProvider Ads { get; }
     /// <summary>The online services every launch of this driver uses (a restart keeps them).</summary>
@@ -57,6 +61,8 @@ public sealed class GameDriver : IDisposable
         OnlineSettings.UseForThisRuntime(Online);
         // Registered as the app registers it, so that the game can reload it (the full reset, a new online match).
         MainScene.Register();
+        // Saved games go to a folder of this driver's own, never into the user's documents.
+        CS_mainScript.gamesFolder = GamesFolder;
         Controller = MainScene.Build();
         host.Step();
         return host;
@@ -117,6 +123,23 @@ public sealed class GameDriver : IDisposable
     {
         Click(path);
         Host.Type(text);
+        Host.PressKey(Key.Enter);
+    }
+
+    /// <summary>A key pressed with Ctrl held (Ctrl+Z, Ctrl+S...).</summary>
+    public void Shortcut(Key key)
+    {
+        Host.Backend.PressKey(Key.LeftControl);
+        Host.PressKey(key);
+        Host.Backend.ReleaseKey(Key.LeftControl);
+        Step();
+    }
+
+    /// <summary>Types a move on the board as a player does (its first letter opens the entry line), then Enter.</summary>
+    public void TypeMove(string move)
+    {
+        Host.Type(move.Substring(0, 1));
+        if (move.Length > 1) Host.Type(move.Substring(1));
         Host.PressKey(Key.Enter);
     }
 

@@ -49,6 +49,7 @@ internal sealed class WindowApp : IDisposable
         if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.Environment["KORVANE_DATA_DIR"] = _dir;
         psi.Environment["KORVANE_STATE_DIR"] = _dir;
+        psi.Environment["KORVANE_CACHE_DIR"] = _dir;
         psi.Environment["KORVANE_AUDIO"] = "0";
         if (environment is not null)
             foreach (var (key, value) in environment) psi.Environment[key] = value;

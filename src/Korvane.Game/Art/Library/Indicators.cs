@@ -46,6 +46,27 @@ public static class Indicators
         return canvas.ToImage();
     }
 
+    /// <summary>The hint's square to move from: a golden ring around the square.</summary>
+    public static ImageData HintFrom()
+    {
+        var canvas = new Canvas(Size, Size);
+        var gold = Rgba.Hex("#ffcf5a");
+        canvas.FillSoft(SquareRing(6, 18), gold.WithAlpha(0.5f), 6);
+        canvas.Fill(SquareRing(8, 15), gold.WithAlpha(0.95f));
+        return canvas.ToImage();
+    }
+
+    /// <summary>The hint's square to move to: the golden ring with a golden dot in the middle.</summary>
+    public static ImageData HintTo()
+    {
+        var canvas = new Canvas(Size, Size);
+        var gold = Rgba.Hex("#ffcf5a");
+        canvas.FillSoft(SquareRing(6, 18), gold.WithAlpha(0.5f), 6);
+        canvas.Fill(SquareRing(8, 15), gold.WithAlpha(0.95f));
+        canvas.FillWithOutline(VectorPath.Circle(64, 64, 15), Paint.Radial(new Vector2(59, 58), 22, gold.Lighten(0.4f), gold), Rgba.Hex("#a87a1c"), 2.5f);
+        return canvas.ToImage();
+    }
+
     /// <summary>The check marker at both ends of the check line: a red ring with a glow.</summary>
     public static ImageData CheckMarker()
     {
