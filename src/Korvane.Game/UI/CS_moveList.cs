@@ -15,11 +15,19 @@ namespace Korvane.Game;
 public sealed class CS_moveList : Component
 {
     public const float RowHeight = 30f;
-    private const float NumberWidth = 40f, CellWidth = 70f, Padding = 6f;
+    private const float Padding = 6f;
+    /// <summary>Below this width-to-height ratio (4:3, 5:4) the board reaches the right edge: the list keeps to a
+    /// narrower, shorter corner.</summary>
+    public const float NarrowAspect = 1.5f;
 
     public ScrollRect? scroll;
     public RectTransform? content;
     public GameObject? emptyText;
+    /// <summary>The panel's size and its offset from the screen's top right corner, in the wide and the narrow layout.</summary>
+    public Vector2 wideSize, narrowSize, wideOffset, narrowOffset;
+
+    private float numberWidth = 40f, cellWidth = 70f, moveFontSize = UiStyle.SmallSize + 1f;
+    private bool? _narrow;
 
     private string? _shownMoves, _shownStart;
     private bool _shownChess960;
@@ -37,9 +45,46 @@ public sealed class CS_moveList : Component
         public readonly Image[] Marks = new Image[2];
     }
 
-    protected override void OnEnable() => refresh(force: true);
+    protected override void OnEnable()
+    {
+        fitToScreen();
+        refresh(force: true);
+    }
 
-    protected override void Update() => refresh(force: false);
+    protected override void Update()
+    {
+        if (fitToScreen()) refresh(force: true);
+        else refresh(force: false);
+    }
+
+    /// <summary>Picks the wide or the narrow layout for the screen's shape; true when it changed (the rows are made anew).</summary>
+    private bool fitToScreen()
+    {
+        // Not before the scene has given the two layouts (the component is enabled as it is added).
+        if (wideSize == Vector2.Zero) return false;
+        bool narrow = Screen.Height > 0 && (float)Screen.Width / Screen.Height < NarrowAspect;
+        if (_narrow == narrow) return false;
+        bool first = _narrow is null;
+        _narrow = narrow;
+        if (Transform is RectTransform panel)
+        {
+            panel.SizeDelta = narrow ? narrowSize : wideSize;
+            panel.AnchoredPosition = narrow ? narrowOffset : wideOffset;
+            // The screen transition slides the panel back to its rest place: that is the new one now.
+            if (GetComponent<CS_uiAnimator>() is { } animator)
+            {
+                animator.targetPosX = panel.AnchoredPosition.X;
+                animator.targetPosY = panel.AnchoredPosition.Y;
+            }
+        }
+        numberWidth = narrow ? 32f : 40f;
+        cellWidth = narrow ? 56f : 70f;
+        moveFontSize = narrow ? UiStyle.SmallSize - 1f : UiStyle.SmallSize + 1f;
+        if (first && _rows.Count == 0) return false;
+        foreach (var row in _rows) GameObject.Destroy(row.Root);
+        _rows.Clear();
+        return true;
+    }
 
     private void refresh(bool force)
     {
@@ -89,21 +134,21 @@ public sealed class CS_moveList : Component
 
     private Row makeRow(int index)
     {
-        var root = SceneUi.Node("Row" + index, content!, UiStyle.Top, new Vector2(0f, -Padding - index * RowHeight), new Vector2(NumberWidth + 2f * CellWidth + 10f, RowHeight));
+        var root = SceneUi.Node("Row" + index, content!, UiStyle.Top, new Vector2(0f, -Padding - index * RowHeight), new Vector2(numberWidth + 2f * cellWidth + 10f, RowHeight));
         var row = new Row { Root = root };
-        row.Number = SceneUi.Label("Number", root.Transform, "", UiStyle.SmallSize - 1f, Vector2.Zero, new Vector2(NumberWidth - 8f, RowHeight), TextAnchor.MiddleRight);
+        row.Number = SceneUi.Label("Number", root.Transform, "", moveFontSize - 2f, Vector2.Zero, new Vector2(numberWidth - 8f, RowHeight), TextAnchor.MiddleRight);
         row.Number.At(UiStyle.Left, Vector2.Zero);
         row.Number.Color = UiStyle.MutedText;
         for (int side = 0; side < 2; side++)
         {
-            var mark = SceneUi.Picture(side == 0 ? "WhiteMark" : "BlackMark", root.Transform, Vector2.Zero, new Vector2(CellWidth - 4f, RowHeight - 4f));
-            mark.At(UiStyle.Left, new Vector2(NumberWidth + side * (CellWidth + 6f), 0f));
+            var mark = SceneUi.Picture(side == 0 ? "WhiteMark" : "BlackMark", root.Transform, Vector2.Zero, new Vector2(cellWidth - 4f, RowHeight - 4f));
+            mark.At(UiStyle.Left, new Vector2(numberWidth + side * (cellWidth + 6f), 0f));
             mark.Color = UiStyle.AccentSoft;
             mark.CornerRadius = 8f;
             mark.RaycastTarget = false;
             mark.Enabled = false;
-            var move = SceneUi.Label(side == 0 ? "White" : "Black", root.Transform, "", UiStyle.SmallSize + 1f, Vector2.Zero, new Vector2(CellWidth - 16f, RowHeight), TextAnchor.MiddleLeft);
-            move.At(UiStyle.Left, new Vector2(NumberWidth + 8f + side * (CellWidth + 6f), 0f));
+            var move = SceneUi.Label(side == 0 ? "White" : "Black", root.Transform, "", moveFontSize, Vector2.Zero, new Vector2(cellWidth - 12f, RowHeight), TextAnchor.MiddleLeft);
+            move.At(UiStyle.Left, new Vector2(numberWidth + 8f + side * (cellWidth + 6f), 0f));
             move.Bold = true;
             move.Wrap = false;
             move.BestFit = true;
