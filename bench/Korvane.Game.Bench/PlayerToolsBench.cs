@@ -6,7 +6,8 @@ using Tessar.Chess.Engine;
 namespace Korvane.Game.Bench;
 
 /// <summary>
-/// What the player's tools cost: the move list's notation rebuilt after a move (the whole game replayed), a typed
+/// What the player's tools cost: the move list's notation after a move (only the new move played on the kept replay;
+/// the whole game replayed after a take-back or a new game), a typed
 /// move found among the legal ones, the saved game written as PGN, and the engine's work for a hint (depth 4) and
 /// for weighing a draw offer at each level. Medians of several runs over seeded random games.
 /// </summary>
@@ -20,8 +21,13 @@ public static class PlayerToolsBench
         foreach (int plies in new[] { 40, 80, 160 })
         {
             var game = RandomGame(plies, 17 + plies);
-            int made = RulesAnalysis.SplitMoveList(game.curMovesList).Count;
-            Console.WriteLine($"  game of {made} plies: move list rebuild {Median(20, () => StandardNotation.GameMoves(game)):F2} ms, " +
+            var tokens = RulesAnalysis.SplitMoveList(game.curMovesList);
+            int made = tokens.Count;
+            // The list after a move: the kept replay plays the new move only.
+            var before = new CS_ChessManager();
+            before.setStartPosition(string.Concat(tokens.Take(made - 1)));
+            Console.WriteLine($"  game of {made} plies: move list after a move {Median(50, () => StandardNotation.ToSan(before, tokens[^1])):F3} ms " +
+                $"(whole game replayed {Median(20, () => StandardNotation.GameMoves(game)):F2} ms), " +
                 $"PGN written {Median(20, () => StandardPgnWriter.Write(game, new PgnTags())):F2} ms, " +
                 $"typed move found {Median(50, () => TypedMove.TryFind(game, "Qd1", out _, out _)):F3} ms");
         }

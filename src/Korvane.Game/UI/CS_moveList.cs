@@ -41,6 +41,7 @@ public sealed class CS_moveList : Component
     {
         public GameObject Root = null!;
         public Text Number = null!;
+        public int ShownNumber = -1;
         public readonly Text[] Moves = new Text[2];
         public readonly Image[] Marks = new Image[2];
     }
@@ -98,10 +99,38 @@ public sealed class CS_moveList : Component
         rebuild(model);
     }
 
+    /// <summary>The game replayed for its notation, kept so that a move made adds only its own notation.</summary>
+    private CS_ChessManager? _replay;
+    private string _replayed = "";
+
+    /// <summary>The notation of the model's game: the new moves played on the kept replay when the game only grew,
+    /// else the whole game replayed from its start (a take-back, a new game).</summary>
+    private void updateNotation(CS_ChessManager model)
+    {
+        string moves = model.curMovesList;
+        bool grew = _replay is not null && _replay.startFEN == model.startFEN && _replay.c0_fischer == model.c0_fischer
+            && moves.StartsWith(_replayed, StringComparison.Ordinal);
+        if (!grew)
+        {
+            _replay = new CS_ChessManager { startFEN = model.startFEN, c0_fischer = model.c0_fischer };
+            _replay.setStartPosition("");
+            _replayed = "";
+            _san.Clear();
+        }
+        int played = _replayed.Length;
+        foreach (string token in RulesAnalysis.SplitMoveList(moves.Substring(played)))
+        {
+            string? san = StandardNotation.Play(_replay!, token);
+            if (san is null) break;
+            _san.Add(san);
+            played += token.Length;
+        }
+        _replayed = moves.Substring(0, played);
+    }
+
     private void rebuild(CS_ChessManager model)
     {
-        _san.Clear();
-        _san.AddRange(StandardNotation.GameMoves(model));
+        updateNotation(model);
         var (number, blackFirst) = MoveNumbering.Start(model.startFEN);
         int cells = _san.Count + (blackFirst ? 1 : 0);
         int rowCount = (cells + 1) / 2;
@@ -112,7 +141,11 @@ public sealed class CS_moveList : Component
             bool used = r < rowCount;
             if (row.Root.ActiveSelf != used) row.Root.SetActive(used);
             if (!used) continue;
-            row.Number.Value = (number + r).ToString(CultureInfo.InvariantCulture) + ".";
+            if (row.ShownNumber != number + r)
+            {
+                row.ShownNumber = number + r;
+                row.Number.Value = (number + r).ToString(CultureInfo.InvariantCulture) + ".";
+            }
             for (int side = 0; side < 2; side++)
             {
                 int cell = r * 2 + side - (blackFirst ? 1 : 0);
