@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 namespace Korvane.Runtime.Raylib;
 
 /// <summary>
-/// The two OpenGL calls that raylib does not offer, on the context raylib made current, from the system's OpenGL
-/// library (looked up once; where it cannot be found they do nothing).
+/// The OpenGL calls that raylib does not offer, on the context raylib made current, from the system's OpenGL
+/// library (looked up once; where one cannot be found it does nothing, or says so).
 /// </summary>
 internal static unsafe class NativeGl
 {
     private static readonly delegate* unmanaged<void> s_flush, s_finish;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit;
 
     static NativeGl()
     {
@@ -18,6 +19,26 @@ internal static unsafe class NativeGl
         if (!NativeLibrary.TryLoad(name, out var library)) return;
         if (NativeLibrary.TryGetExport(library, "glFlush", out var flush)) s_flush = (delegate* unmanaged<void>)flush;
         if (NativeLibrary.TryGetExport(library, "glFinish", out var finish)) s_finish = (delegate* unmanaged<void>)finish;
+        // Newer entry points come through the window system's lookup.
+        if (NativeLibrary.TryGetExport(library, "glXGetProcAddressARB", out var lookup))
+        {
+            var name8 = "glBlitFramebuffer\0"u8;
+            fixed (byte* n = name8)
+            {
+                var blit = ((delegate* unmanaged<byte*, IntPtr>)lookup)(n);
+                if (blit != IntPtr.Zero) s_blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
+            }
+        }
+    }
+
+    /// <summary>Whether <see cref="BlitLinear"/> works.</summary>
+    public static bool CanBlitLinear => s_blit != null;
+
+    /// <summary>Copies the color of a rectangle of the read framebuffer to one of the draw framebuffer, filtered
+    /// (bilinear) where the sizes differ.</summary>
+    public static void BlitLinear(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1)
+    {
+        if (s_blit != null) s_blit(sx0, sy0, sx1, sy1, dx0, dy0, dx1, dy1, 0x4000, 0x2601);
     }
 
     /// <summary>Hands the work given so far to the driver without waiting for it.</summary>

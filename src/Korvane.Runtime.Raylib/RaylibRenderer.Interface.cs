@@ -36,6 +36,16 @@ internal sealed unsafe partial class RaylibRenderer
                 else BlitFramebuffer(0, 0, W, H, 0, 0, W, H, GlColorBufferBit);
                 Rlgl.BindFramebuffer(GlFramebuffer, 0);
             }
+            else if (!_blurred && NativeGl.CanBlitLinear)
+            {
+                // The view drawn smaller: scaled up by the same copy, filtered, still without a shaded quad.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.BindFramebuffer(GlReadFramebuffer, _scene.Id);
+                Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+                if (flipped) NativeGl.BlitLinear(0, 0, _sceneW, _sceneH, W, H, 0, 0);
+                else NativeGl.BlitLinear(0, 0, _sceneW, _sceneH, 0, 0, W, H);
+                Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            }
             else
             {
                 RL.ClearBackground(Raylib_cs.Color.Black);

@@ -8,14 +8,15 @@ namespace Korvane.Runtime.Tests;
 /// <summary>
 /// The window backend draws the 3D view in two ways: into a kept texture that is copied to the screen (a view that
 /// stands still, reused under a changing interface) and straight to the screen (a view that changes in frame after
-/// frame). Both must give the same picture, also on a screen turned by half a turn. A hidden window of the test
+/// frame), and smaller than the window, scaled up under the interface. All must give the same picture, also on a screen
+/// turned by half a turn. A hidden window of the test
 /// process, with the showcase's mirror board, pieces and panel (titled so that the other window tests, which find the
 /// app's window by its name, never find this one).
 /// </summary>
 public class ViewDrawingWindowTests
 {
     [SkippableFact]
-    public void The_view_drawn_straight_to_the_screen_looks_like_the_kept_view_also_on_a_turned_screen()
+    public void The_view_drawn_straight_to_the_screen_or_smaller_looks_like_the_kept_view_also_on_a_turned_screen()
     {
         Skip.IfNot(DisplayCheck.HasDisplay(out var reason), $"window test skipped: {reason}");
         var dir = Path.Combine(Path.GetTempPath(), "korvane-view-" + Guid.NewGuid().ToString("N"));
@@ -59,6 +60,17 @@ public class ViewDrawingWindowTests
             var straightTurned = Shot(moving: true);
             Assert.True(Differing(kept, keptTurned, turned: true) < 0.01, $"{Differing(kept, keptTurned, turned: true):P2} of the pixels differ from the turned kept view");
             Assert.True(Differing(kept, straightTurned, turned: true) < 0.01, $"{Differing(kept, straightTurned, turned: true):P2} of the pixels differ from the turned view drawn straight");
+
+            // Drawn at half the size and scaled up (never straight to the screen): the same picture, softer.
+            RenderSettings.ViewScale = 0.5f;
+            var smallerTurned = Shot(moving: false);
+            Screen.Orientation = ScreenOrientation.LandscapeLeft;
+            runtime.Step(1.0 / 60);
+            var smaller = Shot(moving: false);
+            Assert.Equal(smaller.Width, kept.Width);
+            double soft = Differing(kept, smaller, turned: false), softTurned = Differing(kept, smallerTurned, turned: true);
+            Assert.True(soft is > 0.003 and < 0.08, $"{soft:P2} of the pixels differ in the view drawn smaller (its edges, softer)");
+            Assert.True(softTurned is > 0.003 and < 0.08, $"{softTurned:P2} of the pixels differ in the turned view drawn smaller");
         }
         finally
         {
