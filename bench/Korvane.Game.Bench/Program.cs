@@ -35,6 +35,7 @@ public static class Program
             "game-memory" => MemoryBench.Run(args.Length > 1 ? seconds : 3f),
             "game-text" => TextBench.Run(),
             "game-shots" => GameFrameBench.Shots(args.Length > 1 ? args[1] : "game-shots"),
+            "player-tools" => PlayerToolsBench.Run(),
             "computer" => ComputerTurnBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 12),
             _ => Usage(),
         };
@@ -42,7 +43,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens | game-text | game-memory [seconds]]");
+        Console.Error.WriteLine("usage: Korvane.Game.Bench [headless | window | game | game-window [seconds [situations]] | game-idle [seconds [rest|pause|menu]] | game-shots [dir] | game-cost [game|menu [frames]] | game-scene | game-screens | game-text | game-memory [seconds] | player-tools]");
         return 64;
     }
 

@@ -15,15 +15,17 @@ namespace Korvane.Match;
 public static class Program
 {
     private const string Usage =
-        "Usage: Korvane.Match [--games N] [--movetime MS] [--elo E] [--parallel P] [--pgn FILE]\n" +
+        "Usage: Korvane.Match [--games N] [--movetime MS] [--elo E[,E...]] [--parallel P] [--pgn FILE]\n" +
         "                     [--stockfish PATH] [--korvane PATH]\n" +
         "Plays N games (40) of Korvane against Stockfish at UCI_Elo E (1350), MS milliseconds a move (100),\n" +
-        "P games at a time (4), each opening of its list with both colours; prints every game and the rating\n" +
-        "difference with its 95 % interval, and writes the games to FILE as PGN.\n";
+        "P games at a time (4), each opening of its list with both colours; with several ratings the openings\n" +
+        "go round them. Prints every game, the result and rating difference (95 % interval) against each\n" +
+        "rating, one rating for all the games, and writes the games to FILE as PGN.\n";
 
     public static int Main(string[] args)
     {
-        int games = 40, moveTime = 100, elo = 1350, parallel = 4;
+        int games = 40, moveTime = 100, parallel = 4;
+        int[] ratings = [1350];
         string? pgnPath = null, stockfish = null, korvane = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,7 +34,7 @@ public static class Program
             {
                 case "--games" when int.TryParse(value, out games): i++; break;
                 case "--movetime" when int.TryParse(value, out moveTime): i++; break;
-                case "--elo" when int.TryParse(value, out elo): i++; break;
+                case "--elo" when value is not null && TryParseRatings(value, out ratings): i++; break;
                 case "--parallel" when int.TryParse(value, out parallel): i++; break;
                 case "--pgn" when value is not null: pgnPath = value; i++; break;
                 case "--stockfish" when value is not null: stockfish = value; i++; break;
@@ -50,8 +52,8 @@ public static class Program
             return 2;
         }
 
-        string opponent = $"Stockfish {elo}";
-        Console.WriteLine($"Korvane against {opponent}, {games} games at {moveTime} ms a move, {parallel} at a time");
+        string Opponent(int rating) => $"Stockfish {rating}";
+        Console.WriteLine($"Korvane against {string.Join(", ", ratings.Select(Opponent))}, {games} games at {moveTime} ms a move, {parallel} at a time");
         var records = new GameRecord?[games];
         int next = -1;
         var clock = Stopwatch.StartNew();
@@ -59,17 +61,28 @@ public static class Program
         var workers = Enumerable.Range(0, Math.Clamp(parallel, 1, games)).Select(_ => new Thread(() =>
         {
             using var ours = new UciEngine("Korvane", korvane, ["uci"]);
-            using var theirs = new UciEngine(opponent, stockfish, []);
-            if (!ours.Start([]) || !theirs.Start([("Threads", "1"), ("Hash", "16"), ("UCI_LimitStrength", "true"), ("UCI_Elo", elo.ToString(CultureInfo.InvariantCulture))]))
-                throw new InvalidOperationException("an engine did not answer uci/isready");
-            for (int game; (game = Interlocked.Increment(ref next)) < games;)
+            var theirs = ratings.ToDictionary(r => r, r => new UciEngine(Opponent(r), stockfish, []));
+            try
             {
-                bool korvaneWhite = game % 2 == 0;
-                string opening = Openings.All[game / 2 % Openings.All.Count];
-                GameRecord record = Referee.Play(game + 1, opening, korvaneWhite ? ours : theirs, korvaneWhite ? theirs : ours, korvaneWhite, moveTime);
-                records[game] = record;
-                lock (records)
-                    Console.WriteLine($"game {record.Round,3}: Korvane {(korvaneWhite ? "white" : "black")}  {record.Result,-7}  {record.Termination} ({record.Moves.Count} plies)");
+                if (!ours.Start([]) || theirs.Any(t => !t.Value.Start([("Threads", "1"), ("Hash", "16"), ("UCI_LimitStrength", "true"), ("UCI_Elo", t.Key.ToString(CultureInfo.InvariantCulture))])))
+                    throw new InvalidOperationException("an engine did not answer uci/isready");
+                for (int game; (game = Interlocked.Increment(ref next)) < games;)
+                {
+                    bool korvaneWhite = game % 2 == 0;
+                    int pair = game / 2;
+                    int rating = ratings[pair % ratings.Length];
+                    string opening = Openings.All[pair / ratings.Length % Openings.All.Count];
+                    UciEngine opponent = theirs[rating];
+                    GameRecord record = Referee.Play(game + 1, opening, korvaneWhite ? ours : opponent, korvaneWhite ? opponent : ours, korvaneWhite, moveTime) with { OpponentRating = rating };
+                    records[game] = record;
+                    lock (records)
+                        Console.WriteLine($"game {record.Round,3}: Korvane {(korvaneWhite ? "white" : "black")} vs {rating}  {record.Result,-7}  {record.Termination} ({record.Moves.Count} plies)");
+                }
+            }
+            finally
+            {
+                foreach (UciEngine engine in theirs.Values)
+                    engine.Dispose();
             }
             lock (errors)
                 errors.AddRange(ours.Errors);
@@ -78,14 +91,20 @@ public static class Program
         workers.ForEach(w => w.Join());
 
         var played = records.OfType<GameRecord>().ToList();
-        int wins = played.Count(r => r.KorvanePoints == 1), draws = played.Count(r => r.KorvanePoints == 0.5), losses = played.Count - wins - draws;
-        var estimate = new EloEstimate(wins, draws, losses);
-        var (low, high) = estimate.Interval;
         Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Korvane {wins} wins, {draws} draws, {losses} losses: {estimate.Score * 100:F1} % (± {estimate.StandardError * 196:F1} %)"));
-        Console.WriteLine($"rating difference {EloEstimate.Format(estimate.Difference)} (95 %: {EloEstimate.Format(low)} … {EloEstimate.Format(high)}), " +
-            $"so Korvane ≈ {Rating(elo, estimate.Difference)} ({Rating(elo, low)} … {Rating(elo, high)}) on Stockfish's UCI_Elo scale");
+        foreach (int rating in ratings)
+        {
+            var against = played.Where(r => r.OpponentRating == rating).ToList();
+            int wins = against.Count(r => r.KorvanePoints == 1), draws = against.Count(r => r.KorvanePoints == 0.5), losses = against.Count - wins - draws;
+            var estimate = new EloEstimate(wins, draws, losses);
+            var (low, high) = estimate.Interval;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"against {Opponent(rating)}: {wins} wins, {draws} draws, {losses} losses, {estimate.Score * 100:F1} % (± {estimate.StandardError * 196:F1} %), ") +
+                $"difference {EloEstimate.Format(estimate.Difference)} (95 %: {EloEstimate.Format(low)} … {EloEstimate.Format(high)}), " +
+                $"so Korvane ≈ {Rating(rating, estimate.Difference)} ({Rating(rating, low)} … {Rating(rating, high)})");
+        }
+        var (pooled, pooledLow, pooledHigh) = PooledRating.Estimate(played.Select(r => (r.OpponentRating, r.KorvanePoints)).ToList());
+        Console.WriteLine($"all {played.Count} games: Korvane ≈ {Rating(0, pooled)} (95 %: {Rating(0, pooledLow)} … {Rating(0, pooledHigh)}) on Stockfish's UCI_Elo scale");
         Console.WriteLine($"{clock.Elapsed.TotalMinutes:F1} minutes; Korvane's own error lines: {errors.Count}");
         foreach (string line in errors.Take(5))
             Console.WriteLine("  " + line);
@@ -97,12 +116,12 @@ public static class Program
             {
                 pgn.Append(StandardPgnWriter.Write(null, record.Moves, new PgnTags
                 {
-                    Event = $"Korvane vs {opponent}, {moveTime} ms a move",
+                    Event = $"Korvane vs {Opponent(record.OpponentRating)}, {moveTime} ms a move",
                     Site = "Korvane.Match",
                     Date = PgnTags.DateOf(DateTime.UtcNow),
                     Round = record.Round.ToString(CultureInfo.InvariantCulture),
-                    White = record.KorvaneWhite ? "Korvane" : opponent,
-                    Black = record.KorvaneWhite ? opponent : "Korvane",
+                    White = record.KorvaneWhite ? "Korvane" : Opponent(record.OpponentRating),
+                    Black = record.KorvaneWhite ? Opponent(record.OpponentRating) : "Korvane",
                     Result = record.Result,
                     Additional = [new PgnTag("Termination", record.Termination)],
                 })).Append('\n');
@@ -111,6 +130,22 @@ public static class Program
             Console.WriteLine($"games written to {pgnPath}");
         }
         return 0;
+    }
+
+    private static bool TryParseRatings(string text, out int[] ratings)
+    {
+        var parsed = new List<int>();
+        foreach (string part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int rating))
+            {
+                ratings = [];
+                return false;
+            }
+            parsed.Add(rating);
+        }
+        ratings = parsed.ToArray();
+        return ratings.Length > 0;
     }
 
     private static string Rating(int opponent, double difference) =>

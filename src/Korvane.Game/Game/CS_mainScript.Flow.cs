@@ -161,7 +161,15 @@ public sealed partial class CS_mainScript
         destroyAllIndicators();
         endResultReview();
 
-        if (showHelpScreen) switchScreen(Screens.Help);
+        if (isContinue)
+        {
+            // A stored game resumed is no new one: no first-game card and no "will move first", but whose move it
+            // is. The computer, when it is to move, answers once that notice has gone (as after the announcement).
+            switchScreen(Screens.InGame);
+            CancelInvoke(nameof(showContinueNotifInvoke));
+            Invoke(nameof(showContinueNotifInvoke), 2f);
+        }
+        else if (showHelpScreen) switchScreen(Screens.Help);
         else
         {
             switchScreen(Screens.InGame);
@@ -181,9 +189,9 @@ public sealed partial class CS_mainScript
 
         if (isContinue)
         {
+            // The side to move is the stored position's: white after a move, either after a take-back.
             cgManager.movesToDo = "";
             cgManager.isMoving = false;
-            cgManager.curMovingSide = TURN.PLAYER_1;
         }
         else
         {

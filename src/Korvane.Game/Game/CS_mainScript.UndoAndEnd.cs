@@ -108,6 +108,8 @@ public sealed partial class CS_mainScript
 
         if (modeType != MODE_TYPE.TWO_PLAYER && cgManager.humanPlayerSide != cgManager.curMovingSide) sendRequestToAI();
         rotate2dPiecesForTurnSwitch(cgManager.humanPlayerSide == TURN.PLAYER_2 ? 180 : 0);
+        // The stored game follows the take-back, whichever side is to move now: a restart goes on from here.
+        saveCurrentGame();
     }
 
     /// <summary>The capture of the move about to be taken back returns: the side to move lost that piece.</summary>

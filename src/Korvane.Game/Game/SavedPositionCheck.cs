@@ -10,8 +10,8 @@ namespace Korvane.Game;
 public static class SavedPositionCheck
 {
     /// <summary>True when the FEN is a sound stored game; <paramref name="repaired"/> is then the FEN to play on.
-    /// A stored game has white to move; a position given by the player (<paramref name="eitherSideToMove"/>) may have
-    /// black to move.</summary>
+    /// Only white to move, unless <paramref name="eitherSideToMove"/>: the stored game (written with either side to
+    /// move after a take-back) and a position given by the player.</summary>
     public static bool TryRepair(string? fen, out string repaired, out string reason, bool eitherSideToMove = false)
     {
         repaired = "";

@@ -73,7 +73,7 @@ public sealed partial class CS_mainScript
         if (sgModeSavedType == MODE_TYPE.SOLO) sgPlayerSaved1isWhite = true;
         if (sgSavedGameExists)
         {
-            if (SavedPositionCheck.TryRepair(sgSavedFEN, out var sound, out var reason)) sgSavedFEN = sound;
+            if (SavedPositionCheck.TryRepair(sgSavedFEN, out var sound, out var reason, eitherSideToMove: true)) sgSavedFEN = sound;
             else
             {
                 Log.Warn($"The stored game is discarded: {reason}.");
@@ -100,7 +100,7 @@ public sealed partial class CS_mainScript
 
     public void saveCustomize() => PrefKeys.Save(this, PrefGroup.Customize);
 
-    /// <summary>Stores the running game (called only with white to move).</summary>
+    /// <summary>Stores the running game: after every move that leaves white to move, and after every take-back.</summary>
     public void saveCurrentGame()
     {
         sgSavedGameExists = true;

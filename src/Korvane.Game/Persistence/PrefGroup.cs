@@ -13,7 +13,7 @@ public enum PrefGroup
     Customize = 4,
     /// <summary>Play time and counters: each stored when it changes, all together by the reset.</summary>
     Statistics = 8,
-    /// <summary>The one interrupted game: stored with white to move.</summary>
+    /// <summary>The one interrupted game: stored with white to move after a move, with either side after a take-back.</summary>
     SavedGame = 16,
     /// <summary>Set from the debug console only.</summary>
     Console = 32,

@@ -136,6 +136,7 @@ public sealed partial class CS_mainScript
             _ => camParentObjBoardCustomizeTransform,
         };
         cameraObjTransform?.SetParent(anchor, true);
+        faceTableToView(val);
         // The menu's view sways slowly behind the interface: fewer and smaller pictures of it look the same.
         bool menu = val == CAMERA_MODE.MAIN_MENU;
         RenderSettings.ViewScale = menu ? MENU_VIEW_SCALE : 1f;
@@ -213,6 +214,7 @@ public sealed partial class CS_mainScript
         float yaw = 180f;
         if (modeType == MODE_TYPE.SINGLE_PLAYER && !player1isWhite) yaw = 0f;
         if (modeType == MODE_TYPE.TWO_PLAYER && cgManager.humanPlayerSide == TURN.PLAYER_2) yaw = 0f;
+        playerViewFromBlack = yaw == 0f;
         inputToRotTarget.X = inputToRotValue.X = yaw;
         if (turnOrientationEnabled)
             Screen.Orientation = modeType == MODE_TYPE.TWO_PLAYER && cameraMode != CAMERA_MODE.TOP && yaw == 0f

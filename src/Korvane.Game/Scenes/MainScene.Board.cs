@@ -50,7 +50,10 @@ public static partial class MainScene
         var numbers = new GameObject("CanvasBoardNumbers", checkersParent.Transform);
         numbers.Transform.LocalPosition = new Vector3(0f, 2f * BoardLayout.SquaresBelowBoard, 0f);
         var numbering = numbers.AddComponent<MeshRenderer>();
-        numbering.Mesh = new Mesh(NumberingBand(), "numbering");
+        var coordinates = numbers.AddComponent<CS_boardCoordinates>();
+        coordinates.uprightForWhite = new Mesh(NumberingBand(turned: false), "numbering");
+        coordinates.uprightForBlack = new Mesh(NumberingBand(turned: true), "numberingForBlack");
+        numbering.Mesh = coordinates.uprightForWhite;
         numbering.SharedMaterial = new Material(ShaderKind.Lit, "textColorBoard")
         {
             MainTexture = Resources.Load<Texture>(ArtCatalogue.NumberingPath),
@@ -85,9 +88,10 @@ public static partial class MainScene
     /// frames' bands (a see-through surface is shaded pixel by pixel, whether anything shows there or not). Texture
     /// coordinates are those of the art library's full overlay quad, which reads upright from white's side; its
     /// letters and digits stand on lines <see cref="BoardLayout.CoordinateInset"/> outside the squares, one per
-    /// file and rank, the same on opposite sides.
+    /// file and rank, the same on opposite sides. <paramref name="turned"/> turns each letter and digit half a round
+    /// about its own middle (the picture's part is read the other way round), for a player on black's side.
     /// </summary>
-    private static MeshData NumberingBand()
+    private static MeshData NumberingBand(bool turned)
     {
         const float outer = BoardLayout.NumberingHalfSize;
         const float line = BoardLayout.HalfBoard + BoardLayout.CoordinateInset;
@@ -99,8 +103,8 @@ public static partial class MainScene
             float at = i - 3.5f;
             for (int side = -1; side <= 1; side += 2)
             {
-                FlatRect(builder, at - along, side * line - across, at + along, side * line + across, outer);
-                FlatRect(builder, side * line - across, at - along, side * line + across, at + along, outer);
+                FlatRect(builder, at - along, side * line - across, at + along, side * line + across, outer, turned);
+                FlatRect(builder, side * line - across, at - along, side * line + across, at + along, outer, turned);
             }
         }
         return builder.ToMeshData();
@@ -110,9 +114,14 @@ public static partial class MainScene
     /// A rectangle facing up in the x-z plane, textured as a part of a square picture that spans -half..half each
     /// way (u from +x toward -x, v from -z toward +z, as the art library's overlays).
     /// </summary>
-    internal static void FlatRect(MeshBuilder builder, float x0, float z0, float x1, float z1, float half)
+    internal static void FlatRect(MeshBuilder builder, float x0, float z0, float x1, float z1, float half, bool turned = false)
     {
-        int V(float x, float z) => builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((half - x) / (2 * half), (half + z) / (2 * half)));
+        // Turned, each corner shows the picture of the opposite corner: the part turns about the rectangle's middle.
+        int V(float x, float z)
+        {
+            float px = turned ? x0 + x1 - x : x, pz = turned ? z0 + z1 - z : z;
+            return builder.AddVertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((half - px) / (2 * half), (half + pz) / (2 * half)));
+        }
         int a = V(x0, z0), d = V(x0, z1), c = V(x1, z1), b = V(x1, z0);
         builder.AddQuad(a, d, c, b);
     }

@@ -127,7 +127,8 @@ public static partial class MainScene
         caption.At(UiStyle.TopLeft, new Vector2(16f, -10f));
         caption.Bold = true;
         caption.Color = UiStyle.MutedText;
-        SceneUi.Divider("Divider", panel.Transform, new Vector2(0f, height / 2f - 40f), width - 24f);
+        var divider = SceneUi.Divider("Divider", panel.Transform, Vector2.Zero, width - 24f);
+        divider.RectTransform().Place(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -40f), new Vector2(-24f, 1f), new Vector2(0.5f, 1f));
         // The rows scroll inside the area under the caption; the area takes the wheel and drags.
         var area = SceneUi.Picture("ScrollArea", panel.Transform, Vector2.Zero, Vector2.Zero);
         area.RectTransform().Stretch(6f, 6f, 6f, 44f);
@@ -139,13 +140,19 @@ public static partial class MainScene
         scroll.Content = contents;
         scroll.Viewport = area.RectTransform();
         scroll.ScrollSensitivity = CS_moveList.RowHeight * 2f;
-        var empty = SceneUi.Label("EmptyText", panel.Transform, "The moves appear here.", UiStyle.SmallSize - 1f, new Vector2(0f, -4f), new Vector2(width - 32f, 60f));
+        var empty = SceneUi.Label("EmptyText", panel.Transform, "The moves appear here.", UiStyle.SmallSize - 1f, Vector2.Zero, Vector2.Zero);
+        empty.RectTransform().Stretch(16f, 60f, 16f, 60f);
         empty.Wrap = true;
         empty.Color = UiStyle.MutedText;
         var list = panel.GameObject.AddComponent<CS_moveList>();
         list.scroll = scroll;
         list.content = contents;
         list.emptyText = empty.GameObject;
+        list.wideSize = new Vector2(width, height);
+        list.wideOffset = panel.RectTransform().AnchoredPosition;
+        // Narrow windows: a slimmer, shorter list tucked into the corner beside the board.
+        list.narrowSize = new Vector2(156f, 236f);
+        list.narrowOffset = list.wideOffset + new Vector2(UiStyle.Margin - 22f, 0f);
     }
 
     /// <summary>The line a typed move goes into, above the status line; Enter plays it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvane.Game.Art;
+using Korvane.Game.Art.Geometry;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
 
@@ -8,7 +9,7 @@ namespace Korvane.Game.Scenes;
 /// <summary>
 /// Builds the start-up scene ("0"): on black, the logo over a warm glow, a full-screen black layer in front of them
 /// (the logo grows in as it fades), and the loading group above it all, a spinning ring and a thin gold bar. It needs
-/// only two pictures, so it is on screen at once while the game scene loads behind it.
+/// only three small pictures, so it is on screen at once while the game scene loads behind it.
 /// </summary>
 public static class StartupScene
 {
@@ -22,15 +23,12 @@ public static class StartupScene
         // The game's art is made from now on, while the logo shows.
         MainSceneArt.StartMaking();
         RegisterPictures();
+        BuildBackdrop();
         var canvasObj = GameObject.CreateUI(StartupScenePaths.Canvas);
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.ReferenceResolution = MainScene.CanvasReference;
         canvas.MatchWidthOrHeight = 0.5f;
         var parent = SceneUi.Fill("Parent", canvasObj.Transform).Transform;
-
-        var glow = SceneUi.Picture("Glow", parent, new Vector2(0f, 40f), new Vector2(1500f, 900f));
-        glow.Texture = Resources.Load<Texture>(ArtCatalogue.SplashGlowPath);
-        glow.RaycastTarget = false;
 
         var logo = SceneUi.Picture("Logo", parent, new Vector2(0f, 40f), new Vector2(980f, 280f));
         logo.Texture = Resources.Load<Texture>(ArtCatalogue.LogoPath);
@@ -61,6 +59,36 @@ public static class StartupScene
 
         return canvasObj.AddComponent<CS_logo>();
     }
+
+    /// <summary>The warm light behind the logo, as the 3D view: a quad before an orthographic camera. Nothing in it
+    /// moves, so it is drawn once and kept under the interface, which alone is drawn again each frame (as part of
+    /// the interface, the full-screen picture would be blended anew in every frame).</summary>
+    private static void BuildBackdrop()
+    {
+        var cameraObj = new GameObject("Camera");
+        cameraObj.Transform.Position = new Vector3(0f, 10f, 0f);
+        cameraObj.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = BackdropHalfHeight;
+        camera.ClearFlags = CameraClearFlags.Color;
+        camera.BackgroundColor = Color.Black;
+
+        // As large as the light spreads (1.25 times the view's height, as wide as its picture is), centred where the
+        // logo stands (40 units of the 720 above the middle); it fades to black before its edges.
+        float height = 2.5f * BackdropHalfHeight, width = height * 320f / 192f;
+        var glow = new GameObject("Glow");
+        glow.Transform.Position = new Vector3(0f, 0f, 2f * BackdropHalfHeight * 40f / 720f);
+        var renderer = glow.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh(Primitives.QuadUp(width, height), "glow");
+        renderer.SharedMaterial = new Material(ShaderKind.Unlit, "glow")
+        {
+            Color = Color.White,
+            MainTexture = Resources.Load<Texture>(ArtCatalogue.SplashGlowPath),
+        };
+    }
+
+    private const float BackdropHalfHeight = 5f;
 
     private static void RegisterPictures()
     {

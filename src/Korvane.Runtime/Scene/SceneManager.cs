@@ -4,9 +4,11 @@ namespace Korvane.Runtime;
 public static class SceneManager
 {
     /// <summary>Registers a scene. prepare (optional) runs on a worker for background loads and reports progress 0..1;
-    /// it must not touch the scene graph (generate art into the resources, for example).</summary>
-    public static void Register(string name, Action build, Action<Action<float>>? prepare = null) =>
-        GameRuntime.Current.Scenes.Register(name, build, prepare);
+    /// it must not touch the scene graph (generate art into the resources, for example). With trimMemoryAfter false
+    /// the runtime does not hand memory back after the scene loads (a short scene that another load follows, which
+    /// trims after itself: the collection would only pause its frames).</summary>
+    public static void Register(string name, Action build, Action<Action<float>>? prepare = null, bool trimMemoryAfter = true) =>
+        GameRuntime.Current.Scenes.Register(name, build, prepare, trimMemoryAfter);
 
     public static Scene ActiveScene => GameRuntime.Current.Scenes.Active;
 

@@ -4,7 +4,7 @@ namespace Korvane.Runtime;
 internal sealed class SceneRegistry
 {
     private readonly GameRuntime _runtime;
-    private readonly Dictionary<string, (Action build, Action<Action<float>>? prepare)> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Action build, Action<Action<float>>? prepare, bool trim)> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _persistent = new();
     private readonly List<SceneLoad> _loads = new();
     /// <summary>A scene is being loaded in the background.</summary>
@@ -20,7 +20,7 @@ internal sealed class SceneRegistry
     public Scene Active { get; private set; }
     internal IReadOnlyList<GameObject> PersistentRoots => _persistent;
 
-    public void Register(string name, Action build, Action<Action<float>>? prepare) => _builders[name] = (build, prepare);
+    public void Register(string name, Action build, Action<Action<float>>? prepare, bool trimMemoryAfter) => _builders[name] = (build, prepare, trimMemoryAfter);
 
     public void AddRoot(GameObject obj)
     {
@@ -191,8 +191,9 @@ internal sealed class SceneRegistry
         Active = new Scene(name);
         _runtime.Clock.SceneLoadGameTime = _runtime.Clock.GameTime;
         _runtime.Changes.MarkAll();
-        _builders[name].build();
+        var scene = _builders[name];
+        scene.build();
         Log.Info($"Scene {name} loaded");
-        _runtime.TrimMemorySoon();
+        if (scene.trim) _runtime.TrimMemorySoon();
     }
 }

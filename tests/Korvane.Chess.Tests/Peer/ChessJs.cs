@@ -27,14 +27,9 @@ public static class ChessJs
     private static string Install()
     {
         string tool = FindFixtureGen();
+        // This test project is chess.js's only user, and the lazy value installs it once per run.
         if (!Directory.Exists(Path.Combine(tool, "node_modules", "chess.js")))
-        {
-            // Test projects may run side by side: one of them installs, the others wait for it.
-            using var installing = new FileStream(Path.Combine(Path.GetTempPath(), "korvane-fixturegen-npm.lock"),
-                FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
-            if (!Directory.Exists(Path.Combine(tool, "node_modules", "chess.js")))
-                RunIn(tool, "npm", ["ci", "--no-audit", "--no-fund"], null);
-        }
+            RunIn(tool, "npm", ["ci", "--no-audit", "--no-fund"], null);
         return tool;
     }
 

@@ -59,11 +59,45 @@ public sealed class ResumeTests
         using var game = GameDriver.WithStoredGame("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", MODE_TYPE.SINGLE_PLAYER, player1White: false);
         game.ContinueGame();
         Assert.Equal(TURN.PLAYER_2, game.Rules.humanPlayerSide);
-        game.StepUntil(() => CS_notificationScript.notifText.Length > 0, 5f, "the announcement");
-        Assert.Equal("Ben will move first.", CS_notificationScript.notifText);
+        game.StepUntil(() => CS_notificationScript.notifText.Length > 0, 5f, "the notice of whose move it is");
+        Assert.Equal("Ben to move.", CS_notificationScript.notifText);
         game.WaitForToss();
         game.WaitForComputerMove();
         Assert.Equal(TURN.PLAYER_2, game.Rules.curMovingSide);
+    }
+
+    [Theory]
+    [InlineData(AdProvider.None)]
+    [InlineData(AdProvider.Demo)]
+    public void A_resumed_game_says_whose_move_it_is_and_shows_no_first_game_card(AdProvider ads)
+    {
+        // Within the first launches (new games still show the help card), one back press short of an interstitial.
+        using var game = GameDriver.WithStoredGame("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", MODE_TYPE.TWO_PLAYER,
+            player1White: false, ads: ads, prepare: () =>
+            {
+                PrefKeys.startupCounter.Write(1);
+                PrefKeys.adsRemoved.Write(false);
+                PrefKeys.adcount.Write(1);
+            });
+        Assert.True(game.Controller.showHelpScreen);
+        game.Click("MainMenu/ButtonsParent/Contents/ContinueBtn");
+
+        var screens = new HashSet<string>();
+        var notices = new HashSet<string>();
+        bool advertised = false;
+        game.StepUntil(() =>
+        {
+            screens.Add(game.Screen);
+            if (CS_notificationScript.notifText.Length > 0) notices.Add(CS_notificationScript.notifText);
+            advertised |= AdSdk.IsShowingFullScreen;
+            return !game.Controller.notificationObj!.ActiveSelf && notices.Count > 0;
+        }, 12f, "the notice of whose move it is to come and go");
+        Assert.DoesNotContain("Help", screens);
+        Assert.Equal(new[] { "Ben to move." }, notices);
+        Assert.False(advertised);
+        Assert.True(game.Controller.tossDone);
+        // The help card is still there for the next new game.
+        Assert.True(game.Controller.showHelpScreen);
     }
 
     [Theory]

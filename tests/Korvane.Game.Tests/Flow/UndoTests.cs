@@ -89,4 +89,32 @@ public sealed class UndoTests
         game.UndoWithVideo();
         Assert.Equal(("", "bp", "wp"), (game.RulesAt("e5"), game.RulesAt("e7"), game.RulesAt("e4")));
     }
+
+    [Theory]
+    [InlineData(MODE_TYPE.SINGLE_PLAYER, true, "e2e4 c g1f3 c", "e7e5 b8c6", "rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w")]
+    [InlineData(MODE_TYPE.SINGLE_PLAYER, false, "c e7e5 c", "e2e4 g1f3", "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b")]
+    [InlineData(MODE_TYPE.TWO_PLAYER, true, "e2e4 e7e5", "", "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b")]
+    public void A_take_back_is_what_a_restart_continues_from(MODE_TYPE mode, bool player1White, string play, string computerMoves, string after)
+    {
+        // "c" waits for the computer, which plays the given moves in turn.
+        using var game = new GameDriver();
+        var replies = new System.Collections.Concurrent.ConcurrentQueue<string>(computerMoves.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        game.StartGame(mode, "Anna", "Ben", player1White);
+        game.Controller.engineOverride = (fen, depth) => replies.TryDequeue(out var move) ? move : null;
+        foreach (var step in play.Split(' '))
+        {
+            if (step == "c") game.WaitForComputerMove();
+            else game.PlayMove(step[..2], step[2..]);
+        }
+        game.UndoWithVideo();
+        Assert.StartsWith(after + " ", game.Rules.getFEN());
+
+        game.Restart();
+        game.ContinueGame();
+        Assert.StartsWith(after + " ", game.Rules.getFEN());
+        // The person (or, in a two-player game, the side taken back to) moves next; the computer replays nothing.
+        game.StepSeconds(4f);
+        Assert.StartsWith(after + " ", game.Rules.getFEN());
+        Assert.True(game.WaitingForPlayer);
+    }
 }

@@ -48,6 +48,23 @@ public sealed class MoveListTests
     }
 
     [Fact]
+    public void In_a_narrow_window_the_list_keeps_to_a_slimmer_corner_with_its_moves()
+    {
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.TWO_PLAYER);
+        game.PlayMove("e2", "e4");
+        var panel = (RectTransform)game.Controller.moveListObj!.Transform;
+        var wide = panel.SizeDelta;
+        game.Host.Backend.SetWindowSize(1280, 1024);
+        game.Step(2);
+        Assert.True(panel.SizeDelta.X < wide.X && panel.SizeDelta.Y < wide.Y);
+        Assert.Equal(("1.", "e4"), (Cell("Row0", "Number"), Cell("Row0", "White")));
+        game.Host.Backend.SetWindowSize(1280, 720);
+        game.Step(2);
+        Assert.Equal(wide, panel.SizeDelta);
+    }
+
+    [Fact]
     public void The_button_hides_the_list_and_the_choice_is_remembered()
     {
         using var game = new GameDriver();

@@ -34,6 +34,10 @@ public sealed class EveryScreenWindowTests
         public bool Still { get; set; }
         /// <summary>For a square: the board's part of the picture, which stands still before a click.</summary>
         public PictureRegion Board { get; set; }
+        /// <summary>For a shot after a change within the screen: the panel (its path) that changes, and its part of the
+        /// picture, which must differ from the shot before and come to rest.</summary>
+        public string Changes { get; init; } = "";
+        public PictureRegion Panel { get; set; }
     }
 
     private static List<Step> Route()
@@ -75,7 +79,7 @@ public sealed class EveryScreenWindowTests
             if (screen == "Rules")
             {
                 Click("Rules/BG/TabGroup/TabBtn2");
-                Shot("16-Rules-special-moves", "Rules");
+                r.Add(new Step(Kind.Shot, "16-Rules-special-moves", "Rules") { Changes = "Rules/BG" });
             }
             Back(screen + "/BackBtn", "MainMenu");
         }
@@ -94,11 +98,8 @@ public sealed class EveryScreenWindowTests
         Shot("03-EnterNameSolo", "EnterNameSolo");
         Back("EnterNameSolo/BackBtn", "MainMenu");
 
-        // The stored solo game: the help screen, then the promotion that mates.
-        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "Help");
-        Shot("15-Help", "Help");
-        r.Add(new Step(Kind.Anywhere, "", "InGame"));
-        r.Add(new Step(Kind.CloseAd, "", ""));
+        // The stored solo game, resumed straight into the game: the promotion that mates.
+        Click("MainMenu/ButtonsParent/Contents/ContinueBtn", "InGame");
         Shot("09-InGame", "InGame");
         Move("e7", "e8", "PromoteAsk");
         Shot("10-PromoteAsk", "PromoteAsk");
@@ -110,7 +111,11 @@ public sealed class EveryScreenWindowTests
         Click("MainMenu/ButtonsParent/Contents/PlayBtn", "ModeTypeSelect");
         Click("ModeTypeSelect/TwoPlayerBtn", "EnterName");
         Shot("02-EnterName", "EnterName");
-        Click("EnterName/StartGameBtn", "InGame");
+        // A new game within the first launches: the help screen first.
+        Click("EnterName/StartGameBtn", "Help");
+        Shot("15-Help", "Help");
+        r.Add(new Step(Kind.Anywhere, "", "InGame"));
+        r.Add(new Step(Kind.CloseAd, "", ""));
         Click("InGame/PauseBtn", "Pause");
         Shot("11-Pause", "Pause");
         Back("Pause/ButtonsParent/ResumeBtn", "InGame");
@@ -148,6 +153,13 @@ public sealed class EveryScreenWindowTests
     private static PictureRegion BoardRegion(GameDriver game) =>
         PictureRegion.Holding(new[] { "a1", "a8", "h1", "h8" }.Select(square => ToWindow(game.ScreenPointOf(square))), 50);
 
+    /// <summary>An interface element's part of the picture, in window pixels from the top left.</summary>
+    private static PictureRegion PanelRegion(GameDriver game, string path)
+    {
+        var rect = ((RectTransform)GameObject.Find("Canvas/AllParent/" + path)!.Transform).ScreenRect;
+        return new PictureRegion((int)rect.XMin, (int)(Height - rect.YMax), (int)rect.XMax, (int)(Height - rect.YMin));
+    }
+
     /// <summary>
     /// Runs the route headless over the same store: checks every screen it reaches, measures the clicks, and tells
     /// for each shot whether the picture comes to rest (no frame drawn for a sixth of a second).
@@ -169,6 +181,7 @@ public sealed class EveryScreenWindowTests
             {
                 case Kind.Shot:
                     game.WaitForScreen(step.Screen, 12f);
+                    if (step.Changes.Length > 0) step.Panel = PanelRegion(game, step.Changes);
                     int drawn = game.Host.Runtime.FramesDrawn, quiet = 0;
                     step.Still = game.Host.StepUntil(() =>
                     {
@@ -250,7 +263,17 @@ public sealed class EveryScreenWindowTests
                     // The screen came in after its step; the shot waits until the picture is at rest where it comes
                     // to rest (a camera flight ends), else it is the screen in place.
                     app.WaitForScreen(step.Screen, screenMark);
-                    shots.Add((step.Target, step.Still ? app.ShootWhenStill(step.Target) : app.Shoot(step.Target)));
+                    if (step.Changes.Length > 0)
+                    {
+                        // A change within the screen (another tab): its panel shows something new and comes to rest.
+                        var before = shots[^1].Image;
+                        // The panel is see-through and the menu's camera sways behind it: at rest, a shot differs from
+                        // the one before in a few hundred of its pixels, while the fade changes tens of thousands.
+                        int area = (step.Panel.Right - step.Panel.Left) * (step.Panel.Bottom - step.Panel.Top);
+                        shots.Add((step.Target, app.ShootUntil(step.Target, (shot, previous) => Pictures.Differing(before, shot, step.Panel) > area / 50
+                            && previous is not null && Pictures.Differing(previous, shot, step.Panel) < area / 500, $"{step.Changes} changed and at rest")));
+                    }
+                    else shots.Add((step.Target, step.Still ? app.ShootWhenStill(step.Target) : app.Shoot(step.Target)));
                     break;
                 case Kind.Escape:
                     app.Key("Escape");

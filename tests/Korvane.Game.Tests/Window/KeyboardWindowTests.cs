@@ -11,7 +11,8 @@ namespace Korvane.Game.Tests.Window;
 /// </summary>
 public sealed class KeyboardWindowTests
 {
-    private const int Height = 720;
+    /// <summary>The app's window, whatever the screen: the size its layout is measured at.</summary>
+    private static readonly int Width = new RaylibOptions().Width, Height = new RaylibOptions().Height;
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "game-window-shots", "keyboard");
 
     private static void Prepare(string dataDirectory)
@@ -39,7 +40,7 @@ public sealed class KeyboardWindowTests
         {
             Directory.CreateDirectory(dir);
             Prepare(dir);
-            using var game = new GameDriver(dataDirectory: dir);
+            using var game = new GameDriver(dataDirectory: dir, width: Width, height: Height);
             game.WaitForScreen("MainMenu", 8f);
             var p = game.Host.ScreenCenterOf("Canvas/AllParent/MainMenu/ButtonsParent/Contents/ContinueBtn");
             continueAt = new Vector2(p.X, Height - p.Y);
@@ -54,23 +55,29 @@ public sealed class KeyboardWindowTests
         app.WaitForScreen("MainMenu", 0, 60);
         app.Click(continueAt.X, continueAt.Y);
         app.WaitForScreen("InGame", 0, 30);
-        Thread.Sleep(1500);
+        // The camera's flight to the game and the opening announcement are over once the picture stands still.
+        var atStart = app.ShootWhenStill("00-game", forSeconds: 0.5);
         app.Type("e4");
         app.Key("Return");
-        Thread.Sleep(3000);
-        app.Shoot("01-typed-e4");
-        // The computer answers; then the position goes to the clipboard and comes back from it.
-        Thread.Sleep(4000);
-        app.Key("ctrl+c");
-        app.WaitForLine("Copied the position: ");
+        app.ShootUntil("01-typed-e4", (shot, previous) => Pictures.DifferingShare(atStart, shot) > 0.002 && previous is not null && Pictures.DifferingShare(previous, shot) == 0,
+            "the typed move played and at rest");
+        // The computer answers (white is to move again); then the position goes to the clipboard and comes back from
+        // it. COPY FEN is asked until the copied position shows the answer.
+        string copied = "";
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!copied.Contains(" w KQkq ", StringComparison.Ordinal))
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 60, "the computer did not answer; the last copy: " + copied + "\n" + app.Log);
+            int mark = app.Mark;
+            app.Key("ctrl+c");
+            copied = app.WaitForLine("Copied the position: ", mark);
+        }
+        int pasted = app.Mark;
         app.Key("ctrl+v");
-        app.WaitForLine("Open game offered: ");
-        Thread.Sleep(1500);
-        app.Shoot("02-pasted-position");
+        app.WaitForLine("Open game offered: ", pasted);
+        app.ShootWhenStill("02-pasted-position");
 
-        string copied = app.Log.Split('\n').First(l => l.Contains("Copied the position: ", StringComparison.Ordinal));
         Assert.Contains("4P3", copied);                 // the typed pawn stands on e4
-        Assert.Contains(" w KQkq ", copied);            // the computer has answered: white to move
         Assert.Contains("Open game offered: A position with white to move", app.Log);
     }
 }
