@@ -14,8 +14,8 @@ public sealed class RaylibOptions
     /// under its full-size interface. KORVANE_VIEW_PIXELS overrides it.</summary>
     public long ViewPixelLimit { get; init; } = long.TryParse(Environment.GetEnvironmentVariable("KORVANE_VIEW_PIXELS"), out var p) ? p : DefaultViewPixelLimit;
 
-    /// <summary>1440x810: a full-screen 1080p view is drawn at three quarters of its size, which the software
-    /// renderer fills in time for 50 frames a second and which still looks sharp.</summary>
+    /// <summary>1440x810: a full-screen 1080p view in motion is drawn at three quarters of its size (at rest at full
+    /// size), which still looks sharp; fewer pixels gain little more, the rest of a 1080p frame costs as much.</summary>
     public const long DefaultViewPixelLimit = 1440 * 810;
     /// <summary>Open the sound device (only when one is likely to exist; KORVANE_AUDIO=0 keeps it closed).</summary>
     public bool Audio { get; init; } = Environment.GetEnvironmentVariable("KORVANE_AUDIO") != "0";

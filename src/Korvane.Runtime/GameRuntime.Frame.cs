@@ -62,7 +62,7 @@ public sealed partial class GameRuntime
     }
 
     /// <summary>Frames per second while nothing changes (input still answers within a twentieth of a second).</summary>
-    public const int IdleFrameRate = 20;
+    public const int IdleFrameRate = 10;
 
     /// <summary>The frame loop of the application: paced to the target frame rate, until quit or the window closes.
     /// A frame with nothing to draw sleeps instead of drawing, so an idle game uses almost no CPU.</summary>
@@ -83,7 +83,8 @@ public sealed partial class GameRuntime
             if (fps <= 0) continue;
             bool drewFrame = Graphics.DrewLastFrame;
             if (Graphics.LastFrameHadChanges || InputState.AnyActivity) lastChange = now;
-            // Nothing changed and nobody touched anything for a second: tick at 20 Hz until something does.
+            // Nothing changed and nobody touched anything for a second: tick at 10 Hz until something does (input wakes
+            // the loop at once; only delayed calls wait up to a tenth of a second).
             if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
             double deadline = now + 1.0 / fps;
             bool idle = now - lastChange > 1.0;
