@@ -29,7 +29,7 @@ public static class GameFrameBench
 
     /// <summary>
     /// The processor use of the game waiting for a move: a two-player game at rest under the real frame loop, paced to
-    /// 60 frames per second (which ticks at 20 while nothing changes), measured over the given seconds after two to
+    /// 60 frames per second (which ticks at 10 while nothing changes), measured over the given seconds after two to
     /// settle; or the same with the pause menu over the game ("pause") or with the main menu ("menu", whose camera
     /// sways). The frame loop runs once per process.
     /// </summary>
