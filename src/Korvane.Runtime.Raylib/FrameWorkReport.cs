@@ -25,6 +25,8 @@ internal sealed class FrameWorkReport
         _lastDrawn = drawn;
         if (realTime - _since < 1.0) return;
         _since = realTime;
+        // A second without a drawn frame says nothing (and an idle game should not work to say it).
+        if (_count == 0) { _run = 0; return; }
         Array.Sort(_work, 0, _count);
         double At(double q) => _count == 0 ? 0 : _work[Math.Min(_count - 1, (int)(_count * q))];
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -76,7 +76,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         bool exposed = _backend.TakeExposed() | focused != _wasFocused || pos != _lastWindowPos;
         _wasFocused = focused;
         _lastWindowPos = pos;
-        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _screenshotPath is not null || _captured is not null || now - _lastDraw > (_backend.ExposeReported ? RefreshSeconds : BlindRefreshSeconds);
+        if (sceneChanged) _lastSceneChange = now;
+        // A view drawn smaller while it moved is drawn once more at full size when it has come to rest.
+        _settling = _keptLimited && _keptCurrent && now - _lastSceneChange > SettleSeconds;
+        bool draw = sceneChanged || uiChanged || sizeChanged || exposed || _settling || _screenshotPath is not null || _captured is not null || now - _lastDraw > (_backend.ExposeReported ? RefreshSeconds : BlindRefreshSeconds);
         if (!draw) return false;
         _lastDraw = now;
         _direct = false;
@@ -93,16 +96,24 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     /// needs it again draws it once more into the texture. Multisampling works on the screen only: the 3D view is
     /// then drawn straight to it in every frame (and into the kept texture only when it is to be blurred).
     /// </summary>
-    public bool KeepsSceneImage => !_multisampled && _keptCurrent;
+    public bool KeepsSceneImage => !_multisampled && _keptCurrent && !_settling;
     private readonly bool _multisampled;
     private readonly long _viewPixelLimit;
+    /// <summary>The kept view was drawn smaller than asked, to fit the pixel limit while it moved.</summary>
+    private bool _keptLimited, _settling;
+    private double _lastSceneChange;
+    private const double SettleSeconds = 0.25;
     private bool _direct, _keptCurrent;
     private int _movingFrames;
 
     public void BeginScene(bool blur, float scale)
     {
         int rw = Math.Max(1, RL.GetRenderWidth()), rh = Math.Max(1, RL.GetRenderHeight());
-        scale = Math.Min(scale, _viewPixelLimit > 0 ? MathF.Sqrt((float)_viewPixelLimit / ((float)rw * rh)) : 1f);
+        // The pixel limit holds while the view moves (frame after frame); a view at rest is drawn once, at full size.
+        float wanted = scale;
+        if (_viewPixelLimit > 0 && _movingFrames >= 2) scale = Math.Min(scale, MathF.Sqrt((float)_viewPixelLimit / ((float)rw * rh)));
+        _keptLimited = scale < wanted - 0.001f;
+        _settling = false;
         bool scaled = scale < 0.999f;
         _direct = !blur && !scaled && (_multisampled || _movingFrames >= 2);
         _wantBlur = blur;
