@@ -15,7 +15,8 @@ public static class StartupScene
 {
     public const string SceneName = "0";
 
-    public static void Register() => SceneManager.Register(SceneName, () => Build());
+    /// <summary>Registers the scene; the memory its short life lets go is handed back after the game scene loads.</summary>
+    public static void Register() => SceneManager.Register(SceneName, () => Build(), trimMemoryAfter: false);
 
     /// <summary>Builds the scene into the active scene and returns its component.</summary>
     public static CS_logo Build()
