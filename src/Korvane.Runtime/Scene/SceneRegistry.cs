@@ -134,8 +134,9 @@ internal sealed class SceneRegistry
             }
             catch (Exception e)
             {
-                load.Error = e;
+                // The line is queued before the failure shows, so whoever sees the failure sees its line a frame later.
                 runtime.Post(() => Log.Error($"Preparing scene '{name}' failed: {e.GetType().Name}: {e.Message}"));
+                load.Error = e;
             }
             finally { SceneLoad.s_preparing.Value = null; }
             load.UploadsTotal = load.Made.Count;

@@ -6,10 +6,15 @@ namespace Korvane.Game.Art.Textures;
 /// <summary>Builds an image from a colour function of the pixel, rows in parallel (each pixel is independent, so the result does not depend on scheduling).</summary>
 public static class PixelImage
 {
+    // A few rows at a time: pictures are made while the game runs (the start-up scene makes the art on workers), and
+    // an unbounded loop would take every thread of the pool, so that other background work (a screenshot, a request,
+    // the computer's search) waited until the art was done.
+    private static readonly ParallelOptions Rows = new() { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 4) };
+
     public static ImageData Generate(int width, int height, Func<int, int, Rgba> colourAt)
     {
         var bytes = new byte[width * height * 4];
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, Rows, y =>
         {
             for (int x = 0; x < width; x++)
             {
