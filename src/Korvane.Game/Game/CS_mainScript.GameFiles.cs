@@ -57,7 +57,7 @@ public sealed partial class CS_mainScript
         openGameObj?.SetActive(false);
     }
 
-    private string gamesFolderPath() => gamesFolder.Length > 0 ? gamesFolder : GamesFolder.Path();
+    private string gamesFolderPath() => gamesFolder.Length > 0 ? gamesFolder : GamesFolder.Path(UserFolders.Current);
 
     /// <summary>The open-game window is up.</summary>
     public bool openGameShown => openGameObj is { ActiveSelf: true };
@@ -85,7 +85,7 @@ public sealed partial class CS_mainScript
         {
             string path = GamesFolder.WriteNew(gamesFolderPath(), GamesFolder.BaseName(white, black, DateTime.UtcNow.ToLocalTime()), pgn);
             Log.Info("Game saved to " + path);
-            CS_notificationScript.showNotice($"Saved as {GamesFolder.Display(path)} and copied.", 5f);
+            CS_notificationScript.showNotice($"Saved as {UserFolders.Current.ForDisplay(path)} and copied.", 5f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -166,7 +166,7 @@ public sealed partial class CS_mainScript
         var rows = new List<(string, string)>(listedFiles.Count);
         foreach (var file in listedFiles)
             rows.Add((Path.GetFileNameWithoutExtension(file.Name), file.LastWriteTime.ToString("d MMM yyyy, HH:mm", System.Globalization.CultureInfo.InvariantCulture)));
-        string empty = $"No saved games yet in {GamesFolder.Display(gamesFolderPath())}.";
+        string empty = $"No saved games yet in {UserFolders.Current.ForDisplay(gamesFolderPath())}.";
         openGameObj?.SetActive(true);
         openGameWindow?.showList("Open a game", "Choose a saved game, paste one (PGN or FEN), or drop a .pgn file onto the window.", rows, empty);
     }

@@ -78,13 +78,8 @@ public sealed class OnlineSettings
         Read(Environment.GetEnvironmentVariable, ConfigFilePath(Environment.GetEnvironmentVariable));
 
     /// <summary>The file <see cref="FileName"/> in the configuration folder (<c>$XDG_CONFIG_HOME</c>, else ~/.config).</summary>
-    public static string ConfigFilePath(Func<string, string?> environment)
-    {
-        var home = environment("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(home, "korvane", FileName);
-    }
+    public static string ConfigFilePath(Func<string, string?> environment) =>
+        Path.Combine(new UserFolders(environment, UserFolders.Current.Home).Config, "korvane", FileName);
 
     /// <summary>Reads the settings: each value from its variable when that is set, else from the file (if any).</summary>
     public static OnlineSettings Read(Func<string, string?> environment, string? filePath)
