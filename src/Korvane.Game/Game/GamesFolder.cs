@@ -37,26 +37,9 @@ public static class GamesFolder
     /// Writes a new file in the folder (made when missing) under the base name, or "name (2)", "name (3)"… when
     /// that is taken: a file that is there is never replaced. Returns the path written.
     /// </summary>
-    public static string WriteNew(string folder, string baseName, string text)
-    {
-        Directory.CreateDirectory(folder);
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
-        for (int n = 1; n < 1000; n++)
-        {
-            string path = System.IO.Path.Combine(folder, n == 1 ? baseName + Extension : $"{baseName} ({n}){Extension}");
-            try
-            {
-                // CreateNew fails when the file exists, so two saves at once never share a name.
-                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
-                file.Write(bytes);
-                return path;
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-            }
-        }
-        throw new IOException("every name for this game is taken in " + folder);
-    }
+    public static string WriteNew(string folder, string baseName, string text) =>
+        NewFile.Write(folder, n => n == 1 ? baseName + Extension : $"{baseName} ({n}){Extension}",
+            new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
 
     /// <summary>The .pgn files in the folder, newest first (none when the folder does not exist).</summary>
     public static List<FileInfo> List(string folder)
