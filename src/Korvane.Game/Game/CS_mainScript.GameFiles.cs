@@ -68,10 +68,13 @@ public sealed partial class CS_mainScript
     public void onClickSaveGame()
     {
         if (!sgSavedGameAlreadyLoaded) return;
+        // One moment for the file's name and the game's date (a save at midnight gives them the same day).
+        var today = DateTime.UtcNow.ToLocalTime();
+        var tags = pgnTags(today);
         string pgn;
         try
         {
-            pgn = StandardPgnWriter.Write(cgManager, pgnTags(DateTime.UtcNow.ToLocalTime()));
+            pgn = StandardPgnWriter.Write(cgManager, tags);
         }
         catch (ArgumentException e)
         {
@@ -80,10 +83,9 @@ public sealed partial class CS_mainScript
             return;
         }
         Clipboard.SetText(pgn);
-        string white = resultName(player1isWhite ? 0 : 1), black = resultName(player1isWhite ? 1 : 0);
         try
         {
-            string path = GamesFolder.WriteNew(gamesFolderPath(), GamesFolder.BaseName(white, black, DateTime.UtcNow.ToLocalTime()), pgn);
+            string path = GamesFolder.WriteNew(gamesFolderPath(), GamesFolder.BaseName(tags.White, tags.Black, today), pgn);
             Log.Info("Game saved to " + path);
             CS_notificationScript.showNotice($"Saved as {UserFolders.Current.ForDisplay(path)} and copied.", 5f);
         }
