@@ -5,7 +5,7 @@ usage: bench/app/measure.py [--runs 3] [--sizes 1280x720,1920x1080] [--app Korva
                             [--cores 0-7] [--threads 8] [--seconds 10] [--shots DIR] [--out FILE] [--smaps]
 
 One run: launch in a fresh data directory (the first launch), timing the window's first non-black picture and
-the main menu; 10 s at the main menu; a game against the computer started through the menus (clicks scaled to
+the main menu (and the processor use of the start-up screen between the two, by thread); 10 s at the main menu; a game against the computer started through the menus (clicks scaled to
 the window), then 10 s at rest with the person to move and 10 s with the camera orbiting (a right drag); a
 second launch over the same data directory, timed the same way. In each phase: processor use of the app (all its
 threads, from /proc), frames presented (X DAMAGE on its window), the interval between them (p50, p95), VmRSS and
@@ -248,8 +248,14 @@ class Run:
                 if first is None and self.scr.nonblack(img) > base + 0.05:
                     first = t
                     r["t_first_picture_s"] = round(t, 3)
+                    at_first = ticks(p.pid), thread_ticks(p.pid)
                 if first is not None and self.is_menu(img):
                     r["t_menu_s"] = round(t, 3)
+                    # The start-up screen: from its first picture to the menu (its animation and the background load).
+                    if t > first:
+                        busy = {k: v - at_first[1].get(k, 0) for k, v in thread_ticks(p.pid).items()}
+                        r["startup_cpu_pct"] = round(100.0 * (ticks(p.pid) - at_first[0]) / CLK / (t - first), 1)
+                        r["startup_cpu_pct_by_thread"] = {k: round(100.0 * v / CLK / (t - first), 1) for k, v in sorted(busy.items(), key=lambda kv: -kv[1]) if v > 0}
                     break
             time.sleep(max(0.0, 0.02 - (time.monotonic() - t0 - t)))
         if p.poll() is not None:
