@@ -448,6 +448,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         Profile.Textures++;
         Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1);
         t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
+        // The device has its copy (for the software renderer in this process's memory): the pixels are not kept twice.
+        t.ReleasePixels();
         return tex;
     }
 

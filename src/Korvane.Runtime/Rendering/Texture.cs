@@ -4,6 +4,7 @@ namespace Korvane.Runtime.Rendering;
 public class Texture : IDisposable
 {
     private ImageData? _image;
+    private PackedImage? _packed;
 
     public Texture(ImageData image, string name = "")
     {
@@ -11,6 +12,16 @@ public class Texture : IDisposable
         Name = name;
         Width = image.Width;
         Height = image.Height;
+    }
+
+    /// <summary>A picture kept packed: its pixels are unpacked when first asked for (the first draw) and let go again
+    /// once the graphics device has its own copy (<see cref="ReleasePixels"/>).</summary>
+    public Texture(PackedImage packed, string name = "")
+    {
+        _packed = packed;
+        Name = name;
+        Width = packed.Width;
+        Height = packed.Height;
     }
 
     private protected Texture(int width, int height, string name)
@@ -24,15 +35,23 @@ public class Texture : IDisposable
     public int Width { get; private protected set; }
     public int Height { get; private protected set; }
     /// <summary>The pixels (null for render textures).</summary>
-    public ImageData? Image => _image;
+    public ImageData? Image => _image ??= _packed?.Unpack();
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
     public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
     public int Version { get; private set; }
     public object? BackendHandle { get; set; }
 
+    /// <summary>The backend made its device copy: pixels that can be unpacked again are let go (a texture made from
+    /// pixels keeps them).</summary>
+    public void ReleasePixels()
+    {
+        if (_packed is not null) _image = null;
+    }
+
     /// <summary>Replaces the pixels (same or new size); uploaded again on the next draw.</summary>
     public void SetImage(ImageData image)
     {
+        _packed = null;
         _image = image;
         Width = image.Width;
         Height = image.Height;

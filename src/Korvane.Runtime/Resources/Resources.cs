@@ -14,6 +14,9 @@ public static class Resources
     public static void Register<T>(string path, Func<T> generator) where T : class => R.Register(path, generator);
     public static void RegisterImage(string path, Func<ImageData> generator, TextureFilter filter = TextureFilter.Bilinear, TextureWrap wrap = TextureWrap.Clamp) =>
         R.Register(path, () => new Texture(generator(), NameOf(path)) { Filter = filter, Wrap = wrap });
+    /// <summary>A picture kept packed: its texture unpacks the pixels for the device and lets them go again.</summary>
+    public static void RegisterPackedImage(string path, Func<PackedImage> generator, TextureFilter filter = TextureFilter.Bilinear, TextureWrap wrap = TextureWrap.Clamp) =>
+        R.Register(path, () => new Texture(generator(), NameOf(path)) { Filter = filter, Wrap = wrap });
     public static void RegisterSound(string path, Func<PcmData> generator) => R.Register(path, () => new AudioClip(generator(), NameOf(path)));
     public static void RegisterMesh(string path, Func<MeshData> generator) => R.Register(path, () => new Mesh(generator(), NameOf(path)));
 
