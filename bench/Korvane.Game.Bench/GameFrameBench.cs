@@ -306,9 +306,9 @@ public static class GameFrameBench
     /// <summary>
     /// Switches parts of the scene off to see what they cost (KORVANE_BENCH_OFF=mirror,ui,room,extras,shadows,numbering,
     /// pieces,walls,floor,table,everything), or tries a cheaper drawing of them: detail (the main view draws the mirror's
-    /// meshes), shading-flat / shading-untextured / shading-nospec (every material unlit and plain / without its
+    /// meshes), shading-flat / shading-untextured / shading-nospecular (every material unlit and plain / without its
     /// texture / without its highlight), floor-nomip, table-nomip, table-mipnearest, board-mipnearest (other texture
-    /// sampling), table-nospec, board-nospec, frame-nospec, batch (the old batching experiment).
+    /// sampling), table-nospecular, board-nospecular, frame-nospecular, batch (the old batching experiment).
     /// </summary>
     internal static string SwitchOff(string parts)
     {
@@ -340,7 +340,7 @@ public static class GameFrameBench
                 }
                 case "shading-flat":
                 case "shading-untextured":
-                case "shading-nospec":
+                case "shading-nospecular":
                 {
                     var scene = SceneManager.ActiveScene;
                     var all = new List<Korvane.Runtime.Rendering.MeshRenderer>();
@@ -350,7 +350,7 @@ public static class GameFrameBench
                         if (r.SharedMaterial is not { } m) continue;
                         if (part == "shading-flat") { m.Shader = Korvane.Runtime.Rendering.ShaderKind.Unlit; m.MainTexture = null; }
                         if (part == "shading-untextured") m.MainTexture = null;
-                        if (part == "shading-nospec") m.Specular = Korvane.Runtime.Color.Black;
+                        if (part == "shading-nospecular") m.Specular = Korvane.Runtime.Color.Black;
                     }
                     break;
                 }
@@ -358,9 +358,9 @@ public static class GameFrameBench
                 case "board-mipnearest": Refilter("checkersParent/checkers", Korvane.Runtime.Rendering.TextureFilter.MipmappedBilinear); break;
                 case "table-mipnearest": Refilter("table2parent/Table", Korvane.Runtime.Rendering.TextureFilter.MipmappedBilinear); break;
                 case "table-nomip": Refilter("table2parent/Table", Korvane.Runtime.Rendering.TextureFilter.Bilinear); break;
-                case "table-nospec": Material("table2parent/Table").Specular = Korvane.Runtime.Color.Black; break;
-                case "board-nospec": Material("checkersParent/checkers").Specular = Korvane.Runtime.Color.Black; break;
-                case "frame-nospec": Material("boardBorder4parent/Frame").Specular = Korvane.Runtime.Color.Black; break;
+                case "table-nospecular": Material("table2parent/Table").Specular = Korvane.Runtime.Color.Black; break;
+                case "board-nospecular": Material("checkersParent/checkers").Specular = Korvane.Runtime.Color.Black; break;
+                case "frame-nospecular": Material("boardBorder4parent/Frame").Specular = Korvane.Runtime.Color.Black; break;
                 case "table":
                     GameObject.Find("table1parent")!.SetActive(false);
                     GameObject.Find("table2parent")!.SetActive(false);

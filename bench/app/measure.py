@@ -25,9 +25,9 @@ ROOT = os.path.dirname(os.path.dirname(HERE))
 CLK = os.sysconf("SC_CLK_TCK")
 
 
-def cpu_list(spec):
+def cpu_list(cores):
     out = set()
-    for part in spec.split(","):
+    for part in cores.split(","):
         a, _, b = part.partition("-")
         out.update(range(int(a), int(b or a) + 1))
     return out
@@ -390,8 +390,8 @@ def main():
     if helpers:
         os.sched_setaffinity(0, cpu_list(helpers))
     results = {}
-    for spec in a.sizes.split(","):
-        size = tuple(int(v) for v in spec.split("x"))
+    for size_text in a.sizes.split(","):
+        size = tuple(int(v) for v in size_text.split("x"))
         xvfb, disp = start_xvfb(size, helpers)
         try:
             scr = Screen(disp)
@@ -404,14 +404,14 @@ def main():
                     if a.out:
                         with open(a.out, "a") as f:
                             f.write(json.dumps(res) + "\n")
-                    results.setdefault((spec, app), []).append(res)
+                    results.setdefault((size_text, app), []).append(res)
         finally:
             xvfb.terminate()
             xvfb.wait()
-    for (spec, app), runs in results.items():
+    for (size_text, app), runs in results.items():
         flat = [flatten(r) for r in runs if "error" not in r]
         keys = sorted({k for f in flat for k in f} - {"load1"})
-        print(f"\nmedians of {len(flat)} runs at {spec} of {app} (load {', '.join(str(r['load1']) for r in runs)}):")
+        print(f"\nmedians of {len(flat)} runs at {size_text} of {app} (load {', '.join(str(r['load1']) for r in runs)}):")
         for k in keys:
             vals = [f[k] for f in flat if k in f]
             print(f"  {k:28} {statistics.median(vals):>10g}   ({', '.join(f'{v:g}' for v in vals)})")

@@ -34,15 +34,8 @@ internal sealed class AppShell : WindowShell
                     return;
                 }
                 Log.Info($"Screenshot written to {done.Result}");
-                if (notify) CS_notificationScript.showNotice($"Screenshot saved in {ShortPath(folder)}\n{Path.GetFileName(done.Result)}", NoticeSeconds);
+                if (notify) CS_notificationScript.showNotice($"Screenshot saved in {UserFolders.Current.ForDisplay(folder)}\n{Path.GetFileName(done.Result)}", NoticeSeconds);
             };
         });
-    }
-
-    /// <summary>The folder with the home folder written as "~".</summary>
-    private static string ShortPath(string folder)
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return home.Length > 1 && folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + folder[home.Length..] : folder;
     }
 }

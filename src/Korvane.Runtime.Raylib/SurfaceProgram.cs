@@ -29,7 +29,7 @@ internal sealed class SurfaceProgram : IDisposable
 {
     public readonly SurfaceFeatures Features;
     public readonly Shader Shader;
-    private readonly int _toLight, _lightColor, _ambient, _spec, _shininess, _eye, _texScale, _screen, _reflectivity;
+    private readonly int _toLight, _lightColor, _ambient, _specular, _shininess, _eye, _texScale, _screen, _reflectivity;
     /// <summary>The pass whose light, eye and screen size the program holds.</summary>
     public int PassStamp = -1;
 
@@ -40,7 +40,7 @@ internal sealed class SurfaceProgram : IDisposable
         _toLight = RL.GetShaderLocation(Shader, "toLight");
         _lightColor = RL.GetShaderLocation(Shader, "lightColor");
         _ambient = RL.GetShaderLocation(Shader, "ambient");
-        _spec = RL.GetShaderLocation(Shader, "specColor");
+        _specular = RL.GetShaderLocation(Shader, "specularColor");
         _shininess = RL.GetShaderLocation(Shader, "shininess");
         _eye = RL.GetShaderLocation(Shader, "eyePos");
         _texScale = RL.GetShaderLocation(Shader, "texScale");
@@ -63,7 +63,7 @@ internal sealed class SurfaceProgram : IDisposable
     public void SetMaterial(Vector2 textureScale, Vector3 specular, float shininess, float reflectivity)
     {
         if (_texScale >= 0) RL.SetShaderValue(Shader, _texScale, textureScale, ShaderUniformDataType.Vec2);
-        Set(_spec, specular);
+        Set(_specular, specular);
         if (_shininess >= 0) RL.SetShaderValue(Shader, _shininess, shininess, ShaderUniformDataType.Float);
         if (_reflectivity >= 0) RL.SetShaderValue(Shader, _reflectivity, reflectivity, ShaderUniformDataType.Float);
     }
@@ -130,7 +130,7 @@ internal sealed class SurfaceProgram : IDisposable
         #endif
         #ifdef SPECULAR
         in vec3 fragPosition;
-        uniform vec3 specColor;
+        uniform vec3 specularColor;
         uniform float shininess;
         uniform vec3 eyePos;
         #endif
@@ -162,7 +162,7 @@ internal sealed class SurfaceProgram : IDisposable
             {
                 vec3 v = normalize(eyePos - fragPosition);
                 vec3 h = normalize(toLight + v);
-                color += specColor * lightColor * pow(max(dot(n, h), 0.0), shininess);
+                color += specularColor * lightColor * pow(max(dot(n, h), 0.0), shininess);
             }
         #endif
         #ifdef REFLECTIVE

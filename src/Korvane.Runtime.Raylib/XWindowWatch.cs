@@ -6,8 +6,8 @@ namespace Korvane.Runtime.Raylib;
 /// The window's events on an X connection of our own: when it was uncovered (raylib reports no Expose event; without
 /// a compositor an uncovered window shows garbage until it is drawn again, so an idle game redraws only then instead
 /// of every few seconds just in case), and a wait that sleeps until the window has input (keys, motion, focus; the
-/// button queue's connection carries the buttons) or the time is up. The window is found by its process id (the
-/// window library sets _NET_WM_PID), at the top level or one level down under a window manager's frame.
+/// button queue's connection carries the buttons) or the time is up. The window is found by its process id
+/// (<see cref="OwnXWindow"/>).
 /// </summary>
 internal sealed unsafe partial class XWindowWatch : IDisposable
 {
@@ -21,17 +21,11 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
 
     [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)] private static partial int Poll(PollFd* fds, nuint count, int timeout);
     [LibraryImport("libX11.so.6")] private static partial int XConnectionNumber(IntPtr display);
-    private const ulong AnyPropertyType = 0;
     private IntPtr _display;
     private ulong _window;
     private int _lookups;
 
     [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport("libX11.so.6")] private static partial ulong XDefaultRootWindow(IntPtr display);
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
-    [LibraryImport("libX11.so.6")] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
-    [LibraryImport("libX11.so.6")] private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out byte* value);
-    [LibraryImport("libX11.so.6")] private static partial int XFree(void* data);
     [LibraryImport("libX11.so.6")] private static partial int XSelectInput(IntPtr display, ulong window, long mask);
     [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, byte* ev);
@@ -55,7 +49,7 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
         if (_window == 0)
         {
             if (_lookups++ > 300) { Dispose(); return false; }
-            if ((_window = Find()) == 0) return false;
+            if ((_window = OwnXWindow.Find(_display)) == 0) return false;
             XSelectInput(_display, _window, Mask);
             XFlush(_display);
             return true;
@@ -87,38 +81,6 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
         fds[0] = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
         fds[1] = new PollFd { Fd = otherFd, Events = PollIn };
         Poll(fds, otherFd >= 0 ? 2u : 1u, Math.Max(0, milliseconds));
-    }
-
-    private ulong Find()
-    {
-        ulong atom = XInternAtom(_display, "_NET_WM_PID", 1);
-        if (atom == 0) return 0;
-        uint pid = (uint)Environment.ProcessId;
-        var root = XDefaultRootWindow(_display);
-        if (XQueryTree(_display, root, out _, out _, out var top, out var count) == 0) return 0;
-        try
-        {
-            for (uint i = 0; i < count; i++)
-            {
-                if (HasPid(top[i], atom, pid)) return top[i];
-                if (XQueryTree(_display, top[i], out _, out _, out var inner, out var n) == 0) continue;
-                try
-                {
-                    for (uint j = 0; j < n; j++)
-                        if (HasPid(inner[j], atom, pid)) return inner[j];
-                }
-                finally { if (inner != null) XFree(inner); }
-            }
-        }
-        finally { if (top != null) XFree(top); }
-        return 0;
-    }
-
-    private bool HasPid(ulong window, ulong atom, uint pid)
-    {
-        if (XGetWindowProperty(_display, window, atom, 0, 1, 0, AnyPropertyType, out _, out int format, out ulong items, out _, out byte* value) != 0) return false;
-        try { return format == 32 && items == 1 && (uint)*(ulong*)value == pid; }
-        finally { if (value != null) XFree(value); }
     }
 
     public void Dispose()

@@ -61,7 +61,7 @@ public sealed partial class GameRuntime
         if (Options.TrimMemoryAfterSceneLoad) _trimAtFrame = Clock.FrameCount + 3;
     }
 
-    /// <summary>Frames per second while nothing changes (input still answers within a twentieth of a second).</summary>
+    /// <summary>Frames per second while nothing changes (input wakes the loop at once; delayed calls wait up to a tick).</summary>
     public const int IdleFrameRate = 10;
 
     /// <summary>The frame loop of the application: paced to the target frame rate, until quit or the window closes.

@@ -45,14 +45,14 @@ public sealed class RuntimeOptions
     {
         if (DataDirectory is not null) return DataDirectory;
         if (Environment.GetEnvironmentVariable("KORVANE_DATA_DIR") is { Length: > 0 } d) return d;
-        return Path.Combine(XdgDir("XDG_DATA_HOME", ".local/share"), ApplicationName);
+        return Path.Combine(UserFolders.Current.Data, ApplicationName);
     }
 
     internal string? ResolveStateDirectory()
     {
         if (StateDirectory is not null) return StateDirectory.Length == 0 ? null : StateDirectory;
         if (Environment.GetEnvironmentVariable("KORVANE_STATE_DIR") is { Length: > 0 } s) return s;
-        return Path.Combine(XdgDir("XDG_STATE_HOME", ".local/state"), ApplicationName);
+        return Path.Combine(UserFolders.Current.State, ApplicationName);
     }
 
     /// <summary>Where things worth keeping between runs but safe to lose go: KORVANE_CACHE_DIR, else the user's cache
@@ -60,13 +60,6 @@ public sealed class RuntimeOptions
     public static string ResolveCacheDirectory(string applicationName = "korvane")
     {
         if (Environment.GetEnvironmentVariable("KORVANE_CACHE_DIR") is { Length: > 0 } c) return c;
-        return Path.Combine(XdgDir("XDG_CACHE_HOME", ".cache"), applicationName);
-    }
-
-    private static string XdgDir(string variable, string fallback)
-    {
-        var v = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrEmpty(v) && Path.IsPathRooted(v)) return v;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+        return Path.Combine(UserFolders.Current.Cache, applicationName);
     }
 }

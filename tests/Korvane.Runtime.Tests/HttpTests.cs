@@ -1,63 +1,26 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Korvane.Runtime.Headless;
 using Korvane.Runtime.Rendering;
+using Korvane.Testing;
 
 namespace Korvane.Runtime.Tests;
 
 public sealed class HttpTests : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
-    private readonly List<string> _requests = new();
+    private readonly LocalWebServer _server = new();
 
     public HttpTests()
     {
-        _listener.Start();
-        _ = ServeAsync();
+        const string table = "1,Anna,12\n2,Will,10";
+        _server.Set("/games/highscores/get-scores.php?id=26", LocalWebServer.Answer.Text(table));
+        _server.Set("/submit", LocalWebServer.Answer.Text(table));
+        _server.Set("/picture.png", LocalWebServer.Answer.Png(PngCodec.Encode(new ImageData(2, 1, [255, 0, 0, 255, 0, 0, 255, 128]))));
+        _server.Set("/missing", LocalWebServer.Answer.Text("no", 404));
+        _server.Set("/slow", LocalWebServer.Answer.Never());
+        ServeHostile();
     }
 
-    private string Base => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
-
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
-            catch (Exception) { return; }
-            _ = Task.Run(async () =>
-            {
-                using var c = client;
-                var stream = c.GetStream();
-                var buf = new byte[8192];
-                int n = await stream.ReadAsync(buf);
-                var req = Encoding.UTF8.GetString(buf, 0, n);
-                if (req.StartsWith("POST") && !req.Contains("\r\n\r\nsecretKey"))
-                {
-                    int more = await stream.ReadAsync(buf);
-                    req += Encoding.UTF8.GetString(buf, 0, more);
-                }
-                lock (_requests) _requests.Add(req);
-                var path = req.Split(' ')[1];
-                if (path == "/slow") { await Task.Delay(10000); return; }
-                if (await ServeHostileAsync(path, stream)) return;
-                byte[] body; string status = "200 OK", type = "text/plain";
-                if (path == "/picture.png")
-                {
-                    var img = new ImageData(2, 1, new byte[] { 255, 0, 0, 255, 0, 0, 255, 128 });
-                    body = PngCodec.Encode(img);
-                    type = "image/png";
-                }
-                else if (path == "/missing") { body = "no"u8.ToArray(); status = "404 Not Found"; }
-                else body = Encoding.UTF8.GetBytes("1,Anna,12\n2,Will,10");
-                var head = Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n");
-                await stream.WriteAsync(head);
-                await stream.WriteAsync(body);
-            });
-        }
-    }
+    private string Base => _server.Address.AbsoluteUri.TrimEnd('/');
 
     [Fact]
     public void Get_post_and_picture_complete_on_the_main_thread_and_errors_are_results()
@@ -76,7 +39,7 @@ public sealed class HttpTests : IDisposable
         Assert.Equal("1,Anna,12\n2,Will,10", get.Text);
         Assert.Equal(main, completedOn);
         Assert.Null(post.Error);
-        lock (_requests) Assert.Contains(_requests, r => r.StartsWith("POST /submit") && r.Contains("secretKey=k&playerName=Anna+Lee&gameScore=3"));
+        Assert.Contains(_server.Requests, r => r.Method == "POST" && r.Path == "/submit" && r.Body.Contains("secretKey=k&playerName=Anna+Lee&gameScore=3"));
         Assert.Null(pic.Error);
         Assert.Equal(2, pic.Texture!.Width);
         Assert.Equal(128, pic.Texture.Image!.Pixels[7]);
@@ -98,43 +61,38 @@ public sealed class HttpTests : IDisposable
     }
 
     // Redirect chains, redirects out of the web, endless and trickling bodies.
-    private static async Task<bool> ServeHostileAsync(string path, NetworkStream stream)
+    private void ServeHostile()
     {
-        async Task Head(string status, string headers) =>
-            await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\n{headers}Connection: close\r\n\r\n"));
-        try
+        for (int left = 1; left <= 6; left++) _server.Set($"/hops/{left}", LocalWebServer.Answer.Redirect($"/hops/{left - 1}"));
+        _server.Set("/hops/0", LocalWebServer.Answer.Text("arrived"));
+        _server.Set("/to-file", LocalWebServer.Answer.Redirect("file:///etc/passwd"));
+        _server.Set("/to-ftp", LocalWebServer.Answer.Redirect("ftp://127.0.0.1/x", 301));
+        foreach (var size in new[] { "100000", "6000000", "endless" })
         {
-            if (path.StartsWith("/hops/"))
+            // A body of the given size; "endless" sends without a length until the client hangs up.
+            long n = size == "endless" ? long.MaxValue : long.Parse(size);
+            _server.Set("/bytes/" + size, LocalWebServer.Answer.Raw(async (stream, stop) =>
             {
-                int left = int.Parse(path["/hops/".Length..]);
-                if (left > 0) await Head("302 Found", $"Location: /hops/{left - 1}\r\nContent-Length: 0\r\n");
-                else { await Head("200 OK", "Content-Length: 7\r\n"); await stream.WriteAsync("arrived"u8.ToArray()); }
-                return true;
-            }
-            if (path == "/to-file") { await Head("302 Found", "Location: file:///etc/passwd\r\nContent-Length: 0\r\n"); return true; }
-            if (path == "/to-ftp") { await Head("301 Moved Permanently", "Location: ftp://127.0.0.1/x\r\nContent-Length: 0\r\n"); return true; }
-            if (path.StartsWith("/bytes/"))
-            {
-                // A body of the given size; "endless" sends without a length until the client hangs up.
-                var size = path["/bytes/".Length..];
-                long n = size == "endless" ? long.MaxValue : long.Parse(size);
-                await Head("200 OK", n == long.MaxValue ? "" : $"Content-Length: {n}\r\n");
+                await Head(stream, n == long.MaxValue ? "" : $"Content-Length: {n}\r\n");
                 var chunk = new byte[64 * 1024];
-                for (long sent = 0; sent < n; sent += chunk.Length) await stream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, n - sent)));
-                return true;
-            }
-            if (path == "/lies-about-length") { await Head("200 OK", "Content-Length: 5000000000\r\n"); await Task.Delay(10000); return true; }
-            if (path == "/trickle")
-            {
-                // Headers at once, then a byte every 50 ms: each read is quick, the whole body takes a minute.
-                await Head("200 OK", "Content-Length: 1200\r\n");
-                for (int i = 0; i < 1200; i++) { await stream.WriteAsync("."u8.ToArray()); await Task.Delay(50); }
-                return true;
-            }
+                for (long sent = 0; sent < n; sent += chunk.Length) await stream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(chunk.Length, n - sent)), stop);
+            }));
         }
-        catch (IOException) { return true; } // the client hung up
-        return false;
+        _server.Set("/lies-about-length", LocalWebServer.Answer.Raw(async (stream, stop) =>
+        {
+            await Head(stream, "Content-Length: 5000000000\r\n");
+            await Task.Delay(10000, stop);
+        }));
+        _server.Set("/trickle", LocalWebServer.Answer.Raw(async (stream, stop) =>
+        {
+            // Headers at once, then a byte every 50 ms: each read is quick, the whole body takes a minute.
+            await Head(stream, "Content-Length: 1200\r\n");
+            for (int i = 0; i < 1200; i++) { await stream.WriteAsync("."u8.ToArray(), stop); await Task.Delay(50, stop); }
+        }));
     }
+
+    private static async Task Head(Stream stream, string headers) =>
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{headers}Connection: close\r\n\r\n"));
 
     [Theory]
     [InlineData("/hops/4", null, "arrived")]
@@ -189,9 +147,5 @@ public sealed class HttpTests : IDisposable
         Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, Network.Reachability);
     }
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-    }
+    public void Dispose() => _server.Dispose();
 }

@@ -19,7 +19,7 @@ public sealed class ScreenshotFileTests
         {
             if (userDirsLine is not null) File.WriteAllLines(Path.Combine(config, "user-dirs.dirs"), new[] { "# written by xdg-user-dirs-update", "XDG_DESKTOP_DIR=\"$HOME/Desktop\"", userDirsLine });
             var env = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = variable, ["XDG_CONFIG_HOME"] = config };
-            Assert.Equal(expected, PicturesFolder.Resolve("/data", k => env.GetValueOrDefault(k), "/home/anna"));
+            Assert.Equal(expected, PicturesFolder.Resolve("/data", new UserFolders(k => env.GetValueOrDefault(k), "/home/anna")));
         }
         finally { Directory.Delete(config, true); }
     }

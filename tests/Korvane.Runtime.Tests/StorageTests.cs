@@ -291,6 +291,15 @@ public class StorageTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void A_log_message_stays_one_plain_line_whatever_text_it_carries()
+    {
+        using var log = new LogSink(new RuntimeOptions { StateDirectory = "", LogToStandardError = false });
+        log.Write(LogLevel.Warning, "Refused to open 'x\r\n2026-01-01T00:00:00.000Z ERROR forged\u001b[2J\u0007\tend'");
+        var line = Assert.Single(log.Recent());
+        Assert.EndsWith("Refused to open 'x | 2026-01-01T00:00:00.000Z ERROR forged\\u001b[2J\\u0007 end'", line);
+    }
+
     private static int PrefDocumentValue(string file, string key)
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));

@@ -3,8 +3,8 @@ using Korvane.Runtime.Rendering;
 
 namespace Korvane.Runtime.Tests;
 
-/// <summary>The real app in a window (under xvfb-run in CI): it draws the showcase, and a person's clicks and typing
-/// reach its controls through the window's input. Screenshots are kept in window-shots/ beside the tests.</summary>
+/// <summary>The runtime's showcase program in a window (under xvfb-run in CI): it draws its scene, and a person's clicks
+/// and typing reach its controls through the window's input. Screenshots are kept in window-shots/ beside the tests.</summary>
 public class WindowTests
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "window-shots");

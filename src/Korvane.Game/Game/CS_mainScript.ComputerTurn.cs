@@ -1,5 +1,6 @@
 using Korvane.Chess;
 using Korvane.Runtime;
+using Tessar.Chess.Engine;
 
 namespace Korvane.Game;
 
@@ -63,20 +64,8 @@ public sealed partial class CS_mainScript
     private void startSearch(string fen, int depth)
     {
         aiAnswerReady = false;
-        var ticket = new SearchTicket();
-        aiTicket = ticket;
-        var engine = chessAI;
         var hook = engineOverride;
-        var gate = aiSearchGate;
-        aiSearch = BackgroundTask<string?>.Run(() =>
-        {
-            lock (gate)
-            {
-                if (ticket.Dropped) return null;
-                return hook is not null ? hook(fen, depth) : engine.GetNextMove(fen, null, depth);
-            }
-        });
-        var search = aiSearch;
+        var search = aiSearch = runEngineSearch(engine => hook is not null ? hook(fen, depth) : engine.GetNextMove(fen, null, depth), out aiTicket);
         search.Completed += finished =>
         {
             if (finished != aiSearch) return;
@@ -190,12 +179,7 @@ public sealed partial class CS_mainScript
     /// <summary>Drops a pending computer answer (a new game, a resume, the main menu, the end of the scene).</summary>
     public void cancelComputerRequest()
     {
-        if (aiTicket is not null) aiTicket.Dropped = true;
-        if (aiSearch is not null)
-        {
-            aiSearch.Cancel();
-            chessAI.AbortMove();
-        }
+        dropEngineSearch(aiSearch, aiTicket);
         clearRequest();
     }
 
@@ -207,6 +191,31 @@ public sealed partial class CS_mainScript
         aiAnswerReady = aiDelayElapsed = false;
         aiAttempt = 0;
         CancelInvoke(nameof(callbackEngineAnswer));
+    }
+
+    /// <summary>
+    /// Runs a search on the engine on a worker thread: the computer's turn, a hint and a draw offer all search on the
+    /// one engine, one at a time, so a search waits for one still running (or finishing its abort). Its result comes
+    /// back on the main thread through the task.
+    /// </summary>
+    private BackgroundTask<T> runEngineSearch<T>(Func<ChessEngine, T> search, out SearchTicket ticket)
+    {
+        var queued = ticket = new SearchTicket();
+        var engine = chessAI;
+        var gate = aiSearchGate;
+        return BackgroundTask<T>.Run(() =>
+        {
+            lock (gate) return queued.Dropped ? default! : search(engine);
+        });
+    }
+
+    /// <summary>Drops a search of <see cref="runEngineSearch"/>: a queued one never begins, a running one is aborted.</summary>
+    private void dropEngineSearch<T>(BackgroundTask<T>? search, SearchTicket? ticket)
+    {
+        if (ticket is not null) ticket.Dropped = true;
+        if (search is null) return;
+        search.Cancel();
+        chessAI.AbortMove();
     }
 
     /// <summary>Tells a queued search that its request was dropped before it began.</summary>

@@ -57,7 +57,7 @@ public sealed partial class CS_mainScript
         openGameObj?.SetActive(false);
     }
 
-    private string gamesFolderPath() => gamesFolder.Length > 0 ? gamesFolder : GamesFolder.Path();
+    private string gamesFolderPath() => gamesFolder.Length > 0 ? gamesFolder : GamesFolder.Path(UserFolders.Current);
 
     /// <summary>The open-game window is up.</summary>
     public bool openGameShown => openGameObj is { ActiveSelf: true };
@@ -68,10 +68,13 @@ public sealed partial class CS_mainScript
     public void onClickSaveGame()
     {
         if (!sgSavedGameAlreadyLoaded) return;
+        // One moment for the file's name and the game's date (a save at midnight gives them the same day).
+        var today = DateTime.UtcNow.ToLocalTime();
+        var tags = pgnTags(today);
         string pgn;
         try
         {
-            pgn = StandardPgnWriter.Write(cgManager, pgnTags(DateTime.UtcNow.ToLocalTime()));
+            pgn = StandardPgnWriter.Write(cgManager, tags);
         }
         catch (ArgumentException e)
         {
@@ -80,12 +83,11 @@ public sealed partial class CS_mainScript
             return;
         }
         Clipboard.SetText(pgn);
-        string white = resultName(player1isWhite ? 0 : 1), black = resultName(player1isWhite ? 1 : 0);
         try
         {
-            string path = GamesFolder.WriteNew(gamesFolderPath(), GamesFolder.BaseName(white, black, DateTime.UtcNow.ToLocalTime()), pgn);
+            string path = GamesFolder.WriteNew(gamesFolderPath(), GamesFolder.BaseName(tags.White, tags.Black, today), pgn);
             Log.Info("Game saved to " + path);
-            CS_notificationScript.showNotice($"Saved as {GamesFolder.Display(path)} and copied.", 5f);
+            CS_notificationScript.showNotice($"Saved as {UserFolders.Current.ForDisplay(path)} and copied.", 5f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -166,7 +168,7 @@ public sealed partial class CS_mainScript
         var rows = new List<(string, string)>(listedFiles.Count);
         foreach (var file in listedFiles)
             rows.Add((Path.GetFileNameWithoutExtension(file.Name), file.LastWriteTime.ToString("d MMM yyyy, HH:mm", System.Globalization.CultureInfo.InvariantCulture)));
-        string empty = $"No saved games yet in {GamesFolder.Display(gamesFolderPath())}.";
+        string empty = $"No saved games yet in {UserFolders.Current.ForDisplay(gamesFolderPath())}.";
         openGameObj?.SetActive(true);
         openGameWindow?.showList("Open a game", "Choose a saved game, paste one (PGN or FEN), or drop a .pgn file onto the window.", rows, empty);
     }

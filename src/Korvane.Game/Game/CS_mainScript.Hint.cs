@@ -59,22 +59,10 @@ public sealed partial class CS_mainScript
             return;
         }
         if (hintSearch is not null || hintMove.Length > 0) return;
-        hintFen = cgManager.getFEN();
-        var engine = chessAI;
+        string fen = hintFen = cgManager.getFEN();
         var hook = hintEngineOverride;
-        var gate = aiSearchGate;
-        string fen = hintFen;
-        var ticket = hintTicket = new SearchTicket();
         showBlinkingText("Thinking...");
-        var search = BackgroundTask<string?>.Run(() =>
-        {
-            lock (gate)
-            {
-                if (ticket.Dropped) return null;
-                return hook is not null ? hook(fen, HINT_DEPTH) : engine.GetNextMove(fen, null, HINT_DEPTH);
-            }
-        });
-        hintSearch = search;
+        var search = hintSearch = runEngineSearch(engine => hook is not null ? hook(fen, HINT_DEPTH) : engine.GetNextMove(fen, null, HINT_DEPTH), out hintTicket);
         search.Completed += done =>
         {
             if (done != hintSearch) return;
@@ -111,10 +99,8 @@ public sealed partial class CS_mainScript
     {
         if (hintSearch is not null)
         {
-            if (hintTicket is not null) hintTicket.Dropped = true;
-            hintSearch.Cancel();
+            dropEngineSearch(hintSearch, hintTicket);
             hintSearch = null;
-            chessAI.AbortMove();
             hideBlinkingText();
         }
         hintMove = "";

@@ -78,23 +78,11 @@ public sealed partial class CS_mainScript
     {
         // Its answer comes in on the game screen.
         leavePauseForGame();
-        drawFen = cgManager.getFEN();
-        string fen = drawFen;
+        string fen = drawFen = cgManager.getFEN();
         int depth = chessDifficulty;
-        var engine = chessAI;
         var hook = drawScoreOverride;
-        var gate = aiSearchGate;
-        var ticket = drawTicket = new SearchTicket();
         showBlinkingText("Thinking...");
-        var search = BackgroundTask<int?>.Run(() =>
-        {
-            lock (gate)
-            {
-                if (ticket.Dropped) return null;
-                return hook is not null ? hook(fen, depth) : engine.ScorePosition(fen, depth);
-            }
-        });
-        drawSearch = search;
+        var search = drawSearch = runEngineSearch<int?>(engine => hook is not null ? hook(fen, depth) : engine.ScorePosition(fen, depth), out drawTicket);
         search.Completed += done =>
         {
             if (done != drawSearch) return;
@@ -169,10 +157,8 @@ public sealed partial class CS_mainScript
     private void cancelDrawSearch()
     {
         if (drawSearch is null) return;
-        if (drawTicket is not null) drawTicket.Dropped = true;
-        drawSearch.Cancel();
+        dropEngineSearch(drawSearch, drawTicket);
         drawSearch = null;
-        chessAI.AbortMove();
         hideBlinkingText();
     }
 }

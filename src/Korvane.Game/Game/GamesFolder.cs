@@ -1,9 +1,10 @@
 using System.Text;
+using Korvane.Runtime;
 
 namespace Korvane.Game;
 
 /// <summary>
-/// The player's games folder: "Korvane" in the documents folder ($XDG_DOCUMENTS_DIR, else ~/Documents). Saved games
+/// The player's games folder: "Korvane" in the user's documents folder (else ~/Documents). Saved games
 /// get a name from the players and the day and never replace a file that is there; the folder lists its .pgn files.
 /// </summary>
 public static class GamesFolder
@@ -15,21 +16,8 @@ public static class GamesFolder
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
     /// <summary>The folder (it may not exist yet).</summary>
-    public static string Path(Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string? documents = environment("XDG_DOCUMENTS_DIR");
-        if (string.IsNullOrWhiteSpace(documents) || !System.IO.Path.IsPathRooted(documents)) documents = System.IO.Path.Combine(home, "Documents");
-        return System.IO.Path.Combine(documents, FolderName);
-    }
-
-    /// <summary>The folder as a player reads it: "~" for the home folder.</summary>
-    public static string Display(string path)
-    {
-        string home = Environment.GetEnvironmentVariable("HOME") ?? "";
-        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
-    }
+    public static string Path(UserFolders folders) =>
+        System.IO.Path.Combine(folders.UserDirectory("DOCUMENTS") ?? System.IO.Path.Combine(folders.Home, "Documents"), FolderName);
 
     /// <summary>"Anna-vs-Will-2025-03-07": the players and the day, with only letters, digits, '-' and '_' kept.</summary>
     public static string BaseName(string white, string black, DateTime day) =>
@@ -49,26 +37,9 @@ public static class GamesFolder
     /// Writes a new file in the folder (made when missing) under the base name, or "name (2)", "name (3)"… when
     /// that is taken: a file that is there is never replaced. Returns the path written.
     /// </summary>
-    public static string WriteNew(string folder, string baseName, string text)
-    {
-        Directory.CreateDirectory(folder);
-        var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
-        for (int n = 1; n < 1000; n++)
-        {
-            string path = System.IO.Path.Combine(folder, n == 1 ? baseName + Extension : $"{baseName} ({n}){Extension}");
-            try
-            {
-                // CreateNew fails when the file exists, so two saves at once never share a name.
-                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
-                file.Write(bytes);
-                return path;
-            }
-            catch (IOException) when (File.Exists(path))
-            {
-            }
-        }
-        throw new IOException("every name for this game is taken in " + folder);
-    }
+    public static string WriteNew(string folder, string baseName, string text) =>
+        NewFile.Write(folder, n => n == 1 ? baseName + Extension : $"{baseName} ({n}){Extension}",
+            new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
 
     /// <summary>The .pgn files in the folder, newest first (none when the folder does not exist).</summary>
     public static List<FileInfo> List(string folder)
@@ -82,7 +53,7 @@ public static class GamesFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Korvane.Runtime.Log.Warn($"The games folder cannot be read: {e.Message}");
+            Log.Warn($"The games folder cannot be read: {e.Message}");
         }
         files.Sort((a, b) => b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc));
         return files;

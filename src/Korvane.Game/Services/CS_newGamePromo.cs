@@ -104,7 +104,7 @@ public sealed class CS_newGamePromo : Component
     /// </summary>
     public static bool PictureAddressAllowed(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Host.Length > 0 && uri.UserInfo.Length == 0
-        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+        && OnlineSettings.StaysPrivate(uri);
 
     // Ends the attempt quietly: the error text shows inside the loading object, which stays hidden.
     private void loadFailed(string what, string error)

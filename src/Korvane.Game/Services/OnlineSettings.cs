@@ -42,7 +42,12 @@ public sealed class OnlineSettings
     public IReadOnlyList<string> Problems { get; }
 
     /// <summary>The key may travel to the service: it is encrypted on the way (https) or never leaves this machine.</summary>
-    public bool KeyMayBeSent => ServiceUrl is { } u && (u.Scheme == Uri.UriSchemeHttps || u.IsLoopback);
+    public bool KeyMayBeSent => ServiceUrl is { } u && StaysPrivate(u);
+
+    /// <summary>What goes to or comes from this address is encrypted on the way (https) or never leaves this machine
+    /// (http to loopback).</summary>
+    public static bool StaysPrivate(Uri address) =>
+        address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback);
 
     /// <summary>An endpoint under the service's base address ("/games/highscores/get-scores.php?id=26").</summary>
     public string? Endpoint(string pathAndQuery) =>
@@ -78,13 +83,8 @@ public sealed class OnlineSettings
         Read(Environment.GetEnvironmentVariable, ConfigFilePath(Environment.GetEnvironmentVariable));
 
     /// <summary>The file <see cref="FileName"/> in the configuration folder (<c>$XDG_CONFIG_HOME</c>, else ~/.config).</summary>
-    public static string ConfigFilePath(Func<string, string?> environment)
-    {
-        var home = environment("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(home, "korvane", FileName);
-    }
+    public static string ConfigFilePath(Func<string, string?> environment) =>
+        Path.Combine(new UserFolders(environment, UserFolders.Current.Home).Config, "korvane", FileName);
 
     /// <summary>Reads the settings: each value from its variable when that is set, else from the file (if any).</summary>
     public static OnlineSettings Read(Func<string, string?> environment, string? filePath)
@@ -104,7 +104,7 @@ public sealed class OnlineSettings
         if (key.Any(char.IsControl)) { problems.Add("the service key contains control characters: left out"); key = ""; }
         var store = WebAddress(Value(StoreUrlVariable, "store_url"), "the store page", httpsOnly: true, baseAddress: false, problems);
         var rate = WebAddress(Value(RateUrlVariable, "rate_url"), "the rating page", httpsOnly: true, baseAddress: false, problems);
-        if (url is not null && key.Length > 0 && url.Scheme != Uri.UriSchemeHttps && !url.IsLoopback)
+        if (url is not null && key.Length > 0 && !StaysPrivate(url))
             problems.Add("the service address is plain http on another machine: the key is not sent there, so scores are not submitted (use https)");
         return new OnlineSettings(url, key, store, rate, problems);
     }

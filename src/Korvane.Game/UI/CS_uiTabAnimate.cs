@@ -39,9 +39,20 @@ public sealed class CS_uiTabAnimate : Component
 
     protected override void Update()
     {
+        if (comingAnimValue == comingAnimTarget) return;
         comingAnimValue = Mathx.SmoothDamp(comingAnimValue, comingAnimTarget, ref comingAnimVel, comingAnimTime, CS_mainScript.deltaTimeCustom);
+        // The damping only ever approaches its target: once no picture could show the difference it is reached, so
+        // a page at rest stops changing (and being drawn again) in every frame.
+        if (Math.Abs(comingAnimTarget - comingAnimValue) < SettledDifference)
+        {
+            comingAnimValue = comingAnimTarget;
+            comingAnimVel = 0f;
+        }
         Apply();
     }
+
+    /// <summary>Less than a step of an 8-bit colour channel, or a tenth of a pixel of a 120-unit arrow.</summary>
+    private const float SettledDifference = 0.001f;
 
     private void Apply()
     {

@@ -46,8 +46,26 @@ internal sealed class LogSink : IDisposable
     public static string Format(LogLevel level, string message)
     {
         var tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
-        var text = message.Replace("\r", "").Replace("\n", " | ");
-        return $"{DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)} {tag} {text}";
+        return $"{DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)} {tag} {OneLine(message)}";
+    }
+
+    /// <summary>
+    /// A message as one plain line: line breaks become " | " and other control characters their escapes, so that text
+    /// from outside (an address, a name) can neither start a line of its own nor send a terminal its commands.
+    /// </summary>
+    private static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl)) return message;
+        var sb = new StringBuilder(message.Length + 16);
+        foreach (char c in message)
+        {
+            if (c == '\r') continue;
+            if (c == '\n') sb.Append(" | ");
+            else if (c == '\t') sb.Append(' ');
+            else if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 
     public void Write(LogLevel level, string message)

@@ -108,7 +108,6 @@ public sealed class OnlineMatchTests
         // The reel reveals the opponent and starts the match by itself.
         game.StepUntil(() => c.sgSavedGameAlreadyLoaded, 12f, "the online match to start");
         game.SkipHelpIfShown();
-        game.WaitForScreen("InGame");
         Assert.True(c.onlineTrue);
         Assert.False(c.restartBtn!.ActiveSelf);
         game.QuitToMenu();
@@ -122,7 +121,6 @@ public sealed class OnlineMatchTests
         game.SetField("EnterNameSolo/Bg/Group/NamePlayer1", "Anna");
         game.Click("EnterNameSolo/StartGameBtn");
         game.SkipHelpIfShown();
-        game.WaitForScreen("InGame");
         Assert.False(c.OnlinePlayer!.ActiveSelf);
         game.Click("InGame/PauseBtn");
         game.WaitForScreen("Pause");

@@ -224,7 +224,7 @@ public sealed class GameDriver : IDisposable
 
     // ---- whole steps ----
 
-    /// <summary>Leaves the help screen shown before the first games, if it is up.</summary>
+    /// <summary>Leaves the help screen shown before the first games, if it is up; ends with the game screen at rest.</summary>
     public void SkipHelpIfShown()
     {
         StepUntil(() => Screen is "Help" or "InGame", 5f, "the help or the game screen");
@@ -232,8 +232,8 @@ public sealed class GameDriver : IDisposable
         {
             WaitForScreen("Help");
             Host.ClickScreen(new Vector2(640f, 100f));
-            WaitForScreen("InGame");
         }
+        WaitForScreen("InGame");
         CloseAdIfShown();
     }
 

@@ -2,6 +2,7 @@ using Korvane.Game.Scenes;
 using Korvane.Game.Tests.Harness;
 using Korvane.Runtime;
 using Korvane.Runtime.Rendering;
+using Korvane.Testing;
 using ScreenNames = Korvane.Game.Scenes.Screens;
 
 namespace Korvane.Game.Tests.Services;

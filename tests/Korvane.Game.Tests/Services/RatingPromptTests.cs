@@ -30,7 +30,6 @@ public sealed class RatingPromptTests
     private static bool ReturnToMenuAndSeeIfAsked(GameDriver game)
     {
         game.StartGame(MODE_TYPE.TWO_PLAYER);
-        game.WaitForScreen(Scenes.Screens.InGame);
         game.QuitToMenu();
         game.StepSeconds(0.5f);
         return Background.ActiveSelf;

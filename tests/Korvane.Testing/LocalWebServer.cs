@@ -3,20 +3,25 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Korvane.Game.Tests.Services;
+namespace Korvane.Testing;
 
 /// <summary>
-/// A small web server on loopback for answers the reference service never gives (broken tables, pictures, slow or
-/// silent answers). Each path has an answer; an answer may wait for a gate the test opens. Every request is kept.
+/// A small web server on loopback for the answers a test needs (broken tables, pictures, redirects, slow, silent or
+/// hostile answers). Each path has an answer; an answer may wait for a gate the test opens, or write the whole
+/// response itself. Every request is kept.
 /// </summary>
 public sealed class LocalWebServer : IDisposable
 {
-    public sealed record Answer(int Status, string ContentType, byte[] Body, TaskCompletionSource? Gate = null, bool Silent = false)
+    public sealed record Answer(int Status, string ContentType, byte[] Body, TaskCompletionSource? Gate = null, bool Silent = false,
+        string Headers = "", Func<Stream, CancellationToken, Task>? Respond = null)
     {
         public static Answer Text(string text, int status = 200) => new(status, "text/plain; charset=utf-8", Encoding.UTF8.GetBytes(text));
         public static Answer Png(byte[] png) => new(200, "image/png", png);
         /// <summary>Accepts the request and never answers (the client's time-out ends it).</summary>
         public static Answer Never() => new(200, "text/plain", Array.Empty<byte>(), Silent: true);
+        public static Answer Redirect(string location, int status = 302) => new(status, "text/plain", Array.Empty<byte>(), Headers: $"Location: {location}\r\n");
+        /// <summary>The test writes the whole response, status line and headers included (bodies of any length or pace).</summary>
+        public static Answer Raw(Func<Stream, CancellationToken, Task> respond) => new(200, "", Array.Empty<byte>(), Respond: respond);
     }
 
     public sealed record Request(string Method, string Path, string Body);
@@ -73,8 +78,9 @@ public sealed class LocalWebServer : IDisposable
             if (!_answers.TryGetValue(path, out var answer)) answer = Answer.Text("not here", 404);
             if (answer.Gate is { } gate) await gate.Task.WaitAsync(_stop.Token);
             if (answer.Silent) { await Task.Delay(Timeout.Infinite, _stop.Token); return; }
+            if (answer.Respond is { } respond) { await respond(stream, _stop.Token); return; }
             var head = $"HTTP/1.1 {answer.Status} {(answer.Status == 200 ? "OK" : "Error")}\r\nContent-Type: {answer.ContentType}\r\n" +
-                       $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
+                       $"{answer.Headers}Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
             await stream.WriteAsync(answer.Body, _stop.Token);
         }
