@@ -391,7 +391,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private void UnloadTexture(Texture2D t)
     {
         Profile.Textures--;
-        Profile.TextureBytes -= RenderProfile.PictureBytes(t.Width, t.Height, t.Mipmaps > 1);
+        Profile.TextureBytes -= RenderProfile.PictureBytes(t.Width, t.Height, t.Mipmaps > 1, t.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 4,
+        });
         RL.UnloadTexture(t);
     }
 
@@ -426,17 +431,31 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (t.BackendHandle is GpuTexture old) UnloadTexture(old.Texture);
         var img = t.Image!;
         Texture2D tex;
+        var form = PictureForms.Of(img.Pixels);
+        // Coverage alone reads as a colour only through the texture's channel swizzle.
+        if (!NativeGl.CanSwizzle && form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) form = PictureForm.Colour;
+        int channels = PictureForms.Channels(form);
         fixed (byte* px = img.Pixels)
         {
+            // As few bytes a pixel as show the picture (the software renderer keeps textures in this process's memory).
+            byte* level0 = form == PictureForm.Colour ? px : PictureForms.Convert(px, img.Width * img.Height, form);
             // The smaller copies are made here rather than by the device: the software renderer waits for all of its
             // work at each of its own mipmap generations (tens of milliseconds for a large picture).
             bool mipmapped = t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear;
             int levels = 1;
-            byte* data = mipmapped ? MipChain.Build(px, img.Width, img.Height, out levels) : px;
-            var image = new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            byte* data = mipmapped ? MipChain.Build(level0, img.Width, img.Height, channels, out levels) : level0;
+            var format = form switch
+            {
+                PictureForm.Colour => PixelFormat.UncompressedR8G8B8A8,
+                PictureForm.GreyCoverage => PixelFormat.UncompressedGrayAlpha,
+                _ => PixelFormat.UncompressedGrayscale,
+            };
+            var image = new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = format };
             tex = RL.LoadTextureFromImage(image);
             if (mipmapped) System.Runtime.InteropServices.NativeMemory.Free(data);
+            if (level0 != px) System.Runtime.InteropServices.NativeMemory.Free(level0);
         }
+        if (form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) NativeGl.ShowCoverage((uint)tex.Id, form == PictureForm.WhiteCoverage);
         // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
         RL.SetTextureFilter(tex, t.Filter switch
         {
@@ -446,7 +465,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         });
         RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         Profile.Textures++;
-        Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1);
+        Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1, channels);
         t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
         // The device has its copy (for the software renderer in this process's memory): the pixels are not kept twice.
         t.ReleasePixels();
