@@ -71,4 +71,26 @@ public class PackedImageTests
         plain.ReleasePixels();
         Assert.Same(img, plain.Image);
     }
+
+    [Fact]
+    public void A_picture_its_maker_can_make_again_lets_its_pixels_go_and_is_made_again_only_when_asked()
+    {
+        int made = 0;
+        ImageData Make() { made++; return Mixed(6, 5); }
+        var texture = new Texture(Make(), Make, "made");
+        var first = texture.Image!;
+        Assert.Same(first, texture.Image);
+        texture.ReleasePixels();
+        Assert.Equal(1, made);
+        var again = texture.Image!;
+        Assert.Equal(2, made);
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Pixels, again.Pixels);
+
+        var replaced = Mixed(3, 3);
+        texture.SetImage(replaced);
+        texture.ReleasePixels();
+        Assert.Same(replaced, texture.Image);
+        Assert.Equal(2, made);
+    }
 }

@@ -96,7 +96,7 @@ public static class StartupScene
         foreach (var path in new[] { ArtCatalogue.LogoPath, ArtCatalogue.LoadingRingPath, ArtCatalogue.SplashGlowPath })
         {
             string p = path;
-            if (!Resources.Exists(p)) Resources.RegisterPackedImage(p, () => ArtResources.GeneratedImage(p));
+            if (!Resources.Exists(p)) Resources.RegisterImage(p, () => ArtCatalogue.Image(p));
         }
     }
 }
