@@ -67,6 +67,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
     {
         double now = RL.GetTime();
+        if (_sceneDepth != 0 && now - _lastKeptDraw > KeptDepthSeconds) DropSceneDepth();
         int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
         bool sizeChanged = rw != _lastW || rh != _lastH;
         _lastW = rw;
@@ -122,8 +123,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         int w = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, h = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
-            if (_sceneValid) UnloadTarget(_scene);
+            if (_sceneValid) UnloadTarget(_scene, _sceneDepth != 0);
             _scene = LoadTarget(w, h);
+            _sceneDepth = _scene.Depth.Id;
             _sceneW = w;
             _sceneH = h;
             _sceneValid = true;
@@ -187,6 +189,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         {
             if (!_sceneValid) BeginScene(false, 1f);
             target = _scene; tw = _sceneW; th = _sceneH;
+            EnsureSceneDepth();
+            _lastKeptDraw = _lastDraw;
         }
 
         if (!toScreen) RL.BeginTextureMode(target);
@@ -400,6 +404,31 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.UnloadTexture(t);
     }
 
+    /// <summary>The kept view's depth buffer (0 while it has none). It is needed only while the view is drawn into
+    /// the kept texture: half a second after the last such drawing (the view came to rest, or is drawn straight to
+    /// the screen) it goes, before the trim at rest that follows, and it comes back for the next one. The software
+    /// renderer keeps it in the process's memory, 4 bytes a pixel.</summary>
+    private uint _sceneDepth;
+    private double _lastKeptDraw;
+    private const double KeptDepthSeconds = 0.5;
+
+    private void EnsureSceneDepth()
+    {
+        if (_sceneDepth != 0) return;
+        _sceneDepth = Rlgl.LoadTextureDepth(_sceneW, _sceneH, true);
+        Rlgl.FramebufferAttach(_scene.Id, _sceneDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Profile.TargetBytes += (long)_sceneW * _sceneH * 4;
+    }
+
+    private void DropSceneDepth()
+    {
+        if (_sceneDepth == 0 || !NativeGl.CanDeleteRenderbuffers) return;
+        Rlgl.FramebufferAttach(_scene.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        NativeGl.DeleteRenderbuffer(_sceneDepth);
+        _sceneDepth = 0;
+        Profile.TargetBytes -= (long)_sceneW * _sceneH * 4;
+    }
+
     private RenderTexture2D LoadTarget(int w, int h)
     {
         Profile.Targets++;
@@ -409,10 +438,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         return target;
     }
 
-    private void UnloadTarget(RenderTexture2D t)
+    private void UnloadTarget(RenderTexture2D t, bool withDepth = true)
     {
         Profile.Targets--;
-        Profile.TargetBytes -= RenderProfile.TargetSize(t.Texture.Width, t.Texture.Height);
+        Profile.TargetBytes -= RenderProfile.TargetSize(t.Texture.Width, t.Texture.Height) - (withDepth ? 0 : (long)t.Texture.Width * t.Texture.Height * 4);
         RL.UnloadRenderTexture(t);
     }
 
