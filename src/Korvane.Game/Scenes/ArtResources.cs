@@ -14,7 +14,8 @@ namespace Korvane.Game.Scenes;
 /// pixels, meshes and samples are pure data, so they are made once per process and shared by every runtime (tests
 /// start many); each runtime still makes its own texture, mesh and clip objects around them. Pictures are kept
 /// packed (about a fifth of their size): a texture unpacks its pixels for the graphics device when it is first drawn
-/// and lets them go again once the device has its copy.
+/// and lets them go again once the device has its copy. Sounds are kept packed too (about half): their samples are
+/// unpacked only for a sound device.
 /// </summary>
 public static class ArtResources
 {
@@ -39,18 +40,23 @@ public static class ArtResources
                     Resources.RegisterMesh(e.Path, () => (MeshData)Generated(e));
                     break;
                 case ArtKind.Sound:
-                    Resources.RegisterSound(e.Path, () => (PcmData)Generated(e));
+                    Resources.RegisterPackedSound(e.Path, () => (PackedPcm)Generated(e));
                     break;
             }
         }
     }
 
-    /// <summary>The generated data of an entry (a picture packed), made on first use in this process. A generator
+    /// <summary>The generated data of an entry (a picture or a sound packed), made on first use in this process. A generator
     /// that failed is tried again at the next use (the failure is not kept).</summary>
     private static object Generated(ArtEntry entry)
     {
         var lazy = s_generated.GetOrAdd(entry.Path, _ => new Lazy<object>(
-            () => entry.Kind == ArtKind.Image ? PackedImage.Pack((ImageData)entry.Generate()) : entry.Generate(),
+            () => entry.Kind switch
+            {
+                ArtKind.Image => PackedImage.Pack((ImageData)entry.Generate()),
+                ArtKind.Sound => PackedPcm.Pack((PcmData)entry.Generate()),
+                _ => entry.Generate(),
+            },
             LazyThreadSafetyMode.ExecutionAndPublication));
         try { return lazy.Value; }
         catch

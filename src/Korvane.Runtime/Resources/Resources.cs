@@ -20,6 +20,8 @@ public static class Resources
     public static void RegisterPackedImage(string path, Func<PackedImage> generator, TextureFilter filter = TextureFilter.Bilinear, TextureWrap wrap = TextureWrap.Clamp) =>
         R.Register(path, () => new Texture(generator(), NameOf(path)) { Filter = filter, Wrap = wrap });
     public static void RegisterSound(string path, Func<PcmData> generator) => R.Register(path, () => new AudioClip(generator(), NameOf(path)));
+    /// <summary>A sound kept packed: its clip unpacks the samples only for a sound device.</summary>
+    public static void RegisterPackedSound(string path, Func<PackedPcm> generator) => R.Register(path, () => new AudioClip(generator(), NameOf(path)));
     public static void RegisterMesh(string path, Func<MeshData> generator) => R.Register(path, () => new Mesh(generator(), NameOf(path)));
 
     /// <summary>The asset, made once; null and a log line when nothing is registered at the path or it is of another type.</summary>
