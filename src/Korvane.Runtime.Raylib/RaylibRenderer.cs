@@ -564,6 +564,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             captured?.Invoke(img);
         }
         _backend.BeforeFramePoll();
+        if (Profile.Frames == 0) _backend.BeforeFirstPresent();
         if (Profile.Timed) Profile.Begin();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();
