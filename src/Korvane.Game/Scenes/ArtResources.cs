@@ -85,13 +85,6 @@ public static class ArtResources
         if (ArtCatalogue.TryGet(path, out var entry)) Generated(entry);
     }
 
-    /// <summary>The picture at a catalogue path, packed, made once per process (a caller waits for one being made
-    /// elsewhere).</summary>
-    public static PackedImage GeneratedImage(string path) =>
-        ArtCatalogue.TryGet(path, out var entry) && entry.Kind == ArtKind.Image
-            ? (PackedImage)Generated(entry)
-            : throw new KeyNotFoundException($"No generated picture at \"{path}\".");
-
     /// <summary>Starts making the given catalogue entries on a worker, so that they are ready when first asked for.</summary>
     public static void Warm(params string[] paths) => ThreadPool.UnsafeQueueUserWorkItem(_ =>
     {
