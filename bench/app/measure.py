@@ -3,11 +3,16 @@
 
 usage: bench/app/measure.py [--runs 3] [--sizes 1280x720,1920x1080] [--app Korvane.dll [--app other/Korvane.dll]]
                             [--cores 0-7] [--threads 8] [--seconds 10] [--shots DIR] [--out FILE] [--smaps]
+                            [--launch-only]
 
 One run: launch in a fresh data directory (the first launch), timing the window's first non-black picture and
 the main menu (and the processor use of the start-up screen between the two, by thread); 10 s at the main menu; a game against the computer started through the menus (clicks scaled to
 the window), then 10 s at rest with the person to move and 10 s with the camera orbiting (a right drag); a
-second launch over the same data directory, timed the same way. In each phase: processor use of the app (all its
+second launch over the same data directory, timed the same way (each build has a cache folder of its own for all
+its runs) (--launch-only: the first launch alone). The
+launch also times the frames presented from the first one until 2 s after the main menu: the first frame, the
+longest interval and every interval over 34 ms with the time it ended (the hand-over to the game scene), and the
+app's longest frame of each second from 2.5 s before the menu. In each phase: processor use of the app (all its
 threads, from /proc), frames presented (X DAMAGE on its window), the interval between them (p50, p95), VmRSS and
 VmHWM; with --report-frames the app itself prints per-second lines of its frame work time, which are gathered per
 phase too. The app is pinned to --cores with LP_NUM_THREADS=--threads; Xvfb and this script run on the cores
@@ -172,6 +177,16 @@ class FrameCounter(threading.Thread):
                         self.stamps.append(now)
                     self.last = now
 
+    def launch_frames(self, t0):
+        """The first frame after launch at t0, the longest interval after it and those over 34 ms (end, length)."""
+        with self.lock:
+            s = list(self.stamps)
+        if not s:
+            return {}
+        iv = [(round(b - t0, 3), round((b - a) * 1000, 1)) for a, b in zip(s, s[1:])]
+        return {"t_first_frame_s": round(s[0] - t0, 3), "launch_interval_max_ms": max((ms for _, ms in iv), default=0),
+                "launch_slow_frames": [[t, ms] for t, ms in iv if ms > 34]}
+
     def between(self, t0, t1):
         with self.lock:
             s = [t for t in self.stamps if t0 <= t < t1]
@@ -213,8 +228,9 @@ class AppLines(threading.Thread):
 
 
 class Run:
-    def __init__(self, args, app, disp, scr, size, tag, shots):
+    def __init__(self, args, app, disp, scr, size, tag, shots, cache):
         self.a, self.app, self.disp, self.scr, self.size, self.tag, self.shots = args, app, disp, scr, size, tag, shots
+        self.cache = cache
         self.scale = size[1] / 720.0
         self.data = tempfile.mkdtemp(prefix=f"korvane-measure-{tag}-")
 
@@ -226,7 +242,8 @@ class Run:
         return r > 200 and 150 < g < 215 and b < 140
 
     def launch(self):
-        env = dict(os.environ, DISPLAY=self.disp, LP_NUM_THREADS=str(self.a.threads), KORVANE_DATA_DIR=self.data)
+        env = dict(os.environ, DISPLAY=self.disp, LP_NUM_THREADS=str(self.a.threads), KORVANE_DATA_DIR=self.data,
+                   KORVANE_CACHE_DIR=self.cache)
         cmd = ["taskset", "-c", self.a.cores, "dotnet", self.app, "--report-frames"]
         if self.size != (1280, 720):
             cmd.append("--fullscreen")
@@ -243,6 +260,7 @@ class Run:
                 win = self.scr.window_of(p.pid)
                 if win:
                     r["t_window_s"] = round(t, 3)
+                    frames = FrameCounter(self.disp, win)
             if win is not None:
                 img = self.scr.grab()
                 if first is None and self.scr.nonblack(img) > base + 0.05:
@@ -262,6 +280,13 @@ class Run:
             with open(os.path.join(self.data, "stderr.txt")) as f:
                 raise SystemExit(f"the app ended ({p.returncode}):\n" + f.read()[-3000:])
         r["cpu_to_menu_s"] = round(ticks(p.pid) / CLK, 2)
+        if win is not None:
+            time.sleep(2.0)
+            frames.stop = True
+            r.update(frames.launch_frames(t0))
+            # The app's own longest frame of each second around the hand-over (its work, not the pacing).
+            r["launch_work_max_ms"] = [[round(t - t0, 1), float(dict(kv.split("=") for kv in line.split()[1:])["max"])]
+                                       for t, line in list(out.lines) if line.startswith("frame-work ") and t - t0 > r.get("t_menu_s", 0) - 2.5]
         return p, win, out, r
 
     def phase(self, p, frames, out, drive=None):
@@ -318,8 +343,12 @@ class Run:
             self.shot("stuck")
             self.stop(p)
             return res
+        if self.a.launch_only:
+            self.stop(p)
+            shutil.rmtree(self.data, ignore_errors=True)
+            return res
         frames = FrameCounter(self.disp, win)
-        time.sleep(3)
+        time.sleep(1)
         self.shot("menu")
         res["menu"] = self.phase(p, frames, out)
         for x, y, wait in ((200, 217, 1.5), (255, 400, 1.5), (1120, 650, 2.5), (640, 575, 0.5)):
@@ -385,6 +414,7 @@ def main():
     ap.add_argument("--shots", help="directory for screenshots of each phase")
     ap.add_argument("--out", help="file to append each run's JSON line to")
     ap.add_argument("--smaps", action="store_true", help="resident memory by mapping in the game")
+    ap.add_argument("--launch-only", action="store_true", help="only the first launch: to the first picture and the menu")
     a = ap.parse_args()
     if not a.app:
         subprocess.run(["dotnet", "build", os.path.join(ROOT, "src/Korvane.App"), "-c", "Release", "-nologo", "-v", "q"], check=True)
@@ -396,6 +426,9 @@ def main():
     if helpers:
         os.sched_setaffinity(0, cpu_list(helpers))
     results = {}
+    # Each build keeps its own cache folder over the runs (its compile-ahead profile is recorded by its own runs, as a
+    # player's is; the first run of each starts without one).
+    caches = [tempfile.mkdtemp(prefix=f"korvane-measure-cache{k + 1}-") for k in range(len(apps))]
     for size_text in a.sizes.split(","):
         size = tuple(int(v) for v in size_text.split("x"))
         xvfb, disp = start_xvfb(size, helpers)
@@ -404,7 +437,7 @@ def main():
             for i in range(1, a.runs + 1):
                 for k, app in enumerate(apps):
                     tag = f"run{i}" if len(apps) == 1 else f"app{k + 1}-run{i}"
-                    res = Run(a, app, disp, scr, size, tag, a.shots).go()
+                    res = Run(a, app, disp, scr, size, tag, a.shots, caches[k]).go()
                     res["app"] = app
                     print(json.dumps(res), flush=True)
                     if a.out:
@@ -414,6 +447,8 @@ def main():
         finally:
             xvfb.terminate()
             xvfb.wait()
+    for cache in caches:
+        shutil.rmtree(cache, ignore_errors=True)
     for (size_text, app), runs in results.items():
         flat = [flatten(r) for r in runs if "error" not in r]
         keys = sorted({k for f in flat for k in f} - {"load1"})

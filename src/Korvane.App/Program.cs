@@ -31,7 +31,7 @@ public static class Program
             Console.Error.WriteLine($"Korvane: {reason}; it needs a graphical desktop (or xvfb-run).");
             return 3;
         }
-        using var backend = OpenWindow();
+        using var backend = OpenWindow(options, skipLogo);
         if (backend is null) return 3;
         using var runtime = new GameRuntime(backend, new RuntimeOptions { TrimMemoryAfterSceneLoad = true });
         // The sound device and the button queue are opened in the background or after the first frame: each logs
@@ -65,9 +65,12 @@ public static class Program
         return 0;
     }
 
-    private static RaylibBackend? OpenWindow()
+    private static RaylibBackend? OpenWindow(WindowOptions options, bool skipLogo)
     {
-        try { return new RaylibBackend(); }
+        // The window shows the start-up screen's first frame from the moment it opens, while that frame is set up and
+        // drawn (on the software renderer the first frame takes a few hundred milliseconds).
+        var window = new RaylibOptions { FullScreen = options.FullScreen, FirstPicture = skipLogo ? null : StartupScene.FirstPicture };
+        try { return new RaylibBackend(window); }
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine($"Korvane: {e.Message}.");

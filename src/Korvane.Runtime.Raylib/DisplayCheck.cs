@@ -14,6 +14,9 @@ public static partial class DisplayCheck
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
+
     /// <summary>A busy X server can refuse a connection for a moment (many clients connecting at once): try a few
     /// times before giving up. Zero when there is no display.</summary>
     internal static IntPtr OpenWithRetry()
@@ -41,6 +44,9 @@ public static partial class DisplayCheck
         }
         try
         {
+            // Before any other X call of the process: workers open connections of their own while the window
+            // library opens its one (the window library asks for this too, but later).
+            XInitThreads();
             var d = OpenWithRetry();
             if (d == IntPtr.Zero)
             {

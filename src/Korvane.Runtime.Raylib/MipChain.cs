@@ -12,21 +12,22 @@ internal static unsafe class MipChain
     /// <summary>Levels of a full chain, the picture itself included.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    /// <summary>The chain of an RGBA picture in native memory (free it with <see cref="NativeMemory.Free"/>).</summary>
-    public static byte* Build(byte* pixels, int width, int height, out int levels)
+    /// <summary>The chain of a picture of 1 to 4 bytes a pixel in native memory (free it with
+    /// <see cref="NativeMemory.Free"/>).</summary>
+    public static byte* Build(byte* pixels, int width, int height, int channels, out int levels)
     {
         levels = LevelCount(width, height);
         long total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
         var chain = (byte*)NativeMemory.Alloc((nuint)total);
-        Buffer.MemoryCopy(pixels, chain, total, (long)width * height * 4);
+        Buffer.MemoryCopy(pixels, chain, total, (long)width * height * channels);
         byte* src = chain;
         int sw = width, sh = height;
         for (int i = 1; i < levels; i++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            byte* dst = src + (long)sw * sh * 4;
-            Halve(src, sw, sh, dst, dw, dh);
+            byte* dst = src + (long)sw * sh * channels;
+            Halve(src, sw, sh, dst, dw, dh, channels);
             src = dst;
             sw = dw;
             sh = dh;
@@ -34,18 +35,18 @@ internal static unsafe class MipChain
         return chain;
     }
 
-    private static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh)
+    private static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh, int n)
     {
         for (int y = 0; y < dh; y++)
         {
             int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
-            byte* row0 = src + (long)y0 * sw * 4, row1 = src + (long)y1 * sw * 4;
-            byte* o = dst + (long)y * dw * 4;
+            byte* row0 = src + (long)y0 * sw * n, row1 = src + (long)y1 * sw * n;
+            byte* o = dst + (long)y * dw * n;
             for (int x = 0; x < dw; x++)
             {
-                int x0 = Math.Min(2 * x, sw - 1) * 4, x1 = Math.Min(2 * x + 1, sw - 1) * 4;
-                for (int c = 0; c < 4; c++)
-                    o[x * 4 + c] = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
+                int x0 = Math.Min(2 * x, sw - 1) * n, x1 = Math.Min(2 * x + 1, sw - 1) * n;
+                for (int c = 0; c < n; c++)
+                    o[x * n + c] = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
             }
         }
     }

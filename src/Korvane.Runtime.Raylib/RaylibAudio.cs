@@ -7,13 +7,24 @@ namespace Korvane.Runtime.Raylib;
 
 /// <summary>
 /// Sound through raylib when a device exists: short clips as sounds (several voices each), long clips as streams
-/// read from a WAV image in unmanaged memory. Opened only when a sound server or card is present, because a
-/// failed open spams the terminal; without it the runtime keeps sources consistent silently.
+/// read from a WAV image in unmanaged memory, made on a worker (a packed minute of music takes longer than a frame to
+/// unpack) and started in the first frame after. Opened only when a sound server or card is present, because a
+/// failed open spams the terminal; without it the runtime keeps sources consistent silently (and no clip's samples
+/// are unpacked).
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private const float StreamAboveSeconds = 12f;
-    private sealed class Voice { public Sound Sound; public Music Music; public bool IsMusic, Loop; public IntPtr Wav; }
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public Music Music;
+        public bool IsMusic, Loop;
+        public IntPtr Wav;
+        public float Volume;
+        /// <summary>The stream's WAV image being made (null once the stream is there).</summary>
+        public Task<(IntPtr Wav, int Size)>? Preparing;
+    }
     private sealed class Clip { public Sound Sound; public readonly List<Sound> Aliases = new(); public int Next; }
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly Dictionary<AudioClip, Clip> _clips = new();
@@ -55,9 +66,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_clips.TryGetValue(clip, out var c)) return c;
         c = new Clip();
-        fixed (short* data = clip.Pcm.Samples)
+        var pcm = clip.Pcm;
+        fixed (short* data = pcm.Samples)
         {
-            var wave = new Wave { SampleCount = (uint)clip.Pcm.FrameCount, SampleRate = (uint)clip.Pcm.SampleRate, SampleSize = 16, Channels = (uint)clip.Pcm.Channels, Data = data };
+            var wave = new Wave { SampleCount = (uint)pcm.FrameCount, SampleRate = (uint)pcm.SampleRate, SampleSize = 16, Channels = (uint)pcm.Channels, Data = data };
             c.Sound = RL.LoadSoundFromWave(wave);
         }
         _clips[clip] = c;
@@ -67,17 +79,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (!IsAvailable) return -1;
-        var v = new Voice { Loop = loop };
+        var v = new Voice { Loop = loop, Volume = volume };
         if (clip.Length > StreamAboveSeconds)
         {
-            int size = 44 + clip.Pcm.Samples.Length * 2;
-            v.Wav = (IntPtr)NativeMemory.Alloc((nuint)size);
-            WriteWav((byte*)v.Wav, clip.Pcm);
-            fixed (byte* ext = ".wav\0"u8) v.Music = RL.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)v.Wav, size);
-            v.Music.Looping = loop;
             v.IsMusic = true;
-            RL.SetMusicVolume(v.Music, volume);
-            RL.PlayMusicStream(v.Music);
+            v.Preparing = Task.Run(() => MakeWav(clip.Pcm));
         }
         else
         {
@@ -88,6 +94,23 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         int id = _nextVoice++;
         _voices[id] = v;
         return id;
+    }
+
+    private static (IntPtr Wav, int Size) MakeWav(PcmData pcm)
+    {
+        int size = 44 + pcm.Samples.Length * 2;
+        var wav = (IntPtr)NativeMemory.Alloc((nuint)size);
+        WriteWav((byte*)wav, pcm);
+        return (wav, size);
+    }
+
+    private void StartStream(Voice v, IntPtr wav, int size)
+    {
+        v.Wav = wav;
+        fixed (byte* ext = ".wav\0"u8) v.Music = RL.LoadMusicStreamFromMemory((sbyte*)ext, (byte*)wav, size);
+        v.Music.Looping = v.Loop;
+        RL.SetMusicVolume(v.Music, v.Volume);
+        RL.PlayMusicStream(v.Music);
     }
 
     private static void WriteWav(byte* p, PcmData pcm)
@@ -105,7 +128,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;
-        if (v.IsMusic)
+        if (v.Preparing is { } preparing)
+        {
+            // Stopped before it started: its image goes once it is made.
+            preparing.ContinueWith(static t => { if (t.IsCompletedSuccessfully) NativeMemory.Free((void*)t.GetAwaiter().GetResult().Wav); }, TaskScheduler.Default);
+        }
+        else if (v.IsMusic)
         {
             RL.StopMusicStream(v.Music);
             RL.UnloadMusicStream(v.Music);
@@ -121,12 +149,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) RL.SetMusicVolume(v.Music, volume);
+        v.Volume = volume;
+        if (v.IsMusic) { if (v.Preparing is null) RL.SetMusicVolume(v.Music, volume); }
         else RL.SetSoundVolume(v.Sound, volume);
     }
 
     public bool IsPlaying(int voice) =>
-        _voices.TryGetValue(voice, out var v) && (v.IsMusic ? (bool)RL.IsMusicStreamPlaying(v.Music) : RL.IsSoundPlaying(v.Sound) || v.Loop);
+        _voices.TryGetValue(voice, out var v) && (v.IsMusic ? v.Preparing is not null || RL.IsMusicStreamPlaying(v.Music) : RL.IsSoundPlaying(v.Sound) || v.Loop);
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -143,7 +172,17 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         foreach (var v in _voices.Values)
         {
-            if (v.IsMusic) RL.UpdateMusicStream(v.Music);
+            if (v.Preparing is { IsCompleted: true } made)
+            {
+                v.Preparing = null;
+                if (made.IsCompletedSuccessfully)
+                {
+                    var (wav, size) = made.GetAwaiter().GetResult();
+                    StartStream(v, wav, size);
+                }
+                else Log.Warn($"Music stream not started: {made.Exception?.GetBaseException().Message}");
+            }
+            if (v.IsMusic) { if (v.Preparing is null) RL.UpdateMusicStream(v.Music); }
             else if (v.Loop && !RL.IsSoundPlaying(v.Sound)) RL.PlaySound(v.Sound);
         }
     }

@@ -35,7 +35,11 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         var fontFiles = RaylibFonts.FindFiles();
+        if (_options.FirstPicture is { } picture && !_options.Hidden)
+            _firstPicture = XFirstPicture.Start(_options.Title, _options.FullScreen ? 0 : _options.Width, _options.FullScreen ? 0 : _options.Height, picture);
         OpenWindow();
+        if (_options.FullScreen) FullScreen = true;
+        _firstPicture?.WindowReady();
         RL.SetExitKey(KeyboardKey.Null);
         _screenshotKey = new XScreenshotKey(_options.Title);
         RL.SetWindowMinSize(480, 270);
@@ -103,6 +107,17 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
     private GameRuntime? _runtime;
     public void Attach(GameRuntime runtime) => _runtime = runtime;
     public void Detach() => Dispose();
+
+    private XFirstPicture? _firstPicture;
+
+    /// <summary>The first frame is about to be presented: the first picture, if any, is no longer put up.</summary>
+    internal void BeforeFirstPresent()
+    {
+        if (_firstPicture is not { } first) return;
+        _firstPicture = null;
+        first.FramePresenting();
+        Log.Info(first.Shown ? "First picture shown before the first frame" : $"First picture not shown: {first.Failure ?? "the first frame came first"}");
+    }
 
     /// <summary>Writes a PNG of the next drawn frame (the whole window, as shown).</summary>
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);

@@ -1,3 +1,5 @@
+using Korvane.Runtime.Rendering;
+
 namespace Korvane.Runtime.Raylib;
 
 /// <summary>How the window opens.</summary>
@@ -17,6 +19,12 @@ public sealed class RaylibOptions
     /// <summary>1440x810: a full-screen 1080p view in motion is drawn at three quarters of its size (at rest at full
     /// size), which still looks sharp; fewer pixels gain little more, the rest of a 1080p frame costs as much.</summary>
     public const long DefaultViewPixelLimit = 1440 * 810;
+    /// <summary>Opens full screen (a borderless window the size of the monitor) rather than at <see cref="Width"/> by
+    /// <see cref="Height"/>.</summary>
+    public bool FullScreen { get; init; }
+    /// <summary>A picture of the first frame for a window of the given size (RGBA, top row first), made on a worker while
+    /// the window opens and shown in it from then on until the first frame is presented (see <see cref="XFirstPicture"/>).</summary>
+    public Func<int, int, ImageData>? FirstPicture { get; init; }
     /// <summary>Open the sound device (only when one is likely to exist; KORVANE_AUDIO=0 keeps it closed).</summary>
     public bool Audio { get; init; } = Environment.GetEnvironmentVariable("KORVANE_AUDIO") != "0";
 }

@@ -116,6 +116,20 @@ internal sealed unsafe partial class RaylibRenderer
 
     private void DrawQuad(ref UiDrawCommand cmd, Rectangle dr, in Matrix3x2 m)
     {
+        if (!cmd.Additive)
+        {
+            DrawBlendedQuad(ref cmd, dr, m);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginBlendMode(BlendMode.Additive);
+        DrawBlendedQuad(ref cmd, dr, m);
+        Rlgl.DrawRenderBatchActive();
+        RL.EndBlendMode();
+    }
+
+    private void DrawBlendedQuad(ref UiDrawCommand cmd, Rectangle dr, in Matrix3x2 m)
+    {
         var color = ToRl(cmd.Color);
         if (cmd.FillAmount < 1f)
         {

@@ -67,6 +67,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
     {
         double now = RL.GetTime();
+        if (_sceneDepth != 0 && now - _lastKeptDraw > KeptDepthSeconds) DropSceneDepth();
         int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
         bool sizeChanged = rw != _lastW || rh != _lastH;
         _lastW = rw;
@@ -122,8 +123,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         int w = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, h = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
-            if (_sceneValid) UnloadTarget(_scene);
+            if (_sceneValid) UnloadTarget(_scene, _sceneDepth != 0);
             _scene = LoadTarget(w, h);
+            _sceneDepth = _scene.Depth.Id;
             _sceneW = w;
             _sceneH = h;
             _sceneValid = true;
@@ -187,6 +189,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         {
             if (!_sceneValid) BeginScene(false, 1f);
             target = _scene; tw = _sceneW; th = _sceneH;
+            EnsureSceneDepth();
+            _lastKeptDraw = _lastDraw;
         }
 
         if (!toScreen) RL.BeginTextureMode(target);
@@ -391,8 +395,38 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private void UnloadTexture(Texture2D t)
     {
         Profile.Textures--;
-        Profile.TextureBytes -= RenderProfile.PictureBytes(t.Width, t.Height, t.Mipmaps > 1);
+        Profile.TextureBytes -= RenderProfile.PictureBytes(t.Width, t.Height, t.Mipmaps > 1, t.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 4,
+        });
         RL.UnloadTexture(t);
+    }
+
+    /// <summary>The kept view's depth buffer (0 while it has none). It is needed only while the view is drawn into
+    /// the kept texture: half a second after the last such drawing (the view came to rest, or is drawn straight to
+    /// the screen) it goes, before the trim at rest that follows, and it comes back for the next one. The software
+    /// renderer keeps it in the process's memory, 4 bytes a pixel.</summary>
+    private uint _sceneDepth;
+    private double _lastKeptDraw;
+    private const double KeptDepthSeconds = 0.5;
+
+    private void EnsureSceneDepth()
+    {
+        if (_sceneDepth != 0) return;
+        _sceneDepth = Rlgl.LoadTextureDepth(_sceneW, _sceneH, true);
+        Rlgl.FramebufferAttach(_scene.Id, _sceneDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Profile.TargetBytes += (long)_sceneW * _sceneH * 4;
+    }
+
+    private void DropSceneDepth()
+    {
+        if (_sceneDepth == 0 || !NativeGl.CanDeleteRenderbuffers) return;
+        Rlgl.FramebufferAttach(_scene.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        NativeGl.DeleteRenderbuffer(_sceneDepth);
+        _sceneDepth = 0;
+        Profile.TargetBytes -= (long)_sceneW * _sceneH * 4;
     }
 
     private RenderTexture2D LoadTarget(int w, int h)
@@ -404,10 +438,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         return target;
     }
 
-    private void UnloadTarget(RenderTexture2D t)
+    private void UnloadTarget(RenderTexture2D t, bool withDepth = true)
     {
         Profile.Targets--;
-        Profile.TargetBytes -= RenderProfile.TargetSize(t.Texture.Width, t.Texture.Height);
+        Profile.TargetBytes -= RenderProfile.TargetSize(t.Texture.Width, t.Texture.Height) - (withDepth ? 0 : (long)t.Texture.Width * t.Texture.Height * 4);
         RL.UnloadRenderTexture(t);
     }
 
@@ -426,17 +460,31 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (t.BackendHandle is GpuTexture old) UnloadTexture(old.Texture);
         var img = t.Image!;
         Texture2D tex;
+        var form = PictureForms.Of(img.Pixels);
+        // Coverage alone reads as a colour only through the texture's channel swizzle.
+        if (!NativeGl.CanSwizzle && form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) form = PictureForm.Colour;
+        int channels = PictureForms.Channels(form);
         fixed (byte* px = img.Pixels)
         {
+            // As few bytes a pixel as show the picture (the software renderer keeps textures in this process's memory).
+            byte* level0 = form == PictureForm.Colour ? px : PictureForms.Convert(px, img.Width * img.Height, form);
             // The smaller copies are made here rather than by the device: the software renderer waits for all of its
             // work at each of its own mipmap generations (tens of milliseconds for a large picture).
             bool mipmapped = t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear;
             int levels = 1;
-            byte* data = mipmapped ? MipChain.Build(px, img.Width, img.Height, out levels) : px;
-            var image = new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            byte* data = mipmapped ? MipChain.Build(level0, img.Width, img.Height, channels, out levels) : level0;
+            var format = form switch
+            {
+                PictureForm.Colour => PixelFormat.UncompressedR8G8B8A8,
+                PictureForm.GreyCoverage => PixelFormat.UncompressedGrayAlpha,
+                _ => PixelFormat.UncompressedGrayscale,
+            };
+            var image = new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = format };
             tex = RL.LoadTextureFromImage(image);
             if (mipmapped) System.Runtime.InteropServices.NativeMemory.Free(data);
+            if (level0 != px) System.Runtime.InteropServices.NativeMemory.Free(level0);
         }
+        if (form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) NativeGl.ShowCoverage((uint)tex.Id, form == PictureForm.WhiteCoverage);
         // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
         RL.SetTextureFilter(tex, t.Filter switch
         {
@@ -446,8 +494,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         });
         RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         Profile.Textures++;
-        Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1);
+        Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1, channels);
         t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
+        // The device has its copy (for the software renderer in this process's memory): the pixels are not kept twice.
+        t.ReleasePixels();
         return tex;
     }
 
@@ -514,6 +564,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             captured?.Invoke(img);
         }
         _backend.BeforeFramePoll();
+        if (Profile.Frames == 0) _backend.BeforeFirstPresent();
         if (Profile.Timed) Profile.Begin();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.EndDrawing();

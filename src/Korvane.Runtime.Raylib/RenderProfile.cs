@@ -49,7 +49,7 @@ public sealed class RenderProfile
     public int Meshes { get; internal set; }
     public int Targets { get; internal set; }
 
-    internal static long PictureBytes(int w, int h, bool mipmapped) => mipmapped ? (long)w * h * 4 * 4 / 3 : (long)w * h * 4;
+    internal static long PictureBytes(int w, int h, bool mipmapped, int channels = 4) => (mipmapped ? (long)w * h * 4 / 3 : (long)w * h) * channels;
     internal static long TargetSize(int w, int h) => (long)w * h * 8;
 
     public void Reset()

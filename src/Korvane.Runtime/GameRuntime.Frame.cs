@@ -33,7 +33,8 @@ public sealed partial class GameRuntime
         {
             _trimAtFrame = -1;
             _lastTrim = Clock.RealTime;
-            MemoryTrim.Run();
+            if (_trimHeapToo) MemoryTrim.Run();
+            else MemoryTrim.RunNativeInBackground();
         }
         LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
@@ -43,23 +44,34 @@ public sealed partial class GameRuntime
     /// <summary>Seconds between two trims when the game comes to rest (starting a game makes and compiles more).</summary>
     private const double RestTrimSeconds = 10.0;
 
-    /// <summary>The frame loop came to rest: a good moment to hand back what the last busy stretch let go.</summary>
-    private void TrimAtRest()
+    /// <summary>Seconds without a change after which the loop is at rest: the tail of a busy stretch (a notice
+    /// sliding away, the view's last drawing at full size, a shader made for them) is over by then.</summary>
+    private const double RestSeconds = 3.0;
+
+    /// <summary>The frame loop is at rest: a good moment to hand back what the last busy stretch let go. False when
+    /// it is not the moment yet (a trim less than 10 s ago, background work, a scene loading).</summary>
+    private bool TrimAtRest()
     {
-        if (!Options.TrimMemoryAfterSceneLoad || _trimAtFrame >= 0 || Clock.RealTime - _lastTrim < RestTrimSeconds) return;
-        if (Volatile.Read(ref BackgroundWork) != 0 || Scenes.Loading) return;
+        if (!Options.TrimMemoryAfterSceneLoad) return true;
+        if (_trimAtFrame >= 0 || Clock.RealTime - _lastTrim < RestTrimSeconds) return false;
+        if (Volatile.Read(ref BackgroundWork) != 0 || Scenes.Loading) return false;
         _lastTrim = Clock.RealTime;
         MemoryTrim.Run();
+        return true;
     }
     /// <summary>Background tasks still working (what they make is part of the loading they serve).</summary>
     internal int BackgroundWork;
 
     /// <summary>The loaded scene's first frames, and the work they started off the main thread, have made what they
-    /// keep: the rest of the loading's memory goes back.</summary>
-    internal void TrimMemorySoon()
+    /// keep: the rest of the loading's memory goes back (the managed heap's too, unless it was collected right before
+    /// the activation; the rest is done off the main thread then, while the scene's first frames move).</summary>
+    internal void TrimMemorySoon(bool heapCollected)
     {
-        if (Options.TrimMemoryAfterSceneLoad) _trimAtFrame = Clock.FrameCount + 3;
+        if (!Options.TrimMemoryAfterSceneLoad) return;
+        _trimAtFrame = Clock.FrameCount + 3;
+        _trimHeapToo = !heapCollected;
     }
+    private bool _trimHeapToo;
 
     /// <summary>Frames per second while nothing changes (input wakes the loop at once; delayed calls wait up to a tick).</summary>
     public const int IdleFrameRate = 10;
@@ -73,7 +85,7 @@ public sealed partial class GameRuntime
         Scenes.RunPendingLoads();
         var watch = Stopwatch.StartNew();
         double last = watch.Elapsed.TotalSeconds, lastChange = last;
-        bool wasIdle = false;
+        bool trimmedThisRest = false;
         while (!QuitRequested && !Backend.CloseRequested)
         {
             double now = watch.Elapsed.TotalSeconds;
@@ -88,8 +100,8 @@ public sealed partial class GameRuntime
             if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
             double deadline = now + 1.0 / fps;
             bool idle = now - lastChange > 1.0;
-            if (idle && !wasIdle) TrimAtRest();
-            wasIdle = idle;
+            if (now - lastChange <= RestSeconds) trimmedThisRest = false;
+            else if (!trimmedThisRest) trimmedThisRest = TrimAtRest();
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;

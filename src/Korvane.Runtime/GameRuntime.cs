@@ -22,12 +22,14 @@ public sealed partial class GameRuntime : IDisposable
     {
         Backend = backend;
         Options = options ?? new RuntimeOptions();
+        // Made before the runtime is published: code on another thread that finds it meanwhile (a texture given new
+        // pixels) marks its changes there.
+        Changes = new ChangeTracker();
         s_current.Value = this;
         s_process ??= this;
         Random = new RandomSource(Options.RandomSeed ?? Environment.TickCount);
         Logger = new LogSink(Options);
         Clock = new Clock();
-        Changes = new ChangeTracker();
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);

@@ -12,7 +12,10 @@ namespace Korvane.Game.Scenes;
 /// Registers every generated asset of the art library with the current runtime's resources, with the sampling each
 /// kind of picture needs (mipmaps for what is seen small or at a slant, repeat for the tileable woods). The generated
 /// pixels, meshes and samples are pure data, so they are made once per process and shared by every runtime (tests
-/// start many); each runtime still makes its own texture, mesh and clip objects around them.
+/// start many); each runtime still makes its own texture, mesh and clip objects around them. Pictures are kept
+/// packed (about a fifth of their size): a texture unpacks its pixels for the graphics device when it is first drawn
+/// and lets them go again once the device has its copy. Sounds are kept packed too (about half): their samples are
+/// unpacked only for a sound device.
 /// </summary>
 public static class ArtResources
 {
@@ -31,27 +34,47 @@ public static class ArtResources
             {
                 case ArtKind.Image:
                     var (filter, wrap) = Sampling(e.Path);
-                    Resources.RegisterImage(e.Path, () => (ImageData)Generated(e), filter, wrap);
+                    Resources.RegisterPackedImage(e.Path, () => (PackedImage)Generated(e), filter, wrap);
                     break;
                 case ArtKind.Mesh:
                     Resources.RegisterMesh(e.Path, () => (MeshData)Generated(e));
                     break;
                 case ArtKind.Sound:
-                    Resources.RegisterSound(e.Path, () => (PcmData)Generated(e));
+                    Resources.RegisterPackedSound(e.Path, () => (PackedPcm)Generated(e));
                     break;
             }
         }
     }
 
-    /// <summary>The generated data of an entry, made on first use in this process. A generator that failed is tried
-    /// again at the next use (the failure is not kept).</summary>
+    /// <summary>The generated data of an entry (a picture or a sound packed), made on first use in this process. A generator
+    /// that failed is tried again at the next use (the failure is not kept).</summary>
     private static object Generated(ArtEntry entry)
     {
-        var lazy = s_generated.GetOrAdd(entry.Path, _ => new Lazy<object>(entry.Generate, LazyThreadSafetyMode.ExecutionAndPublication));
+        var lazy = s_generated.GetOrAdd(entry.Path, _ => new Lazy<object>(
+            () => entry.Kind switch
+            {
+                ArtKind.Image => PackedImage.Pack((ImageData)entry.Generate()),
+                ArtKind.Sound => PackedPcm.Pack((PcmData)entry.Generate()),
+                _ => entry.Generate(),
+            },
+            LazyThreadSafetyMode.ExecutionAndPublication));
         try { return lazy.Value; }
         catch
         {
             s_generated.TryRemove(new KeyValuePair<string, Lazy<object>>(entry.Path, lazy));
+            throw;
+        }
+    }
+
+    /// <summary>A picture drawn in code outside the catalogue (the interface's own), packed and kept once per process
+    /// under its resource path, like the catalogue's.</summary>
+    public static PackedImage Packed(string path, Func<ImageData> make)
+    {
+        var lazy = s_generated.GetOrAdd(path, _ => new Lazy<object>(() => PackedImage.Pack(make()), LazyThreadSafetyMode.ExecutionAndPublication));
+        try { return (PackedImage)lazy.Value; }
+        catch
+        {
+            s_generated.TryRemove(new KeyValuePair<string, Lazy<object>>(path, lazy));
             throw;
         }
     }
@@ -61,12 +84,6 @@ public static class ArtResources
     {
         if (ArtCatalogue.TryGet(path, out var entry)) Generated(entry);
     }
-
-    /// <summary>The picture at a catalogue path, made once per process (a caller waits for one being made elsewhere).</summary>
-    public static ImageData GeneratedImage(string path) =>
-        ArtCatalogue.TryGet(path, out var entry) && entry.Kind == ArtKind.Image
-            ? (ImageData)Generated(entry)
-            : throw new KeyNotFoundException($"No generated picture at \"{path}\".");
 
     /// <summary>Starts making the given catalogue entries on a worker, so that they are ready when first asked for.</summary>
     public static void Warm(params string[] paths) => ThreadPool.UnsafeQueueUserWorkItem(_ =>

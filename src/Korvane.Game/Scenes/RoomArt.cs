@@ -9,16 +9,16 @@ namespace Korvane.Game.Scenes;
 /// <summary>
 /// The room's own pictures: the floor under the table, with the lamp's warm pool of light, the table's soft shadow
 /// and the fall into darkness baked in (it is drawn unlit and out of focus: only broad planks, no fine grain), and
-/// the board's soft shadow on the table top. Pixels are made once per process.
+/// the board's soft shadow on the table top. Pixels are made once per process and kept packed.
 /// </summary>
 internal static class RoomArt
 {
     /// <summary>Width of the floor quad in world units; its picture fades to the room's darkness well inside it.</summary>
     public const float FloorExtent = 150f;
 
-    private static readonly Lazy<ImageData> s_floor = new(Floor);
-    private static readonly Lazy<ImageData> s_boardShadow = new(BoardShadow);
-    private static readonly Lazy<ImageData> s_walls = new(Walls);
+    private static readonly Lazy<PackedImage> s_floor = new(() => PackedImage.Pack(Floor()));
+    private static readonly Lazy<PackedImage> s_boardShadow = new(() => PackedImage.Pack(BoardShadow()));
+    private static readonly Lazy<PackedImage> s_walls = new(() => PackedImage.Pack(Walls()));
 
     /// <summary>Radius and height of the round wall of the room, far enough to be seen only out of focus.</summary>
     public const float WallRadius = 60f, WallBottom = -6f, WallTop = 46f;

@@ -8,6 +8,8 @@ public static class StartupScenePaths
     /// <summary>The logo (its path is given with a closing slash, which names the same object).</summary>
     public const string Logo = Parent + "/Logo/";
     public const string BlackFade = Parent + "/BlackFade";
+    /// <summary>The warm light over the black layer while the logo comes in (<see cref="CS_splashGlow"/>).</summary>
+    public const string Glow = Parent + "/Glow";
     public const string LoadingGroup = Parent + "/LoadingGroup";
     public const string LoadingRound = LoadingGroup + "/LoadingRound";
     public const string LoadingBack = LoadingGroup + "/LoadingBack";

@@ -28,15 +28,7 @@ public static class UiArt
     /// <summary>Registers the icons, and the art library's pictures the interface uses, where they are missing.</summary>
     public static void Register()
     {
-        foreach (var name in IconNames)
-        {
-            string n = name;
-            IfMissing(IconRoot + n, () => Icon(n));
-        }
-        IfMissing(ShadowPath, ShadowImage);
-        IfMissing(ShadeLeftPath, ShadeImage);
-        IfMissing(SwitchOnPath, () => SwitchImage(true));
-        IfMissing(SwitchOffPath, () => SwitchImage(false));
+        foreach (var (path, make) in OwnPictures()) IfMissing(path, make);
         IfMissing(ArtCatalogue.LogoPath, () => ArtCatalogue.Image(ArtCatalogue.LogoPath));
         IfMissing(ArtCatalogue.LoadingRingPath, () => ArtCatalogue.Image(ArtCatalogue.LoadingRingPath));
         foreach (var style in Enum.GetValues<Art.Library.PieceStyle>())
@@ -55,7 +47,28 @@ public static class UiArt
 
     private static void IfMissing(string path, Func<ImageData> make)
     {
-        if (!Resources.Exists(path)) Resources.RegisterImage(path, make);
+        if (!Resources.Exists(path)) Resources.RegisterPackedImage(path, () => ArtResources.Packed(path, make));
+    }
+
+    /// <summary>Makes the interface's own pictures now, once per process (a scene loading in the background does this
+    /// on a worker, so that building the scene only wraps them).</summary>
+    public static void Warm()
+    {
+        foreach (var (path, make) in OwnPictures()) ArtResources.Packed(path, make);
+    }
+
+    /// <summary>The pictures drawn here: the icons, the panel shadow, the menu shade and the switches.</summary>
+    private static IEnumerable<(string path, Func<ImageData> make)> OwnPictures()
+    {
+        foreach (var name in IconNames)
+        {
+            string n = name;
+            yield return (IconRoot + n, () => Icon(n));
+        }
+        yield return (ShadowPath, ShadowImage);
+        yield return (ShadeLeftPath, ShadeImage);
+        yield return (SwitchOnPath, () => SwitchImage(true));
+        yield return (SwitchOffPath, () => SwitchImage(false));
     }
 
     public static Texture? IconTexture(string name) => Resources.Load<Texture>(IconRoot + name);

@@ -12,9 +12,16 @@ public static class Resources
     private static ResourceRegistry R => GameRuntime.Current.Resources;
 
     public static void Register<T>(string path, Func<T> generator) where T : class => R.Register(path, generator);
+    /// <summary>A picture made by its generator, which makes it again should the texture need its pixels after the
+    /// device has its copy (they are let go then).</summary>
     public static void RegisterImage(string path, Func<ImageData> generator, TextureFilter filter = TextureFilter.Bilinear, TextureWrap wrap = TextureWrap.Clamp) =>
+        R.Register(path, () => new Texture(generator(), generator, NameOf(path)) { Filter = filter, Wrap = wrap });
+    /// <summary>A picture kept packed: its texture unpacks the pixels for the device and lets them go again.</summary>
+    public static void RegisterPackedImage(string path, Func<PackedImage> generator, TextureFilter filter = TextureFilter.Bilinear, TextureWrap wrap = TextureWrap.Clamp) =>
         R.Register(path, () => new Texture(generator(), NameOf(path)) { Filter = filter, Wrap = wrap });
     public static void RegisterSound(string path, Func<PcmData> generator) => R.Register(path, () => new AudioClip(generator(), NameOf(path)));
+    /// <summary>A sound kept packed: its clip unpacks the samples only for a sound device.</summary>
+    public static void RegisterPackedSound(string path, Func<PackedPcm> generator) => R.Register(path, () => new AudioClip(generator(), NameOf(path)));
     public static void RegisterMesh(string path, Func<MeshData> generator) => R.Register(path, () => new Mesh(generator(), NameOf(path)));
 
     /// <summary>The asset, made once; null and a log line when nothing is registered at the path or it is of another type.</summary>

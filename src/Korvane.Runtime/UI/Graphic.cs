@@ -38,6 +38,7 @@ public abstract class Graphic : Component
         c.Clipped = clipped;
         c.UvRect = new Rect(0, 0, 1, 1);
         c.FillAmount = 1f;
+        c.Additive = false;
         return ref c;
     }
 }

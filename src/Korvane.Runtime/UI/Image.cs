@@ -7,7 +7,7 @@ public sealed class Image : Graphic
 {
     private Texture? _texture;
     private float _cornerRadius, _fillAmount = 1f, _outlineWidth;
-    private bool _filled, _preserveAspect;
+    private bool _filled, _preserveAspect, _additive;
     private FillMethod _fillMethod;
     private Color _outlineColor = Color.Clear;
 
@@ -23,6 +23,9 @@ public sealed class Image : Graphic
     public Color OutlineColor { get => _outlineColor; set { if (_outlineColor != value) { _outlineColor = value; MarkUi(); } } }
     /// <summary>Letterboxes the picture inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get => _preserveAspect; set { if (_preserveAspect != value) { _preserveAspect = value; MarkUi(); } } }
+    /// <summary>Adds the picture's light to what lies under it (colour times alpha) instead of covering it: a glow that
+    /// shows over a dark layer without hiding what comes through that layer.</summary>
+    public bool Additive { get => _additive; set { if (_additive != value) { _additive = value; MarkUi(); } } }
 
     internal override void Emit(UiDrawList list, float alpha, in Rect clip, bool clipped)
     {
@@ -35,6 +38,7 @@ public sealed class Image : Graphic
         c.OutlineColor = _outlineColor.WithAlpha(_outlineColor.A * alpha);
         c.FillAmount = _filled ? _fillAmount : 1f;
         c.FillMethod = _fillMethod;
+        c.Additive = _additive;
         if (_preserveAspect && _texture is { Width: > 0, Height: > 0 })
         {
             var r = c.Rect;

@@ -19,6 +19,8 @@ public struct UiDrawCommand
     public float FillAmount;
     public FillMethod FillMethod;
     public TextLayout? Text;
+    /// <summary>Added to what lies under it (colour times alpha) instead of blended over it.</summary>
+    public bool Additive;
     /// <summary>Screen-pixel clip rectangle (bottom-left origin); ignored unless <see cref="Clipped"/>.</summary>
     public Rect Clip;
     public bool Clipped;

@@ -9,9 +9,9 @@ public sealed class StartupSceneTests
 {
     private static CS_logo Logo => GameObject.Find(StartupScenePaths.Canvas)!.GetComponent<CS_logo>()!;
 
-    private static HeadlessHost StartApp()
+    private static HeadlessHost StartApp(int width = 1280, int height = 720)
     {
-        var host = new HeadlessHost(reachable: false);
+        var host = new HeadlessHost(width: width, height: height, reachable: false);
         StartupScene.Register();
         SceneManager.LoadScene(StartupScene.SceneName);
         host.Step(2);
@@ -68,6 +68,74 @@ public sealed class StartupSceneTests
         var controller = CS_mainScript.Instance!;
         Assert.Equal("MainMenu", CS_mainScript.curScreen);
         Assert.Equal(32, controller.piecesParentTrans!.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_glow_over_the_black_layer_adds_what_the_layer_hides_and_goes_once_the_logo_is_in_or_fades_out(bool fadeOutEarly)
+    {
+        using var host = StartApp();
+        var logo = Logo;
+        var black = logo.blackFadeCanvasGroupComp!;
+        var glow = GameObject.Find(StartupScenePaths.Glow)!;
+        var image = glow.GetComponent<Image>()!;
+        Assert.True(image.Additive);
+        Assert.True(black.Alpha > 0.95f && image.Color.A > 0.95f, "the light is there at full strength while the logo is hidden");
+        if (fadeOutEarly)
+        {
+            // The logo fading out (a load done very quickly): the light under the layer fades with it, the screen ends black.
+            logo.logoAnimTarget = 0f;
+            host.Step();
+            Assert.False(glow.ActiveSelf);
+            return;
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step();
+            Assert.Equal(black.Alpha, image.Color.A, 4);
+        }
+        Assert.InRange(black.Alpha, 0.05f, 0.9f);
+        host.StepSeconds(2.2f);
+        Assert.False(glow.ActiveSelf, "the logo is in: only the light behind it is left");
+        Assert.True(black.Alpha < CS_splashGlow.OffBelow);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_first_picture_is_the_first_frame_black_with_the_light_where_the_scene_draws_it(int width, int height)
+    {
+        using var host = StartApp(width, height);
+        var glow = GameObject.Find(StartupScenePaths.Glow)!;
+        var texture = glow.GetComponent<Image>()!.Texture!;
+        // The light as drawn: as tall as its rectangle, as wide as its picture's shape makes it, centred in it.
+        var rect = glow.RectTransform!.ScreenRect;
+        Assert.True(rect.Width > width && rect.Height > height);
+        float drawnWidth = rect.Height * texture.Width / texture.Height;
+        Assert.True(drawnWidth > width, "the light spreads beyond the window's sides");
+        int cx = (int)MathF.Round(rect.X + rect.Width / 2f), cy = height - (int)MathF.Round(rect.Y + rect.Height / 2f);
+
+        var picture = StartupScene.FirstPicture(width, height);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        (int r, int g, int b) At(int x, int y)
+        {
+            int o = (y * width + x) * 4;
+            return (picture.Pixels[o], picture.Pixels[o + 1], picture.Pixels[o + 2]);
+        }
+        // Brightest where the scene centres it, falling off alike to each side; black in the corners.
+        var centre = At(cx, cy);
+        Assert.InRange(centre.r, 50, 64);
+        Assert.True(centre.r > centre.g && centre.g > centre.b, "a warm light");
+        foreach (int d in new[] { height / 8, height / 4 })
+        {
+            Assert.Equal(At(cx - d, cy).r, At(cx + d, cy).r, 1f);
+            Assert.Equal(At(cx, cy - d).r, At(cx, cy + d).r, 1f);
+            Assert.True(At(cx + d, cy).r < centre.r);
+        }
+        Assert.True(At(0, 0).r + At(width - 1, height - 1).r < 12, "dark corners");
+        for (int i = 3; i < picture.Pixels.Length; i += 4) Assert.Equal(255, picture.Pixels[i]);
     }
 
     [Theory]
