@@ -19,6 +19,7 @@ namespace Korvane.Game.Bench;
 /// ("orbit,menu"); KORVANE_BENCH_SHOTS=dir keeps a screenshot of each. In the window, every situation also prints the triangles and draws per frame of the main view and
 /// of the mirror; KORVANE_BENCH_PROFILE=1 adds the time of each pass (the device drained around each: read the
 /// shares, not the frame rate), =2 also the main view's time by material, =3 the drawing thread's own time of each draw (no draining).
+/// KORVANE_BENCH_SIZE=1920x1080 opens the window at that size (the screen must be as large).
 /// </summary>
 public static class GameFrameBench
 {
@@ -128,7 +129,7 @@ public static class GameFrameBench
             Console.Error.WriteLine($"window benchmark: {reason}");
             return 3;
         }
-        using var backend = new RaylibBackend(new RaylibOptions { Audio = false });
+        using var backend = new RaylibBackend(WindowOptions());
         var data = Path.Combine(Path.GetTempPath(), "korvane-game-bench-" + Environment.ProcessId);
         using var runtime = new GameRuntime(backend, new RuntimeOptions { StateDirectory = "", DataDirectory = data, LogToStandardError = false });
         Application.TargetFrameRate = 0;
@@ -193,6 +194,14 @@ public static class GameFrameBench
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    private static RaylibOptions WindowOptions()
+    {
+        var size = (Environment.GetEnvironmentVariable("KORVANE_BENCH_SIZE") ?? "").Split('x');
+        return size.Length == 2 && int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(size[1], CultureInfo.InvariantCulture, out int h)
+            ? new RaylibOptions { Audio = false, Width = w, Height = h }
+            : new RaylibOptions { Audio = false };
     }
 
     private static void PrintProfile(RenderProfile p)

@@ -6,11 +6,13 @@ usage: bench/app/measure.py [--runs 3] [--sizes 1280x720,1920x1080] [--app Korva
                             [--launch-only]
 
 One run: launch in a fresh data directory (the first launch), timing the window's first non-black picture and
-the main menu; 10 s at the main menu; a game against the computer started through the menus (clicks scaled to
+the main menu (and the processor use of the start-up screen between the two, by thread); 10 s at the main menu; a game against the computer started through the menus (clicks scaled to
 the window), then 10 s at rest with the person to move and 10 s with the camera orbiting (a right drag); a
-second launch over the same data directory, timed the same way (--launch-only: the first launch alone). The
+second launch over the same data directory, timed the same way (each build has a cache folder of its own for all
+its runs) (--launch-only: the first launch alone). The
 launch also times the frames presented from the first one until 2 s after the main menu: the first frame, the
-longest interval and every interval over 34 ms with the time it ended (the hand-over to the game scene). In each phase: processor use of the app (all its
+longest interval and every interval over 34 ms with the time it ended (the hand-over to the game scene), and the
+app's longest frame of each second from 2.5 s before the menu. In each phase: processor use of the app (all its
 threads, from /proc), frames presented (X DAMAGE on its window), the interval between them (p50, p95), VmRSS and
 VmHWM; with --report-frames the app itself prints per-second lines of its frame work time, which are gathered per
 phase too. The app is pinned to --cores with LP_NUM_THREADS=--threads; Xvfb and this script run on the cores
@@ -226,8 +228,9 @@ class AppLines(threading.Thread):
 
 
 class Run:
-    def __init__(self, args, app, disp, scr, size, tag, shots):
+    def __init__(self, args, app, disp, scr, size, tag, shots, cache):
         self.a, self.app, self.disp, self.scr, self.size, self.tag, self.shots = args, app, disp, scr, size, tag, shots
+        self.cache = cache
         self.scale = size[1] / 720.0
         self.data = tempfile.mkdtemp(prefix=f"korvane-measure-{tag}-")
 
@@ -239,7 +242,8 @@ class Run:
         return r > 200 and 150 < g < 215 and b < 140
 
     def launch(self):
-        env = dict(os.environ, DISPLAY=self.disp, LP_NUM_THREADS=str(self.a.threads), KORVANE_DATA_DIR=self.data)
+        env = dict(os.environ, DISPLAY=self.disp, LP_NUM_THREADS=str(self.a.threads), KORVANE_DATA_DIR=self.data,
+                   KORVANE_CACHE_DIR=self.cache)
         cmd = ["taskset", "-c", self.a.cores, "dotnet", self.app, "--report-frames"]
         if self.size != (1280, 720):
             cmd.append("--fullscreen")
@@ -262,8 +266,14 @@ class Run:
                 if first is None and self.scr.nonblack(img) > base + 0.05:
                     first = t
                     r["t_first_picture_s"] = round(t, 3)
+                    at_first = ticks(p.pid), thread_ticks(p.pid)
                 if first is not None and self.is_menu(img):
                     r["t_menu_s"] = round(t, 3)
+                    # The start-up screen: from its first picture to the menu (its animation and the background load).
+                    if t > first:
+                        busy = {k: v - at_first[1].get(k, 0) for k, v in thread_ticks(p.pid).items()}
+                        r["startup_cpu_pct"] = round(100.0 * (ticks(p.pid) - at_first[0]) / CLK / (t - first), 1)
+                        r["startup_cpu_pct_by_thread"] = {k: round(100.0 * v / CLK / (t - first), 1) for k, v in sorted(busy.items(), key=lambda kv: -kv[1]) if v > 0}
                     break
             time.sleep(max(0.0, 0.02 - (time.monotonic() - t0 - t)))
         if p.poll() is not None:
@@ -274,6 +284,9 @@ class Run:
             time.sleep(2.0)
             frames.stop = True
             r.update(frames.launch_frames(t0))
+            # The app's own longest frame of each second around the hand-over (its work, not the pacing).
+            r["launch_work_max_ms"] = [[round(t - t0, 1), float(dict(kv.split("=") for kv in line.split()[1:])["max"])]
+                                       for t, line in list(out.lines) if line.startswith("frame-work ") and t - t0 > r.get("t_menu_s", 0) - 2.5]
         return p, win, out, r
 
     def phase(self, p, frames, out, drive=None):
@@ -413,6 +426,9 @@ def main():
     if helpers:
         os.sched_setaffinity(0, cpu_list(helpers))
     results = {}
+    # Each build keeps its own cache folder over the runs (its compile-ahead profile is recorded by its own runs, as a
+    # player's is; the first run of each starts without one).
+    caches = [tempfile.mkdtemp(prefix=f"korvane-measure-cache{k + 1}-") for k in range(len(apps))]
     for size_text in a.sizes.split(","):
         size = tuple(int(v) for v in size_text.split("x"))
         xvfb, disp = start_xvfb(size, helpers)
@@ -421,7 +437,7 @@ def main():
             for i in range(1, a.runs + 1):
                 for k, app in enumerate(apps):
                     tag = f"run{i}" if len(apps) == 1 else f"app{k + 1}-run{i}"
-                    res = Run(a, app, disp, scr, size, tag, a.shots).go()
+                    res = Run(a, app, disp, scr, size, tag, a.shots, caches[k]).go()
                     res["app"] = app
                     print(json.dumps(res), flush=True)
                     if a.out:
@@ -431,6 +447,8 @@ def main():
         finally:
             xvfb.terminate()
             xvfb.wait()
+    for cache in caches:
+        shutil.rmtree(cache, ignore_errors=True)
     for (size_text, app), runs in results.items():
         flat = [flatten(r) for r in runs if "error" not in r]
         keys = sorted({k for f in flat for k in f} - {"load1"})

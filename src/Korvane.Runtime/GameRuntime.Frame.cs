@@ -33,7 +33,8 @@ public sealed partial class GameRuntime
         {
             _trimAtFrame = -1;
             _lastTrim = Clock.RealTime;
-            MemoryTrim.Run();
+            if (_trimHeapToo) MemoryTrim.Run();
+            else MemoryTrim.RunNativeInBackground();
         }
         LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
@@ -62,11 +63,15 @@ public sealed partial class GameRuntime
     internal int BackgroundWork;
 
     /// <summary>The loaded scene's first frames, and the work they started off the main thread, have made what they
-    /// keep: the rest of the loading's memory goes back.</summary>
-    internal void TrimMemorySoon()
+    /// keep: the rest of the loading's memory goes back (the managed heap's too, unless it was collected right before
+    /// the activation; the rest is done off the main thread then, while the scene's first frames move).</summary>
+    internal void TrimMemorySoon(bool heapCollected)
     {
-        if (Options.TrimMemoryAfterSceneLoad) _trimAtFrame = Clock.FrameCount + 3;
+        if (!Options.TrimMemoryAfterSceneLoad) return;
+        _trimAtFrame = Clock.FrameCount + 3;
+        _trimHeapToo = !heapCollected;
     }
+    private bool _trimHeapToo;
 
     /// <summary>Frames per second while nothing changes (input wakes the loop at once; delayed calls wait up to a tick).</summary>
     public const int IdleFrameRate = 10;

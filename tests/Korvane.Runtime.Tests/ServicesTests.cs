@@ -47,6 +47,29 @@ public class ServicesTests
         Assert.True(Time.SinceSceneLoad < 0.1f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_background_load_that_hands_memory_back_collects_the_heap_in_a_frame_of_the_leaving_scene(bool trim)
+    {
+        using var host = new HeadlessHost(configure: o => o.TrimMemoryAfterSceneLoad = true);
+        SceneManager.Register("1", () => new GameObject("game"), progress => progress(1f), trimMemoryAfter: trim);
+        var old = new GameObject("startup");
+        var load = SceneManager.LoadSceneAsync("1");
+        load.AllowActivation = false;
+        Assert.True(host.StepUntilReal(() => load.Progress >= 0.9f, 5f));
+        host.Step(2);
+        load.AllowActivation = true;
+        host.Step();
+        // With a trim this frame collected, still in the leaving scene; the next one activates.
+        Assert.Equal(trim, Log.RecentLines.Any(l => l.Contains("Memory before the scene's activation", StringComparison.Ordinal)));
+        Assert.Equal(!trim, load.IsDone);
+        Assert.Equal(!trim, old.IsDestroyed);
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.NotNull(GameObject.Find("game"));
+    }
+
     [Fact]
     public void A_background_load_hands_what_it_made_to_the_device_first_and_one_that_failed_never_activates()
     {

@@ -7,7 +7,9 @@ namespace Korvane.Game;
 /// <summary>
 /// Makes a flat surface (the board) show a mirror image of what stands above it: before a camera draws the surface,
 /// the scene is rendered once more from that camera mirrored in the surface's plane into a square render texture,
-/// which the surface's material blends in through its "_ReflectionTex" slot.
+/// which the surface's material blends in through its "_ReflectionTex" slot. While the camera moves, the mirror can be
+/// drawn into a smaller texture (<see cref="m_MovingTextureSize"/>); once the camera has stood still for a moment the
+/// view is drawn once more with the full-size one, so a still picture is as sharp as ever.
 /// </summary>
 public sealed class CS_DiffuseReflection : Component
 {
@@ -18,9 +20,20 @@ public sealed class CS_DiffuseReflection : Component
     public int m_TextureSize = 256;
     public float m_ClipPlaneOffset = 0.07f;
     public int m_ReflectLayers = -1;
+    /// <summary>Side of the mirror texture while the camera moves (0: always <see cref="m_TextureSize"/>). A moving
+    /// reflection does not show the finer texture, and a smaller one spares most of the mirror pass's pixels.</summary>
+    public int m_MovingTextureSize;
+
+    /// <summary>Real seconds the camera stands still before the reflection is drawn again at full size.</summary>
+    private const float SettleSeconds = 0.25f;
 
     private readonly Dictionary<Camera, Camera> m_ReflectionCameras = new();
     private RenderTexture? m_ReflectionTexture;
+    private RenderTexture? m_MovingTexture;
+    /// <summary>Each scene camera's view and projection at its last mirror pass: a change means it moves.</summary>
+    private readonly Dictionary<Camera, (Matrix4 view, Matrix4 projection)> m_LastSeen = new();
+    private RenderTexture? m_DrawnTexture;
+    private float m_LastMovingDraw;
 
     /// <summary>Set while any surface renders its reflection, so that the mirror pass starts none of its own.</summary>
     private static bool s_InsideRendering { get => s_inside.Value.Value; set => s_inside.Value.Value = value; }
@@ -28,8 +41,11 @@ public sealed class CS_DiffuseReflection : Component
 
     private sealed class Flag { public bool Value; }
 
-    /// <summary>The render texture the reflection is drawn into (null before the first reflection).</summary>
+    /// <summary>The render texture the reflection is drawn into while the camera stands (null before the first reflection).</summary>
     public RenderTexture? ReflectionTexture => m_ReflectionTexture;
+
+    /// <summary>The texture the last mirror pass drew into: the smaller one while the camera moved.</summary>
+    public RenderTexture? DrawnTexture => m_DrawnTexture;
 
     /// <summary>The mirror camera made for a scene camera, if any.</summary>
     public Camera? MirrorCameraFor(Camera camera) => m_ReflectionCameras.GetValueOrDefault(camera);
@@ -48,6 +64,7 @@ public sealed class CS_DiffuseReflection : Component
         try
         {
             CreateMirrorObjects(currentCamera, out var reflectionCamera);
+            var target = ChooseTarget(currentCamera);
 
             var pos = Transform.Position;
             var normal = Transform.Up;
@@ -67,7 +84,7 @@ public sealed class CS_DiffuseReflection : Component
             reflectionCamera.ProjectionMatrix = currentCamera.CalculateObliqueMatrix(clipPlane);
 
             reflectionCamera.CullingMask = m_ReflectLayers & ~(1 << NeverReflectedLayer);
-            reflectionCamera.TargetTexture = m_ReflectionTexture;
+            reflectionCamera.TargetTexture = target;
             // The mirror pass draws the lower-detail meshes: on the software renderer triangles are what cost.
             reflectionCamera.UseLowDetailMeshes = true;
 
@@ -80,7 +97,8 @@ public sealed class CS_DiffuseReflection : Component
             reflectionCamera.Render();
 
             var material = rend.SharedMaterial;
-            if (material.HasProperty("_ReflectionTex")) material.SetTexture("_ReflectionTex", m_ReflectionTexture);
+            if (material.HasProperty("_ReflectionTex")) material.SetTexture("_ReflectionTex", target);
+            m_DrawnTexture = target;
         }
         finally
         {
@@ -91,13 +109,43 @@ public sealed class CS_DiffuseReflection : Component
         }
     }
 
+    /// <summary>
+    /// The smaller texture while the camera moves: its view or projection differs from the last mirror pass's (a piece
+    /// moving under a still camera keeps the full size).
+    /// </summary>
+    private RenderTexture ChooseTarget(Camera camera)
+    {
+        var seen = (camera.WorldToCameraMatrix, camera.ProjectionMatrix);
+        bool moving = m_LastSeen.TryGetValue(camera, out var last) && last != seen;
+        m_LastSeen[camera] = seen;
+        int size = Math.Max(16, m_MovingTextureSize);
+        if (!moving || m_MovingTextureSize <= 0 || size >= m_ReflectionTexture!.Width) return m_ReflectionTexture!;
+        if (m_MovingTexture is null || m_MovingTexture.Width != size)
+        {
+            m_MovingTexture?.Release();
+            m_MovingTexture = new RenderTexture(size, size, "__MirrorReflectionMoving" + GameObject.InstanceId);
+        }
+        m_LastMovingDraw = Time.RealTime;
+        return m_MovingTexture;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The camera has come to rest on a reflection drawn small: handing the surface its full-size texture marks the
+        // view changed, so it is drawn again, with the full-size mirror (the camera no longer moves).
+        if (m_DrawnTexture is null || m_DrawnTexture == m_ReflectionTexture || Time.RealTime - m_LastMovingDraw < SettleSeconds) return;
+        if (GetComponent<MeshRenderer>()?.SharedMaterial is { } material && material.HasProperty("_ReflectionTex"))
+            material.SetTexture("_ReflectionTex", m_ReflectionTexture);
+    }
+
     protected override void OnDisable()
     {
-        if (m_ReflectionTexture is not null)
-        {
-            m_ReflectionTexture.Release();
-            m_ReflectionTexture = null;
-        }
+        m_ReflectionTexture?.Release();
+        m_ReflectionTexture = null;
+        m_MovingTexture?.Release();
+        m_MovingTexture = null;
+        m_DrawnTexture = null;
+        m_LastSeen.Clear();
         foreach (var mirror in m_ReflectionCameras.Values) GameObject.Destroy(mirror.GameObject);
         m_ReflectionCameras.Clear();
     }

@@ -43,6 +43,8 @@ public static partial class MainScene
         // Only the pieces stand above the board: drawing nothing else into the mirror keeps its pass cheap.
         mirror.m_ReflectLayers = 1 << PiecesLayer;
         mirror.m_TextureSize = 512;
+        // While the camera moves, a quarter of the mirror's pixels: the moving reflection looks the same.
+        mirror.m_MovingTextureSize = 256;
         // The mirror plane a hair above the squares: a larger offset would lift the images off the pieces' feet.
         mirror.m_ClipPlaneOffset = 0.002f;
 

@@ -12,6 +12,8 @@ public sealed class RuntimeOptionsBuilder
     public float RewardedVideoSeconds { get; set; } = 5f;
     /// <summary>The ad provider: none, as the game ships, unless a test asks for the demonstration.</summary>
     public AdProvider Ads { get; set; } = AdProvider.None;
+    /// <summary>Hand memory back after scene loads, as the app does (off: tests share one process).</summary>
+    public bool TrimMemoryAfterSceneLoad { get; set; }
 
     internal RuntimeOptions Build() => new()
     {
@@ -24,5 +26,6 @@ public sealed class RuntimeOptionsBuilder
         HttpTimeoutSeconds = HttpTimeoutSeconds,
         RewardedVideoSeconds = RewardedVideoSeconds,
         Ads = Ads,
+        TrimMemoryAfterSceneLoad = TrimMemoryAfterSceneLoad,
     };
 }

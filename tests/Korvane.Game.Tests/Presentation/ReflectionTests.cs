@@ -27,13 +27,49 @@ public sealed class ReflectionTests
         Assert.True(mirror.UseLowDetailMeshes);
         var texture = Mirror.ReflectionTexture!;
         Assert.Equal((512, 512), (texture.Width, texture.Height));
-        Assert.Same(texture, GameObject.Find("checkersParent/checkers")!.GetComponent<MeshRenderer>()!.SharedMaterial!.GetTexture("_ReflectionTex"));
+        // The menu's camera sways: the mirror is drawn into its smaller texture, which the board shows.
+        Assert.Equal(256, Mirror.DrawnTexture!.Width);
+        Assert.Same(Mirror.DrawnTexture, GameObject.Find("checkersParent/checkers")!.GetComponent<MeshRenderer>()!.SharedMaterial!.GetTexture("_ReflectionTex"));
         // The mirror camera sees a point above the board where the game camera sees its image below the board.
         float plane = GameObject.Find("checkersParent/checkers")!.Transform.Position.Y + Mirror.m_ClipPlaneOffset;
         var above = new System.Numerics.Vector3(1.5f, plane + 0.8f, -2.5f);
         var seen = mirror.WorldToCameraMatrix.MultiplyPoint3x4(above);
         var image = camera.WorldToCameraMatrix.MultiplyPoint3x4(above with { Y = plane - 0.8f });
         Assert.True(System.Numerics.Vector3.Distance(seen, image) < 1e-3f, $"{seen} against {image}");
+    }
+
+    [Fact]
+    public void While_the_camera_moves_the_mirror_is_drawn_small_and_once_it_stands_the_view_is_drawn_again_at_full_size()
+    {
+        using var game = new GameDriver();
+        game.StartGame(MODE_TYPE.TWO_PLAYER);
+        game.WaitForToss();
+        game.WaitForCameraToSettle();
+        var board = GameObject.Find("checkersParent/checkers")!.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        var full = Mirror.ReflectionTexture!;
+        Assert.Same(full, board.GetTexture("_ReflectionTex"));
+
+        // A right-button drag orbits the camera: once it moves, every view of it has the small mirror.
+        game.Host.Backend.MoveMouse(new System.Numerics.Vector2(640f, 360f));
+        game.Host.Backend.PressMouse(1);
+        for (int i = 1; i <= 20; i++)
+        {
+            game.Host.Backend.MoveMouse(new System.Numerics.Vector2(640f + 6f * i, 360f));
+            game.Step();
+            if (i < 3) continue;
+            Assert.Equal(256, Mirror.DrawnTexture!.Width);
+            Assert.Same(Mirror.DrawnTexture, board.GetTexture("_ReflectionTex"));
+        }
+        game.Host.Backend.ReleaseMouse(1);
+
+        // Once it stands, the view is drawn once more, now with the full-size mirror, and then left alone.
+        var camera = GameObject.Find("Camera")!.GetComponent<Camera>()!;
+        game.StepUntil(() => Mirror.DrawnTexture == full, 3f, "the full-size mirror");
+        Assert.Same(full, Mirror.MirrorCameraFor(camera)!.TargetTexture);
+        Assert.Same(full, board.GetTexture("_ReflectionTex"));
+        int views = game.Host.Runtime.SceneRenders;
+        game.StepSeconds(1f);
+        Assert.Equal(views, game.Host.Runtime.SceneRenders);
     }
 
     [Fact]
