@@ -13,7 +13,7 @@ namespace Korvane.Game.Scenes;
 /// kind of picture needs (mipmaps for what is seen small or at a slant, repeat for the tileable woods). The generated
 /// pixels, meshes and samples are pure data, so they are made once per process and shared by every runtime (tests
 /// start many); each runtime still makes its own texture, mesh and clip objects around them. Pictures are kept
-/// packed (about a fifth of their size): a texture unpacks its pixels for the graphics device when it is first drawn
+/// packed (about a tenth of their size): a texture unpacks its pixels for the graphics device when it is first drawn
 /// and lets them go again once the device has its copy. Sounds are kept packed too (about half): their samples are
 /// unpacked only for a sound device.
 /// </summary>
