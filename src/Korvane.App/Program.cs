@@ -24,7 +24,7 @@ public static class Program
         }
         bool skipLogo = options.Switches.Contains(SkipLogo);
         // The start-up screen's pictures are made while the window opens.
-        if (!skipLogo) ArtResources.Warm(ArtCatalogue.LogoPath, ArtCatalogue.LoadingRingPath, ArtCatalogue.SplashGlowPath);
+        if (!skipLogo) ArtResources.WarmUnpacked(ArtCatalogue.LogoPath, ArtCatalogue.LoadingRingPath, ArtCatalogue.SplashGlowPath);
         // Opening a window without a display crashes the process inside the window library: check first.
         if (!DisplayCheck.HasDisplay(out var reason))
         {

@@ -111,11 +111,14 @@ internal sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         int w = Math.Max(1, _sceneW / 2), h = Math.Max(1, _sceneH / 2);
+        _lastBlur = _lastDraw;
         if (w != _blurW || h != _blurH)
         {
-            if (_blurW > 0) { UnloadTarget(_blurA); UnloadTarget(_blurB); }
+            if (_blurW > 0) ReleaseBlurTargets();
             _blurA = LoadTarget(w, h);
             _blurB = LoadTarget(w, h);
+            // Their passes never test depth: the depth buffers go at once.
+            _blurDepths = !(DropDepth(_blurA, _blurA.Depth.Id) & DropDepth(_blurB, _blurB.Depth.Id));
             _blurW = w;
             _blurH = h;
         }

@@ -68,6 +68,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     {
         double now = RL.GetTime();
         if (_sceneDepth != 0 && now - _lastKeptDraw > KeptDepthSeconds) DropSceneDepth();
+        if (_blurW > 0 && !_blurred && now - _lastBlur > KeptDepthSeconds) ReleaseBlurTargets();
         int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
         bool sizeChanged = rw != _lastW || rh != _lastH;
         _lastW = rw;
@@ -422,11 +423,29 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
 
     private void DropSceneDepth()
     {
-        if (_sceneDepth == 0 || !NativeGl.CanDeleteRenderbuffers) return;
-        Rlgl.FramebufferAttach(_scene.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        NativeGl.DeleteRenderbuffer(_sceneDepth);
-        _sceneDepth = 0;
-        Profile.TargetBytes -= (long)_sceneW * _sceneH * 4;
+        if (DropDepth(_scene, _sceneDepth)) _sceneDepth = 0;
+    }
+
+    /// <summary>Detaches a target's depth buffer and deletes it; false where renderbuffers cannot be deleted.</summary>
+    private bool DropDepth(RenderTexture2D t, uint depth)
+    {
+        if (depth == 0 || !NativeGl.CanDeleteRenderbuffers) return false;
+        Rlgl.FramebufferAttach(t.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        NativeGl.DeleteRenderbuffer(depth);
+        Profile.TargetBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
+        return true;
+    }
+
+    /// <summary>The blur's two targets, which only ever draw without a depth test, go half a second after the view
+    /// was last shown blurred (a game's end) and come back for the next blur.</summary>
+    private double _lastBlur;
+    private bool _blurDepths;
+
+    private void ReleaseBlurTargets()
+    {
+        UnloadTarget(_blurA, _blurDepths);
+        UnloadTarget(_blurB, _blurDepths);
+        _blurW = _blurH = 0;
     }
 
     private RenderTexture2D LoadTarget(int w, int h)

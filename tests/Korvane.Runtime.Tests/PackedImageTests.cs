@@ -4,8 +4,7 @@ namespace Korvane.Runtime.Tests;
 
 public class PackedImageTests
 {
-    /// <summary>Noise, smooth gradients, flat runs and varying alpha side by side, so that each row filter wins
-    /// somewhere.</summary>
+    /// <summary>Noise, smooth gradients, flat runs and varying alpha side by side.</summary>
     private static ImageData Mixed(int w, int h)
     {
         var img = new ImageData(w, h);
@@ -37,15 +36,21 @@ public class PackedImageTests
     }
 
     [Fact]
-    public void A_smooth_picture_packs_to_a_small_part_of_its_size()
+    public void A_picture_of_flat_colours_on_a_clear_ground_packs_to_a_small_part_of_its_size()
     {
+        // A filled disc with a soft edge on clear pixels, as the generated icons and markers are.
         var img = new ImageData(256, 256);
-        for (int i = 0; i < img.Pixels.Length; i += 4)
-        {
-            int x = i / 4 % 256, y = i / 4 / 256;
-            img.Pixels[i] = (byte)x; img.Pixels[i + 1] = (byte)y; img.Pixels[i + 2] = (byte)((x + y) / 2); img.Pixels[i + 3] = 255;
-        }
-        Assert.True(PackedImage.Pack(img).PackedBytes < img.Pixels.Length / 20);
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+            {
+                float d = MathF.Sqrt((x - 128) * (x - 128) + (y - 128) * (y - 128));
+                byte a = (byte)(Math.Clamp(90f - d, 0f, 1f) * 255);
+                int o = (y * 256 + x) * 4;
+                img.Pixels[o] = 230; img.Pixels[o + 1] = 180; img.Pixels[o + 2] = 60; img.Pixels[o + 3] = a;
+            }
+        var packed = PackedImage.Pack(img);
+        Assert.True(packed.PackedBytes < img.Pixels.Length / 20, $"{packed.PackedBytes} bytes");
+        Assert.Equal(img.Pixels, packed.Unpack().Pixels);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Korvane.Game.Scenes;
 /// kind of picture needs (mipmaps for what is seen small or at a slant, repeat for the tileable woods). The generated
 /// pixels, meshes and samples are pure data, so they are made once per process and shared by every runtime (tests
 /// start many); each runtime still makes its own texture, mesh and clip objects around them. Pictures are kept
-/// packed (about a fifth of their size): a texture unpacks its pixels for the graphics device when it is first drawn
+/// packed (about a tenth of their size): a texture unpacks its pixels for the graphics device when it is first drawn
 /// and lets them go again once the device has its copy. Sounds are kept packed too (about half): their samples are
 /// unpacked only for a sound device.
 /// </summary>
@@ -85,16 +85,36 @@ public static class ArtResources
         if (ArtCatalogue.TryGet(path, out var entry)) Generated(entry);
     }
 
-    /// <summary>Starts making the given catalogue entries on a worker, so that they are ready when first asked for.</summary>
-    public static void Warm(params string[] paths) => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    /// <summary>Pictures wanted unpacked and at once (the start-up screen's: its first frames cannot wait for
+    /// unpacking), made ahead on a worker and handed over once: whoever takes one holds the only copy.</summary>
+    private static readonly ConcurrentDictionary<string, Lazy<ImageData>> s_unpacked = new();
+
+    /// <summary>Starts making the given catalogue pictures, unpacked, on a worker (<see cref="Unpacked"/>).</summary>
+    public static void WarmUnpacked(params string[] paths) => ThreadPool.UnsafeQueueUserWorkItem(_ =>
     {
         foreach (var path in paths)
         {
             // A generator that fails here fails again for whoever asks for the picture next, and that one reports it.
-            try { Make(path); }
+            try { Unpacked(path, take: false); }
             catch (Exception) { }
         }
     }, null);
+
+    /// <summary>The picture at a catalogue path, unpacked: the one made ahead (waited for while it is being made),
+    /// else made now. Taking it lets this cache forget it.</summary>
+    public static ImageData Unpacked(string path, bool take)
+    {
+        var lazy = s_unpacked.GetOrAdd(path, p => new Lazy<ImageData>(() => ArtCatalogue.Image(p), LazyThreadSafetyMode.ExecutionAndPublication));
+        ImageData image;
+        try { image = lazy.Value; }
+        catch
+        {
+            s_unpacked.TryRemove(new KeyValuePair<string, Lazy<ImageData>>(path, lazy));
+            throw;
+        }
+        if (take) s_unpacked.TryRemove(new KeyValuePair<string, Lazy<ImageData>>(path, lazy));
+        return image;
+    }
 
     private static (TextureFilter, TextureWrap) Sampling(string path)
     {

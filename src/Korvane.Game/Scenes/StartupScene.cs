@@ -97,7 +97,7 @@ public static class StartupScene
     /// </summary>
     public static ImageData FirstPicture(int width, int height)
     {
-        var glow = ArtCatalogue.Image(ArtCatalogue.SplashGlowPath);
+        var glow = ArtResources.Unpacked(ArtCatalogue.SplashGlowPath, take: false);
         var picture = new ImageData(width, height);
         float h = GlowHeight * height, w = h * glow.Width / glow.Height;
         float left = (width - w) / 2f, top = height * (0.5f - LogoRise) - h / 2f;
@@ -171,7 +171,7 @@ public static class StartupScene
         foreach (var path in new[] { ArtCatalogue.LogoPath, ArtCatalogue.LoadingRingPath, ArtCatalogue.SplashGlowPath })
         {
             string p = path;
-            if (!Resources.Exists(p)) Resources.RegisterImage(p, () => ArtCatalogue.Image(p));
+            if (!Resources.Exists(p)) Resources.RegisterImage(p, () => ArtResources.Unpacked(p, take: true));
         }
     }
 }
