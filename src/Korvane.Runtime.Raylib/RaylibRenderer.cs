@@ -67,7 +67,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
     {
         double now = RL.GetTime();
-        if (_sceneDepth != 0 && now - _lastKeptDraw > KeptDepthSeconds) DropSceneDepth();
+        if (_sceneValid && !_keptCurrent && !_blurred && now - _lastKeptDraw > KeptDepthSeconds) ReleaseScene();
+        else if (_sceneDepth != 0 && now - _lastKeptDraw > KeptDepthSeconds) DropSceneDepth();
         if (_blurW > 0 && !_blurred && now - _lastBlur > KeptDepthSeconds) ReleaseBlurTargets();
         int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
         bool sizeChanged = rw != _lastW || rh != _lastH;
@@ -419,6 +420,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _sceneDepth = Rlgl.LoadTextureDepth(_sceneW, _sceneH, true);
         Rlgl.FramebufferAttach(_scene.Id, _sceneDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
         Profile.TargetBytes += (long)_sceneW * _sceneH * 4;
+    }
+
+    /// <summary>The view is drawn straight to the screen (it moves, or the window is multisampled): the kept texture
+    /// holds nothing current and goes; the next drawing that keeps the view makes it again.</summary>
+    private void ReleaseScene()
+    {
+        UnloadTarget(_scene, _sceneDepth != 0);
+        _sceneDepth = 0;
+        _sceneValid = false;
     }
 
     private void DropSceneDepth()
