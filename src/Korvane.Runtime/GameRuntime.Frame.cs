@@ -85,6 +85,8 @@ public sealed partial class GameRuntime
         Scenes.RunPendingLoads();
         var watch = Stopwatch.StartNew();
         double last = watch.Elapsed.TotalSeconds, lastChange = last;
+        // When this frame was due to start: the frames keep to that beat.
+        double due = last;
         bool trimmedThisRest = false;
         while (!QuitRequested && !Backend.CloseRequested)
         {
@@ -98,7 +100,14 @@ public sealed partial class GameRuntime
             // Nothing changed and nobody touched anything for a second: tick at 10 Hz until something does (input wakes
             // the loop at once; only delayed calls wait up to a tenth of a second).
             if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
-            double deadline = now + 1.0 / fps;
+            // The next frame is due a period after this one was due, not after it started: a sleep that overran (the
+            // processor busy with the renderer's threads) leaves the next wait that much shorter, so the rate holds at
+            // the target instead of losing the overrun in every frame. A frame that started a whole period late, or
+            // early (input woke an idle loop), starts the beat afresh.
+            double period = 1.0 / fps;
+            if (now - due > period || due > now) due = now;
+            double deadline = due + period;
+            due = deadline;
             bool idle = now - lastChange > 1.0;
             if (now - lastChange <= RestSeconds) trimmedThisRest = false;
             else if (!trimmedThisRest) trimmedThisRest = TrimAtRest();
