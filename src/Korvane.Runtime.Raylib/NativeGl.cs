@@ -12,7 +12,6 @@ internal static unsafe class NativeGl
     private static readonly delegate* unmanaged<uint, uint, void> s_bindTexture;
     private static readonly delegate* unmanaged<uint, uint, int*, void> s_texParameteriv;
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit;
-    private static readonly delegate* unmanaged<int, uint*, void> s_deleteRenderbuffers;
 
     static NativeGl()
     {
@@ -33,11 +32,6 @@ internal static unsafe class NativeGl
                 var blit = find(n);
                 if (blit != IntPtr.Zero) s_blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
             }
-            fixed (byte* n = "glDeleteRenderbuffers\0"u8)
-            {
-                var delete = find(n);
-                if (delete != IntPtr.Zero) s_deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)delete;
-            }
         }
     }
 
@@ -49,15 +43,6 @@ internal static unsafe class NativeGl
     public static void BlitLinear(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1)
     {
         if (s_blit != null) s_blit(sx0, sy0, sx1, sy1, dx0, dy0, dx1, dy1, 0x4000, 0x2601);
-    }
-
-    /// <summary>Whether <see cref="DeleteRenderbuffer"/> works.</summary>
-    public static bool CanDeleteRenderbuffers => s_deleteRenderbuffers != null;
-
-    /// <summary>Deletes a renderbuffer (detach it from its framebuffer first, or the framebuffer keeps it).</summary>
-    public static void DeleteRenderbuffer(uint id)
-    {
-        if (s_deleteRenderbuffers != null) s_deleteRenderbuffers(1, &id);
     }
 
     /// <summary>Whether <see cref="ShowCoverage"/> works.</summary>

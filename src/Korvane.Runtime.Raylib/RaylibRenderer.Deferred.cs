@@ -115,10 +115,8 @@ internal sealed unsafe partial class RaylibRenderer
         if (w != _blurW || h != _blurH)
         {
             if (_blurW > 0) ReleaseBlurTargets();
-            _blurA = LoadTarget(w, h);
-            _blurB = LoadTarget(w, h);
-            // Their passes never test depth: the depth buffers go at once.
-            _blurDepths = !(DropDepth(_blurA, _blurA.Depth.Id) & DropDepth(_blurB, _blurB.Depth.Id));
+            _blurA = LoadColourTarget(w, h);
+            _blurB = LoadColourTarget(w, h);
             _blurW = w;
             _blurH = h;
         }

@@ -67,8 +67,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     public bool BeginFrame(bool sceneChanged, bool uiChanged)
     {
         double now = RL.GetTime();
-        if (_sceneDepth != 0 && now - _lastKeptDraw > KeptDepthSeconds) DropSceneDepth();
-        if (_blurW > 0 && !_blurred && now - _lastBlur > KeptDepthSeconds) ReleaseBlurTargets();
+        if (_sceneValid && !_keptCurrent && !_blurred && now - _lastKeptDraw > UnusedTargetSeconds) ReleaseScene();
+        if (_blurW > 0 && !_blurred && now - _lastBlur > UnusedTargetSeconds) ReleaseBlurTargets();
         int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
         bool sizeChanged = rw != _lastW || rh != _lastH;
         _lastW = rw;
@@ -124,9 +124,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         int w = scaled ? Math.Max(1, (int)MathF.Round(rw * scale)) : rw, h = scaled ? Math.Max(1, (int)MathF.Round(rh * scale)) : rh;
         if (!_sceneValid || w != _sceneW || h != _sceneH)
         {
-            if (_sceneValid) UnloadTarget(_scene, _sceneDepth != 0);
+            if (_sceneValid) UnloadTarget(_scene);
             _scene = LoadTarget(w, h);
-            _sceneDepth = _scene.Depth.Id;
             _sceneW = w;
             _sceneH = h;
             _sceneValid = true;
@@ -190,7 +189,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         {
             if (!_sceneValid) BeginScene(false, 1f);
             target = _scene; tw = _sceneW; th = _sceneH;
-            EnsureSceneDepth();
             _lastKeptDraw = _lastDraw;
         }
 
@@ -405,46 +403,47 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.UnloadTexture(t);
     }
 
-    /// <summary>The kept view's depth buffer (0 while it has none). It is needed only while the view is drawn into
-    /// the kept texture: half a second after the last such drawing (the view came to rest, or is drawn straight to
-    /// the screen) it goes, before the trim at rest that follows, and it comes back for the next one. The software
-    /// renderer keeps it in the process's memory, 4 bytes a pixel.</summary>
-    private uint _sceneDepth;
+    /// <summary>Seconds after its last use that a target which holds nothing current goes. The software renderer keeps
+    /// targets in the process's memory (8 bytes a pixel with the depth buffer); it lets a deleted one go once later
+    /// drawing no longer refers to it.</summary>
+    private const double UnusedTargetSeconds = 0.5;
     private double _lastKeptDraw;
-    private const double KeptDepthSeconds = 0.5;
 
-    private void EnsureSceneDepth()
+    /// <summary>The view is drawn straight to the screen (it moves, or the window is multisampled): the kept texture
+    /// holds nothing current and goes; the next drawing that keeps the view makes it again.</summary>
+    private void ReleaseScene()
     {
-        if (_sceneDepth != 0) return;
-        _sceneDepth = Rlgl.LoadTextureDepth(_sceneW, _sceneH, true);
-        Rlgl.FramebufferAttach(_scene.Id, _sceneDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        Profile.TargetBytes += (long)_sceneW * _sceneH * 4;
+        UnloadTarget(_scene);
+        _sceneValid = false;
     }
 
-    private void DropSceneDepth()
+    /// <summary>A target with a colour texture alone, for what is drawn into it without a depth test.</summary>
+    private RenderTexture2D LoadColourTarget(int w, int h)
     {
-        if (DropDepth(_scene, _sceneDepth)) _sceneDepth = 0;
+        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        t.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w,
+            Height = h,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(t.Id, t.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        RL.SetTextureFilter(t.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Profile.Targets++;
+        Profile.TargetBytes += (long)w * h * 4;
+        return t;
     }
 
-    /// <summary>Detaches a target's depth buffer and deletes it; false where renderbuffers cannot be deleted.</summary>
-    private bool DropDepth(RenderTexture2D t, uint depth)
-    {
-        if (depth == 0 || !NativeGl.CanDeleteRenderbuffers) return false;
-        Rlgl.FramebufferAttach(t.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        NativeGl.DeleteRenderbuffer(depth);
-        Profile.TargetBytes -= (long)t.Texture.Width * t.Texture.Height * 4;
-        return true;
-    }
-
-    /// <summary>The blur's two targets, which only ever draw without a depth test, go half a second after the view
-    /// was last shown blurred (a game's end) and come back for the next blur.</summary>
+    /// <summary>The blur's two targets (colour alone: their passes never test depth) go half a second after the view
+    /// was last shown blurred (a pause, a game's end) and come back for the next blur.</summary>
     private double _lastBlur;
-    private bool _blurDepths;
 
     private void ReleaseBlurTargets()
     {
-        UnloadTarget(_blurA, _blurDepths);
-        UnloadTarget(_blurB, _blurDepths);
+        UnloadTarget(_blurA, withDepth: false);
+        UnloadTarget(_blurB, withDepth: false);
         _blurW = _blurH = 0;
     }
 
