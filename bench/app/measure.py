@@ -150,7 +150,9 @@ class Screen:
 
 
 class FrameCounter(threading.Thread):
-    """Presented frames of a window from X DAMAGE events; rectangles less than 2 ms apart are one frame."""
+    """Presented frames of a window from X DAMAGE events, timed by the X server (the events' own timestamps, in ms):
+    rectangles less than 2 ms apart are one frame. Timing them on arrival merged two frames into one whenever this
+    thread fell behind and took both in one go (on loaded cores about one frame in a hundred)."""
 
     def __init__(self, disp, win):
         super().__init__(daemon=True)
@@ -161,6 +163,7 @@ class FrameCounter(threading.Thread):
         self.d.sync()
         self.lock = threading.Lock()
         self.stamps, self.last, self.stop = [], -1.0, False
+        self.anchor = None
         self.start()
 
     def run(self):
@@ -171,7 +174,10 @@ class FrameCounter(threading.Thread):
                 e = self.d.next_event()
                 if e.type != self.d.extension_event.DamageNotify:
                     continue
-                now = time.monotonic()
+                # The server's milliseconds on this script's clock, anchored at the first event.
+                if self.anchor is None:
+                    self.anchor = (time.monotonic(), e.timestamp)
+                now = self.anchor[0] + ((e.timestamp - self.anchor[1]) & 0xFFFFFFFF) / 1000.0
                 with self.lock:
                     if self.last < 0 or now - self.last > 0.002:
                         self.stamps.append(now)
