@@ -29,40 +29,18 @@ public sealed partial class GameRuntime
         Lifecycle.RunDestroys();
         Scenes.RunPendingLoads();
         Prefs.FlushIfDirty();
-        if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0 && !Scenes.Loading && QuietForTrim())
+        if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0 && !Scenes.Loading)
         {
             _trimAtFrame = -1;
-            MemoryTrims++;
             _lastTrim = Clock.RealTime;
-            MemoryTrim.Run();
+            if (_trimHeapToo) MemoryTrim.Run();
+            else MemoryTrim.RunNativeInBackground();
         }
         LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     private int _trimAtFrame = -1;
-    private double _lastTrim = double.NegativeInfinity, _trimAskedAt;
-    /// <summary>Memory trims run after scene loads (for tests).</summary>
-    internal int MemoryTrims;
-
-    /// <summary>The most a trim after a scene load waits for a quiet moment.</summary>
-    internal const double TrimWaitSeconds = 8.0;
-    /// <summary>How long the interface stays unchanged before a trim may run: a scene's first screen has come in.</summary>
-    internal const double TrimStillUiSeconds = 0.5;
-
-    /// <summary>
-    /// The trim's compacting collection stops the main thread for some tens of milliseconds: after a scene load it
-    /// waits for a moment when that shows nowhere, the interface unchanged for a while (the first screen's slide-in is
-    /// over) and nothing due soon: with the 3D view at a capped rate, right after it was drawn (its next drawing is a
-    /// fraction of a second away: the main menu's swaying view), else in a frame that drew nothing. It runs anyway once
-    /// it has waited for <see cref="TrimWaitSeconds"/>.
-    /// </summary>
-    private bool QuietForTrim()
-    {
-        double now = Clock.RealTime;
-        if (now - _trimAskedAt >= TrimWaitSeconds) return true;
-        if (now - Graphics.LastUiChangeAt < TrimStillUiSeconds) return false;
-        return Graphics.ViewFrameRate > 0 ? Graphics.DrewViewLastFrame : !Graphics.DrewLastFrame;
-    }
+    private double _lastTrim = double.NegativeInfinity;
     /// <summary>Seconds between two trims when the game comes to rest (starting a game makes and compiles more).</summary>
     private const double RestTrimSeconds = 10.0;
 
@@ -85,13 +63,15 @@ public sealed partial class GameRuntime
     internal int BackgroundWork;
 
     /// <summary>The loaded scene's first frames, and the work they started off the main thread, have made what they
-    /// keep: the rest of the loading's memory goes back.</summary>
-    internal void TrimMemorySoon()
+    /// keep: the rest of the loading's memory goes back (the managed heap's too, unless it was collected right before
+    /// the activation; the rest is done off the main thread then, while the scene's first frames move).</summary>
+    internal void TrimMemorySoon(bool heapCollected)
     {
         if (!Options.TrimMemoryAfterSceneLoad) return;
         _trimAtFrame = Clock.FrameCount + 3;
-        _trimAskedAt = Clock.RealTime;
+        _trimHeapToo = !heapCollected;
     }
+    private bool _trimHeapToo;
 
     /// <summary>Frames per second while nothing changes (input wakes the loop at once; delayed calls wait up to a tick).</summary>
     public const int IdleFrameRate = 10;

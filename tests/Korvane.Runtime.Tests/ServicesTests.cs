@@ -48,43 +48,26 @@ public class ServicesTests
     }
 
     [Theory]
-    [InlineData(false)]
     [InlineData(true)]
-    public void The_memory_trim_after_a_scene_load_waits_for_the_interface_to_be_still_or_at_most_8_s(bool keepsMoving)
+    [InlineData(false)]
+    public void A_background_load_that_hands_memory_back_collects_the_heap_in_a_frame_of_the_leaving_scene(bool trim)
     {
         using var host = new HeadlessHost(configure: o => o.TrimMemoryAfterSceneLoad = true);
-        Image? moving = null;
-        SceneManager.Register("1", () =>
-        {
-            var canvas = GameObject.CreateUI("Canvas");
-            canvas.AddComponent<Canvas>();
-            moving = GameObject.CreateUI("Sliding", canvas.Transform).AddComponent<Image>();
-        });
-        SceneManager.LoadScene("1");
+        SceneManager.Register("1", () => new GameObject("game"), progress => progress(1f), trimMemoryAfter: trim);
+        var old = new GameObject("startup");
+        var load = SceneManager.LoadSceneAsync("1");
+        load.AllowActivation = false;
+        Assert.True(host.StepUntilReal(() => load.Progress >= 0.9f, 5f));
+        host.Step(2);
+        load.AllowActivation = true;
         host.Step();
-        // The first screen comes in: the interface changes in every frame.
-        for (int i = 0; i < 60; i++)
-        {
-            moving!.Color = new Color(1f, 1f, 1f, i / 60f);
-            host.Step();
-        }
-        Assert.Equal(0, host.Runtime.MemoryTrims);
-        if (keepsMoving)
-        {
-            for (int i = 0; host.Runtime.MemoryTrims == 0 && i < 600; i++)
-            {
-                moving!.Color = new Color(1f, 1f, 1f, (i % 60) / 60f);
-                host.Step();
-            }
-            Assert.InRange(Time.RealTime, GameRuntime.TrimWaitSeconds - 0.1, GameRuntime.TrimWaitSeconds + 0.5);
-        }
-        else
-        {
-            host.StepSeconds((float)GameRuntime.TrimStillUiSeconds - 0.1f);
-            Assert.Equal(0, host.Runtime.MemoryTrims);
-            host.StepSeconds(0.2f);
-        }
-        Assert.Equal(1, host.Runtime.MemoryTrims);
+        // With a trim this frame collected, still in the leaving scene; the next one activates.
+        Assert.Equal(trim, Log.RecentLines.Any(l => l.Contains("Memory before the scene's activation", StringComparison.Ordinal)));
+        Assert.Equal(!trim, load.IsDone);
+        Assert.Equal(!trim, old.IsDestroyed);
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.NotNull(GameObject.Find("game"));
     }
 
     [Fact]

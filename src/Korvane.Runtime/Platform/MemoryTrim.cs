@@ -10,6 +10,9 @@ namespace Korvane.Runtime;
 /// read-only data that loading touched (the software renderer compiles its shaders with a compiler of some 100 MB
 /// of code, which the frames that follow never run): unmodified pages of mapped files are let go from the working
 /// set; what a frame uses comes back from the system's file cache on first touch.
+/// A scene loaded in the background has its heap collected in a frame of the scene it replaces, right before it
+/// activates (<see cref="CollectHeap"/>), and the rest done on a worker after its first frames; a scene loaded at once
+/// gets everything after its first frames (<see cref="Run"/>), as does a game that comes to rest.
 /// </summary>
 internal static class MemoryTrim
 {
@@ -22,6 +25,29 @@ internal static class MemoryTrim
     private const int DontNeed = 4;
     private static bool s_noMallocTrim = !OperatingSystem.IsLinux();
 
+    /// <summary>The managed heap alone, at once: a blocking compacting collection (the art loading left it full of
+    /// temporaries); one log line.</summary>
+    public static void CollectHeap()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Log.Info(FormattableString.Invariant($"Memory before the scene's activation: managed heap {before >> 20} -> {after >> 20} MiB committed ({ms:0} ms)"));
+    }
+
+    /// <summary>The C heap's free pages and the unmodified file pages, on a worker (the managed heap was collected before).</summary>
+    public static void RunNativeInBackground() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    {
+        if (s_noMallocTrim) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_noMallocTrim = true; return; }
+        long files = ReleaseCleanFilePages();
+        Log.Info(FormattableString.Invariant($"Memory after the scene load: C heap trimmed, {files >> 20} MiB of unmodified file pages let go"));
+    }, null);
+
+    /// <summary>Everything: the managed heap and the C heap on the main thread, the file pages on a worker.</summary>
     public static void Run()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -30,10 +30,6 @@ internal sealed class GraphicsRegistry
     private double _lastViewAt = double.NegativeInfinity;
     public Camera? CurrentCamera => _current;
     public bool DrewLastFrame { get; private set; }
-    /// <summary>The last drawn frame drew the 3D view anew (not only the kept picture under the interface).</summary>
-    public bool DrewViewLastFrame { get; private set; }
-    /// <summary>Real time of the last frame whose interface changed.</summary>
-    public double LastUiChangeAt { get; private set; } = double.NegativeInfinity;
     /// <summary>The last frame changed the 3D view or the interface (not a mere refresh).</summary>
     public bool LastFrameHadChanges { get; private set; }
     public int FramesDrawn { get; private set; }
@@ -66,8 +62,6 @@ internal sealed class GraphicsRegistry
         var renderer = _runtime.Backend.Renderer;
         // A capped view rate: a change of the view waits (still marked) for its turn; the interface does not.
         double now = _runtime.Clock.RealTime;
-        if (ui) LastUiChangeAt = now;
-        DrewViewLastFrame = false;
         bool viewDue = ViewFrameRate <= 0 || now - _lastViewAt >= 1.0 / ViewFrameRate - 0.5 / Math.Max(ViewFrameRate, _runtime.App.TargetFrameRate);
         if (scene && !viewDue && (renderer.KeepsSceneImage || !ui)) scene = false;
         if (!renderer.BeginFrame(scene, ui)) { DrewLastFrame = false; return; }
@@ -89,7 +83,6 @@ internal sealed class GraphicsRegistry
             renderer.EndScene();
             LastBlur = blur;
             SceneRenders++;
-            DrewViewLastFrame = true;
         }
         // What changed while drawing (mirror cameras moved and put back) is part of this picture.
         if (drawView) changes.Scene = false;

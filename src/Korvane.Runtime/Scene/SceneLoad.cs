@@ -20,6 +20,8 @@ public sealed class SceneLoad : IWaitable
     internal bool Prepared;
     internal readonly ConcurrentQueue<object> Made = new();
     internal int UploadsTotal, UploadsDone;
+    /// <summary>The loading's garbage was collected in a frame of the scene it replaces (see SceneRegistry).</summary>
+    internal bool HeapCollected;
 
     internal SceneLoad(string name) { SceneName = name; }
 

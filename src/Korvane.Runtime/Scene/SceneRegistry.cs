@@ -159,8 +159,17 @@ internal sealed class SceneRegistry
             if (load.Failed) { _loads.RemoveAt(i--); continue; }
             if (!load.Prepared) UploadSome(load);
             if (!load.Prepared || !load.AllowActivation) continue;
+            if (!load.HeapCollected && _builders[load.SceneName].trim && _runtime.Options.TrimMemoryAfterSceneLoad)
+            {
+                // What the loading made and let go (the art's temporaries: well over 100 MB) is collected now, in a frame
+                // of the scene that is leaving (a start-up screen faded to black), and the new scene activates in the
+                // next one: the compacting collection's pause does not fall among the new scene's first moving frames.
+                load.HeapCollected = true;
+                MemoryTrim.CollectHeap();
+                return;
+            }
             _loads.RemoveAt(i);
-            Activate(load.SceneName);
+            Activate(load.SceneName, load.HeapCollected);
             load.IsDone = true;
             return;
         }
@@ -185,7 +194,9 @@ internal sealed class SceneRegistry
     }
 
     /// <summary>Replaces the active scene by a freshly built one (immediately).</summary>
-    public void Activate(string name)
+    public void Activate(string name) => Activate(name, heapCollected: false);
+
+    private void Activate(string name, bool heapCollected)
     {
         var old = Active;
         for (int i = old.Roots.Count - 1; i >= 0; i--) _runtime.Lifecycle.DestroyNow(old.Roots[i]);
@@ -195,6 +206,6 @@ internal sealed class SceneRegistry
         var scene = _builders[name];
         scene.build();
         Log.Info($"Scene {name} loaded");
-        if (scene.trim) _runtime.TrimMemorySoon();
+        if (scene.trim) _runtime.TrimMemorySoon(heapCollected);
     }
 }
