@@ -209,6 +209,23 @@ public sealed partial class CS_mainScript
         });
     }
 
+    /// <summary>Drops a search the person asked for (a hint, the weighing of a draw offer) and its "Thinking..." line.</summary>
+    private void dropPersonSearch<T>(ref BackgroundTask<T>? search, SearchTicket? ticket)
+    {
+        if (search is null) return;
+        dropEngineSearch(search, ticket);
+        search = null;
+        hideBlinkingText();
+    }
+
+    /// <summary>A move, a take-back or the game's end makes the position the person's searches were asked about go:
+    /// the hint and a draw offer still being weighed go with it.</summary>
+    private void dropPersonSearches()
+    {
+        hideHint();
+        cancelDrawSearch();
+    }
+
     /// <summary>Drops a search of <see cref="runEngineSearch"/>: a queued one never begins, a running one is aborted.</summary>
     private void dropEngineSearch<T>(BackgroundTask<T>? search, SearchTicket? ticket)
     {

@@ -155,8 +155,7 @@ public sealed partial class CS_mainScript
         scheduledFunctionAfterNotif = "";
         CancelInvoke();
         cancelComputerRequest();
-        hideHint();
-        cancelDrawSearch();
+        dropPersonSearches();
         blurGameView(false);
         destroyAllIndicators();
         endResultReview();
@@ -369,8 +368,7 @@ public sealed partial class CS_mainScript
     public void settleGameForMenu()
     {
         cancelComputerRequest();
-        hideHint();
-        cancelDrawSearch();
+        dropPersonSearches();
         settlingForMenu = true;
         try
         {

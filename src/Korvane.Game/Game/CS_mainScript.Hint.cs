@@ -97,12 +97,7 @@ public sealed partial class CS_mainScript
     /// <summary>The hint goes with the next move (or a take-back, a new game); a search still running is stopped.</summary>
     private void hideHint()
     {
-        if (hintSearch is not null)
-        {
-            dropEngineSearch(hintSearch, hintTicket);
-            hintSearch = null;
-            hideBlinkingText();
-        }
+        dropPersonSearch(ref hintSearch, hintTicket);
         hintMove = "";
         hintFromObj?.SetActive(false);
         hintToObj?.SetActive(false);

@@ -32,7 +32,7 @@ public sealed partial class CS_mainScript
     {
         string queue = cgManager.movesToDo;
         if (queue.Length < 4) return;
-        hideHint();
+        dropPersonSearches();
         bWasEnPassantCapture = false;
         moveFromPlace = queue.Substring(0, 2);
         moveToPlace = queue.Substring(2, 2);

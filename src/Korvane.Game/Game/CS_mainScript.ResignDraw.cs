@@ -13,6 +13,8 @@ public sealed partial class CS_mainScript
     internal Func<string, int, int?>? drawScoreOverride;
 
     private BackgroundTask<int?>? drawSearch;
+    /// <summary>The computer is still weighing a draw offer.</summary>
+    internal bool drawPending => drawSearch is not null;
     private SearchTicket? drawTicket;
     private string drawFen = "";
     /// <summary>The player (0 or 1) who resigns or offers the draw now.</summary>
@@ -133,8 +135,7 @@ public sealed partial class CS_mainScript
     private bool prepareGameEnd()
     {
         if (!gameInProgress()) return false;
-        cancelDrawSearch();
-        hideHint();
+        dropPersonSearches();
         leavePauseForGame();
         settleGameForMenu();
         return gameInProgress();
@@ -154,11 +155,5 @@ public sealed partial class CS_mainScript
         if (curScreen != Screens.InGame || screenToGoAfterMenuAnim != "null") switchScreen(Screens.InGame);
     }
 
-    private void cancelDrawSearch()
-    {
-        if (drawSearch is null) return;
-        dropEngineSearch(drawSearch, drawTicket);
-        drawSearch = null;
-        hideBlinkingText();
-    }
+    private void cancelDrawSearch() => dropPersonSearch(ref drawSearch, drawTicket);
 }

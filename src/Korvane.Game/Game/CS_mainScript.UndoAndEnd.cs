@@ -65,7 +65,7 @@ public sealed partial class CS_mainScript
         if (modeType == MODE_TYPE.TWO_PLAYER && maxUndosAllowed2PlayerMode <= 0) return;
 
         destroyAllIndicators();
-        hideHint();
+        dropPersonSearches();
         piecesParentTrans?.DestroyChildren();
 
         if (lastTwoMovesCapturesOrNot[0] == 1)

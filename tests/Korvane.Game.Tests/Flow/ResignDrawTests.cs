@@ -84,4 +84,25 @@ public sealed class ResignDrawTests
         game.WaitForScreen("InGame");
         Assert.False(game.Controller.bGamePaused);
     }
+    [Fact]
+    public void A_move_made_while_the_computer_weighs_a_draw_offer_drops_the_offer()
+    {
+        using var game = new GameDriver();
+        using var weighing = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        game.Controller.drawScoreOverride = (_, _) => { weighing.Set(); release.Wait(TimeSpan.FromSeconds(20)); return 0; };
+        game.StartGame(MODE_TYPE.SINGLE_PLAYER, "Anna", "Ben");
+        game.PlayMove("e2", "e4");
+        game.WaitForComputerMove();
+        FromPause(game, "DrawBtn");
+        game.StepUntilReal(() => weighing.IsSet, 10f, "the offer being weighed");
+        game.WaitForScreen("InGame");
+
+        game.PlayMove("d2", "d4");
+        Assert.False(game.Controller.drawPending);
+        release.Set();
+        game.WaitForComputerMove();
+        Assert.False(game.Controller.bGameOver);
+        Assert.DoesNotContain("declines", CS_notificationScript.notifText);
+    }
 }
