@@ -42,7 +42,6 @@ public static class PlayerToolsBench
     {
         var random = new Random(seed);
         var model = RulesAnalysis.FromFen(null);
-        var moves = new List<string>();
         for (int i = 0; i < plies; i++)
         {
             var legal = RulesAnalysis.LegalMoves(model);

@@ -6,18 +6,8 @@ namespace Korvane.Runtime.Raylib;
 // The system clipboard's text and the files dropped onto the window.
 public sealed partial class RaylibBackend
 {
-    public string? GetClipboardText()
-    {
-        try
-        {
-            return RL.GetClipboardText_();
-        }
-        catch (Exception e) when (e is NullReferenceException or ArgumentException)
-        {
-            // The window library gives no text when the clipboard holds none (or holds a picture).
-            return null;
-        }
-    }
+    // The window library gives no text (a null pointer) when the clipboard holds none, or holds a picture.
+    public unsafe string? GetClipboardText() => Marshal.PtrToStringUTF8((IntPtr)RL.GetClipboardText());
 
     public void SetClipboardText(string text) => RL.SetClipboardText(text);
 

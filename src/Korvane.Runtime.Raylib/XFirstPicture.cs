@@ -51,7 +51,7 @@ internal sealed unsafe partial class XFirstPicture
     private void Run(string title, int width, int height, Func<int, int, ImageData> picture)
     {
         IntPtr display;
-        try { display = XOpenDisplay(IntPtr.Zero); }
+        try { display = DisplayCheck.OpenWithRetry(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { Failure = e.Message; return; }
         if (display == IntPtr.Zero) { Failure = "no X display"; return; }
         byte* pixels = null;
@@ -65,10 +65,13 @@ internal sealed unsafe partial class XFirstPicture
             pixels = Make(picture, width, height);
             var deadline = Environment.TickCount64 + GiveUpMs;
             byte* attributes = stackalloc byte[WindowAttributesSize];
+            // Once found, the window keeps its id (a window manager's frame around it does not change it): the tree is
+            // walked only until then.
+            ulong window = 0;
             while (!FramePresented && Environment.TickCount64 < deadline)
             {
                 bool ready = _ready.IsSet;
-                ulong window = OwnXWindow.Find(display, title);
+                if (window == 0) window = OwnXWindow.Find(display, title);
                 if (window != 0 && XGetWindowAttributes(display, window, attributes) != 0 && *(int*)(attributes + MapStateOffset) == IsViewable)
                 {
                     int w = *(int*)(attributes + 8), h = *(int*)(attributes + 12), depth = *(int*)(attributes + 20);
@@ -155,7 +158,6 @@ internal sealed unsafe partial class XFirstPicture
     private const int WindowAttributesSize = 256, MapStateOffset = 92, IsViewable = 2;
     private const int ImageDataOffset = 16, ImageByteOrderOffset = 24, ZPixmap = 2, LsbFirst = 0;
 
-    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial int XDefaultScreen(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial int XDisplayWidth(IntPtr display, int screen);

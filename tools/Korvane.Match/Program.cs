@@ -144,7 +144,8 @@ public static class Program
             }
             parsed.Add(rating);
         }
-        ratings = parsed.ToArray();
+        // One opponent per rating: a rating given twice would play the same games twice.
+        ratings = parsed.Distinct().ToArray();
         return ratings.Length > 0;
     }
 

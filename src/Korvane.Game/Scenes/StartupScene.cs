@@ -89,6 +89,8 @@ public static class StartupScene
     /// <summary>The light's height as a share of the screen's, and how far above the middle the logo (and the light's
     /// centre) stands: 40 units of the canvas's 720.</summary>
     private const float GlowHeight = 1.25f, LogoRise = 40f / 720f;
+    /// <summary>Width over height of the light's picture (the art library's splash glow is made 320 by 192).</summary>
+    private const float GlowAspect = 320f / 192f;
 
     /// <summary>
     /// The scene's first frame for a window of the given size, made without drawing: black with the warm light, as
@@ -152,9 +154,9 @@ public static class StartupScene
 
         // As large as the light spreads (1.25 times the view's height, as wide as its picture is), centred where the
         // logo stands (40 units of the 720 above the middle); it fades to black before its edges.
-        float height = 2.5f * BackdropHalfHeight, width = height * 320f / 192f;
+        float height = GlowHeight * 2f * BackdropHalfHeight, width = height * GlowAspect;
         var glow = new GameObject("Glow");
-        glow.Transform.Position = new Vector3(0f, 0f, 2f * BackdropHalfHeight * 40f / 720f);
+        glow.Transform.Position = new Vector3(0f, 0f, LogoRise * 2f * BackdropHalfHeight);
         var renderer = glow.AddComponent<MeshRenderer>();
         renderer.Mesh = new Mesh(Primitives.QuadUp(width, height), "glow");
         renderer.SharedMaterial = new Material(ShaderKind.Unlit, "glow")
