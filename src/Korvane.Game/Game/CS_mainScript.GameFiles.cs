@@ -273,7 +273,7 @@ public sealed partial class CS_mainScript
     /// <summary>A pasted FEN: the stored game's soundness check (either side may be to move), and not a finished position.</summary>
     private void openFen(string fen)
     {
-        if (!SavedPositionCheck.TryRepair(fen, out string sound, out string reason, eitherSideToMove: true))
+        if (!SavedPositionCheck.TryRepair(fen, out string sound, out string reason))
         {
             refuse($"This position cannot be played: {reason}.");
             return;
