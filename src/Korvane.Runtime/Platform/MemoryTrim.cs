@@ -19,10 +19,6 @@ internal static class MemoryTrim
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 
-    [DllImport("libc", EntryPoint = "madvise")]
-    private static extern int Madvise(nint address, nuint length, int advice);
-
-    private const int DontNeed = 4;
     private static bool s_noMallocTrim = !OperatingSystem.IsLinux();
 
     /// <summary>What a trim after a scene's load says in its log line.</summary>
@@ -105,70 +101,10 @@ internal static class MemoryTrim
         else Log.Info(line);
     }
 
-    private const int PageShift = 12;
-    /// <summary>Page map entry bits: the page is present; swapped out (only a private copy can be); a page of the file
-    /// (not a private copy of one).</summary>
-    private const ulong Present = 1UL << 63, Swapped = 1UL << 62, FilePage = 1UL << 61;
-
-    /// <summary>Lets go of the resident pages of private, read-only file mappings that hold no modified page (a
-    /// modified page, such as relocated data, would be lost); returns the bytes they held. The mappings come from
-    /// the process's map list and their pages from its page map, read for those mappings alone (the per-mapping
-    /// statistics would walk every mapping's pages, the large anonymous ones included).</summary>
+    /// <summary>The clean file pages (<see cref="CleanFilePages"/>); 0 where the system cannot say.</summary>
     internal static long ReleaseCleanFilePages()
     {
-        long released = 0;
-        try
-        {
-            using var pages = new FileStream("/proc/self/pagemap", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
-            var entries = new byte[8 << 10];
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                if (!Candidate(line, out long lo, out long hi)) continue;
-                long resident = CleanResidentPages(pages, entries, lo, hi);
-                if (resident > 0 && Madvise((nint)lo, (nuint)(hi - lo), DontNeed) == 0) released += resident << PageShift;
-            }
-        }
-        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException) { }
-        return released;
-    }
-
-    /// <summary>A line of the map list: a private, unwritable mapping of a real file (not shared memory, a device or a
-    /// deleted file).</summary>
-    private static bool Candidate(string line, out long lo, out long hi)
-    {
-        lo = hi = 0;
-        var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 6) return false;
-        string perms = parts[1], path = parts[5].Trim();
-        if (perms.Length < 4 || perms[1] != '-' || perms[3] != 'p' || !path.StartsWith('/') || path.StartsWith("/memfd:", StringComparison.Ordinal)
-            || path.StartsWith("/dev/", StringComparison.Ordinal) || path.EndsWith("(deleted)", StringComparison.Ordinal)) return false;
-        int dash = parts[0].IndexOf('-');
-        if (dash < 0) return false;
-        lo = long.Parse(parts[0].AsSpan(0, dash), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
-        hi = long.Parse(parts[0].AsSpan(dash + 1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
-        return hi > lo;
-    }
-
-    /// <summary>The mapping's present pages, or 0 when one of them is a private copy (modified) or the page map cannot
-    /// say (no page map, a short read).</summary>
-    private static long CleanResidentPages(FileStream pages, byte[] entries, long lo, long hi)
-    {
-        long resident = 0;
-        for (long page = lo >> PageShift, end = hi >> PageShift; page < end;)
-        {
-            int count = (int)Math.Min(end - page, entries.Length / 8);
-            pages.Position = page * 8;
-            pages.ReadExactly(entries, 0, count * 8);
-            for (int i = 0; i < count; i++)
-            {
-                ulong entry = BitConverter.ToUInt64(entries, i * 8);
-                if ((entry & Swapped) != 0) return 0;
-                if ((entry & Present) == 0) continue;
-                if ((entry & FilePage) == 0) return 0;
-                resident++;
-            }
-            page += count;
-        }
-        return resident;
+        try { return CleanFilePages.Release(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0; }
     }
 }
