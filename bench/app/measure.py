@@ -295,8 +295,12 @@ class Run:
                                        for t, line in list(out.lines) if line.startswith("frame-work ") and t - t0 > r.get("t_menu_s", 0) - 2.5]
         return p, win, out, r
 
-    def phase(self, p, frames, out, drive=None):
+    def phase(self, p, frames, out, drive=None, begin=None):
         secs = self.a.seconds
+        # What leads into the phase (pressing the button of a drag) comes before its window: a still moment in it
+        # would be counted as frames missing.
+        if begin:
+            begin()
         a, t0, ta = ticks(p.pid), time.monotonic(), thread_ticks(p.pid)
         if drive:
             drive(t0 + secs)
@@ -313,12 +317,16 @@ class Run:
         r.update({k.lower(): v for k, v in status(p.pid).items()})
         return r
 
-    def orbit(self, until):
-        """Right drag across the board: 4 px every 20 ms, turning back every second."""
+    def press_orbit(self):
+        """The right button pressed over the board, where the drag starts."""
         cx, cy = self.at(640, 420)
         self.scr.move(cx, cy)
         time.sleep(0.1)
         self.scr.button(3, True)
+
+    def orbit(self, until):
+        """Right drag across the board: 4 px every 20 ms, turning back every second."""
+        cx, cy = self.at(640, 420)
         x, i = cx, 0
         while time.monotonic() < until - 0.2:
             x += 4 * self.scale if (i // 50) % 2 == 0 else -4 * self.scale
@@ -366,7 +374,7 @@ class Run:
         res["rest"] = self.phase(p, frames, out)
         if self.a.smaps:
             res["smaps_kib"] = smaps(p.pid)
-        res["orbit"] = self.phase(p, frames, out, self.orbit)
+        res["orbit"] = self.phase(p, frames, out, self.orbit, self.press_orbit)
         self.shot("orbit")
         frames.stop = True
         self.stop(p)
