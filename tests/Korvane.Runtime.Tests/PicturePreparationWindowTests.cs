@@ -10,6 +10,7 @@ namespace Korvane.Runtime.Tests;
 /// kept in (colour, grey, grey with coverage, white with coverage) and with or without smaller copies. A hidden window
 /// of the test process (titled so that the app's window tests never find it).
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class PicturePreparationWindowTests
 {
     [SkippableFact]

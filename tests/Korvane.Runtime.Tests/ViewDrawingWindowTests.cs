@@ -13,6 +13,7 @@ namespace Korvane.Runtime.Tests;
 /// process, with the showcase's mirror board, pieces and panel (titled so that the other window tests, which find the
 /// app's window by its name, never find this one).
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class ViewDrawingWindowTests
 {
     [SkippableFact]
