@@ -169,6 +169,8 @@ public sealed partial class RaylibBackend : IPlatformBackend, IDisposable
         FramePolledInput();
     }
 
+    public void Wake() => _window?.Wake();
+
     public void WaitForEvents(int milliseconds)
     {
         if (_window is null) Thread.Sleep(Math.Clamp(milliseconds, 1, 10));

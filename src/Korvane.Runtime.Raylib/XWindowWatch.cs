@@ -6,7 +6,8 @@ namespace Korvane.Runtime.Raylib;
 /// The window's events on an X connection of our own: when it was uncovered (raylib reports no Expose event; without
 /// a compositor an uncovered window shows garbage until it is drawn again, so an idle game redraws only then instead
 /// of every few seconds just in case), and a wait that sleeps until the window has input (keys, motion, focus; the
-/// button queue's connection carries the buttons) or the time is up. The window is found by its process id
+/// button queue's connection carries the buttons), work is posted to the main thread (<see cref="Wake"/>) or the time
+/// is up. The window is found by its process id
 /// (<see cref="OwnXWindow"/>).
 /// </summary>
 internal sealed unsafe partial class XWindowWatch : IDisposable
@@ -30,12 +31,21 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XPending(IntPtr display);
     [LibraryImport("libX11.so.6")] private static partial int XNextEvent(IntPtr display, byte* ev);
     [LibraryImport("libX11.so.6")] private static partial int XFlush(IntPtr display);
+    [LibraryImport("libc", EntryPoint = "eventfd")] private static partial int EventFd(uint initial, int flags);
+    [LibraryImport("libc", EntryPoint = "write")] private static partial nint Write(int fd, ulong* value, nuint count);
+    [LibraryImport("libc", EntryPoint = "read")] private static partial nint Read(int fd, ulong* value, nuint count);
+
+    private const int NonBlocking = 0x800, CloseOnExec = 0x80000;
+    /// <summary>The wake counter; never closed (a worker may still be writing to it), it goes with the process.</summary>
+    private readonly int _wake = -1;
 
     public XWindowWatch()
     {
         if (!OperatingSystem.IsLinux()) return;
         try { _display = DisplayCheck.OpenWithRetry(); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _display = IntPtr.Zero; }
+        try { _wake = EventFd(0, NonBlocking | CloseOnExec); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _wake = -1; }
     }
 
     /// <summary>Whether uncovering is reported (else the caller redraws now and then to be safe).</summary>
@@ -77,10 +87,24 @@ internal sealed unsafe partial class XWindowWatch : IDisposable
     {
         if (_window == 0) { Thread.Sleep(Math.Clamp(milliseconds, 1, 10)); return; }
         Drain();
-        PollFd* fds = stackalloc PollFd[2];
+        PollFd* fds = stackalloc PollFd[3];
         fds[0] = new PollFd { Fd = XConnectionNumber(_display), Events = PollIn };
-        fds[1] = new PollFd { Fd = otherFd, Events = PollIn };
-        Poll(fds, otherFd >= 0 ? 2u : 1u, Math.Max(0, milliseconds));
+        fds[1] = new PollFd { Fd = _wake, Events = PollIn };
+        fds[2] = new PollFd { Fd = otherFd, Events = PollIn };
+        Poll(fds, otherFd >= 0 ? 3u : 2u, Math.Max(0, milliseconds));
+        if (_wake >= 0 && (fds[1].Revents & PollIn) != 0)
+        {
+            ulong count;
+            Read(_wake, &count, 8);
+        }
+    }
+
+    /// <summary>Ends a wait now, or the next one at once; safe from any thread.</summary>
+    public void Wake()
+    {
+        if (_wake < 0) return;
+        ulong one = 1;
+        Write(_wake, &one, 8);
     }
 
     public void Dispose()

@@ -93,8 +93,13 @@ public sealed partial class GameRuntime
     }
     private bool _trimHeapToo;
 
-    /// <summary>Frames per second while nothing changes (input wakes the loop at once; delayed calls wait up to a tick).</summary>
+    /// <summary>Frames per second while nothing changes (input and posted work wake the loop at once).</summary>
     public const int IdleFrameRate = 10;
+
+    /// <summary>The slowest frame rate while nothing changes: when the next delayed call or timed wait of a sequence is
+    /// further off than an idle tick, the loop sleeps until it is due, up to a quarter of a second (a game at rest with
+    /// the person to move).</summary>
+    public const int RestFrameRate = 4;
 
     /// <summary>The frame loop of the application: paced to the target frame rate, until quit or the window closes.
     /// A frame with nothing to draw sleeps instead of drawing, so an idle game uses almost no CPU.</summary>
@@ -123,11 +128,12 @@ public sealed partial class GameRuntime
             // processor busy with the renderer's threads) leaves the next wait that much shorter, so the rate holds at
             // the target instead of losing the overrun in every frame. A frame that started a whole period late, or
             // early (input woke an idle loop), starts the beat afresh.
-            double period = 1.0 / fps;
+            bool idle = now - lastChange > 1.0;
+            // Idle, the tick waits for what is due next, between a tenth and a quarter of a second.
+            double period = idle ? Math.Max(1.0 / fps, Math.Min(SecondsToNextDue(), 1.0 / RestFrameRate)) : 1.0 / fps;
             if (now - due > period || due > now) due = now;
             double deadline = due + period;
             due = deadline;
-            bool idle = now - lastChange > 1.0;
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;
@@ -139,7 +145,7 @@ public sealed partial class GameRuntime
                 else if (remaining > 0.0015 || !drewFrame) Thread.Sleep(Math.Clamp((int)(remaining * 1000) - (drewFrame ? 1 : 0), 1, 4));
                 else Thread.SpinWait(64);
                 Backend.PumpEvents(InputState.Raw);
-                if (idle && InputState.Raw.HasEvents) break;
+                if (idle && (InputState.Raw.HasEvents || !_posted.IsEmpty)) break;
             }
         }
     }

@@ -106,7 +106,20 @@ public sealed partial class GameRuntime : IDisposable
     }
 
     /// <summary>Runs an action on the main thread at the start of the next frame. Safe from any thread.</summary>
-    public void Post(Action action) => _posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        _posted.Enqueue(action);
+        // A loop asleep between idle ticks takes it at once.
+        Backend.Wake();
+    }
+
+    /// <summary>Real seconds until something is due to happen on its own: a delayed call, a sequence going on; 0 with
+    /// posted work or a voice on a sound device (whose streams are fed every frame).</summary>
+    internal double SecondsToNextDue()
+    {
+        if (!_posted.IsEmpty || Audio.DeviceBusy) return 0;
+        return Math.Min(Scheduler.SecondsToNext(), Sequences.SecondsToNext());
+    }
 
     private void RunPosted()
     {

@@ -50,6 +50,42 @@ public class TimeTests
     }
 
     [Fact]
+    public void An_idle_loop_knows_how_long_it_may_sleep_before_something_is_due()
+    {
+        using var host = new HeadlessHost();
+        var runtime = host.Runtime;
+        var r = new GameObject("c").AddComponent<Recorder>();
+        host.Step();
+        double before = runtime.SecondsToNextDue();
+        r.Invoke("tick", 2f);
+        Assert.InRange(runtime.SecondsToNextDue(), 1.9, 2.0);
+        // Game time at half speed takes twice as long; paused, the call is never due.
+        Time.TimeScale = 0.5f;
+        Assert.InRange(runtime.SecondsToNextDue(), 3.9, 4.0);
+        Time.TimeScale = 0f;
+        Assert.Equal(before, runtime.SecondsToNextDue());
+        Time.TimeScale = 1f;
+        // A sequence's timed wait counts in real time; a condition is looked at every frame, as is posted work.
+        r.StartSequence(Waits(Wait.RealSeconds(0.5f)));
+        host.Step();
+        Assert.InRange(runtime.SecondsToNextDue(), 0.4, 0.5);
+        r.StartSequence(Waits(Wait.Until(() => false)));
+        host.Step();
+        Assert.Equal(0, runtime.SecondsToNextDue());
+        r.CancelInvoke();
+        r.StopAllSequences();
+        host.Step();
+        Assert.Equal(before, runtime.SecondsToNextDue());
+        runtime.Post(() => { });
+        Assert.Equal(0, runtime.SecondsToNextDue());
+    }
+
+    private static IEnumerator Waits(Wait wait)
+    {
+        yield return wait;
+    }
+
+    [Fact]
     public void Unknown_operation_is_a_log_line_not_a_crash()
     {
         using var host = new HeadlessHost();

@@ -45,6 +45,9 @@ internal sealed class AudioSystem : IDisposable
         if (Device.IsAvailable) Device.PlayOneShot(clip, Mathx.Clamp01(s.Volume * scale));
     }
 
+    /// <summary>A sound device plays a source of this runtime (its streams and loops are fed by <see cref="Update"/>).</summary>
+    public bool DeviceBusy => _playing.Count > 0 && Device.IsAvailable;
+
     public void Update()
     {
         if (Device.IsAvailable) Device.Update();

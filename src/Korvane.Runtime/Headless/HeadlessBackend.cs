@@ -115,6 +115,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderBackend, IAudioBa
     public void PumpEvents(RawInput input) { }
 
     public void WaitForEvents(int milliseconds) => Thread.Sleep(Math.Max(0, milliseconds));
+    public void Wake() { }
 
     // ---- drawing (counted) ----
     public bool BeginFrame(bool sceneChanged, bool uiChanged) => sceneChanged || uiChanged;

@@ -34,8 +34,13 @@ public interface IPlatformBackend
     /// and release between two frames are both seen.</summary>
     void PumpEvents(RawInput input);
 
-    /// <summary>Between frames of an idle game: sleeps until the window has an event or the time is up.</summary>
+    /// <summary>Between frames of an idle game: sleeps until the window has an event, <see cref="Wake"/> is called or
+    /// the time is up.</summary>
     void WaitForEvents(int milliseconds);
+
+    /// <summary>Ends a <see cref="WaitForEvents"/> now or the next one at once; safe from any thread (work posted to
+    /// the main thread).</summary>
+    void Wake();
 
     /// <summary>Opens an http or https address in the system's browser.</summary>
     bool OpenUrl(string url);

@@ -46,6 +46,20 @@ internal sealed class Scheduler
         return false;
     }
 
+    /// <summary>Real seconds until the next call comes due (0: the next frame; infinity: none, or paused).</summary>
+    public double SecondsToNext()
+    {
+        var clock = _runtime.Clock;
+        double next = double.PositiveInfinity;
+        foreach (var e in _entries)
+        {
+            if (e.Cancelled) continue;
+            if (e.NextFrame) return 0;
+            if (clock.TimeScale > 0f) next = Math.Min(next, Math.Max(0, (e.Due - clock.GameTime) / clock.TimeScale));
+        }
+        return next;
+    }
+
     /// <summary>A delayed call (not a repeating one) ran in the last frame: what it started shows from the next one.</summary>
     public bool CalledLastFrame { get; private set; }
 

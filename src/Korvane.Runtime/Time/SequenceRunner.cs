@@ -11,6 +11,23 @@ internal sealed class SequenceRunner
 
     public SequenceRunner(GameRuntime runtime) { _runtime = runtime; }
 
+    /// <summary>Real seconds until a sequence goes on (0: the next frame, as for one that waits for a condition or a
+    /// task; infinity: none is running or all wait for paused game time).</summary>
+    public double SecondsToNext()
+    {
+        var clock = _runtime.Clock;
+        double next = double.PositiveInfinity;
+        foreach (var s in _running)
+        {
+            if (s.IsDone) continue;
+            if (s.WaitEndOfFrame || s.Waitable is not null || s.Until is not null) return 0;
+            if (!double.IsNaN(s.WakeRealTime)) next = Math.Min(next, Math.Max(0, s.WakeRealTime - clock.RealTime));
+            else if (!double.IsNaN(s.WakeGameTime)) { if (clock.TimeScale > 0f) next = Math.Min(next, Math.Max(0, (s.WakeGameTime - clock.GameTime) / clock.TimeScale)); }
+            else return 0;
+        }
+        return next;
+    }
+
     public Sequence? Start(Component owner, IEnumerator routine)
     {
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
