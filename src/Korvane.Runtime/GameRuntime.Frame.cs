@@ -29,11 +29,12 @@ public sealed partial class GameRuntime
         Lifecycle.RunDestroys();
         Scenes.RunPendingLoads();
         Prefs.FlushIfDirty();
+        WatchForRest();
         if (_trimAtFrame >= 0 && Clock.FrameCount >= _trimAtFrame && Volatile.Read(ref BackgroundWork) == 0 && !Scenes.Loading)
         {
             _trimAtFrame = -1;
             _lastTrim = Clock.RealTime;
-            if (_trimHeapToo) MemoryTrim.Run();
+            if (_trimHeapToo) MemoryTrim.Run(MemoryTrim.AfterLoad);
             else MemoryTrim.RunNativeInBackground();
         }
         LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
@@ -48,15 +49,34 @@ public sealed partial class GameRuntime
     /// sliding away, the view's last drawing at full size, a shader made for them) is over by then.</summary>
     private const double RestSeconds = 3.0;
 
+    private double _lastChange;
+    private bool _trimmedThisRest;
+
+    /// <summary>Once per still stretch, after <see cref="RestSeconds"/> without a change, input or a delayed call (what
+    /// a call starts, such as a notice's slide-out, shows from the next frame): the trim at rest.</summary>
+    private void WatchForRest()
+    {
+        if (Graphics.LastFrameHadChanges || InputState.AnyActivity || Scheduler.CalledLastFrame)
+        {
+            _lastChange = Clock.RealTime;
+            _trimmedThisRest = false;
+        }
+        else if (!_trimmedThisRest && Clock.RealTime - _lastChange > RestSeconds) _trimmedThisRest = TrimAtRest();
+    }
+
     /// <summary>The frame loop is at rest: a good moment to hand back what the last busy stretch let go. False when
-    /// it is not the moment yet (a trim less than 10 s ago, background work, a scene loading).</summary>
+    /// it is not the moment yet (a trim less than 10 s ago, background work, a scene loading, or a delayed call
+    /// coming due soon: a notice about to slide away would touch again much of what the trim let go, and the
+    /// stillness after it is the one worth a trim).</summary>
     private bool TrimAtRest()
     {
         if (!Options.TrimMemoryAfterSceneLoad) return true;
         if (_trimAtFrame >= 0 || Clock.RealTime - _lastTrim < RestTrimSeconds) return false;
         if (Volatile.Read(ref BackgroundWork) != 0 || Scenes.Loading) return false;
+        // (A call that keeps putting itself off defers the trim for one such wait at most.)
+        if (Clock.TimeScale > 0f && Scheduler.NextDueWithin(RestTrimSeconds) && Clock.RealTime - _lastChange < RestSeconds + RestTrimSeconds) return false;
         _lastTrim = Clock.RealTime;
-        MemoryTrim.Run();
+        MemoryTrim.Run(MemoryTrim.AtRest);
         return true;
     }
     /// <summary>Background tasks still working (what they make is part of the loading they serve).</summary>
@@ -87,7 +107,6 @@ public sealed partial class GameRuntime
         double last = watch.Elapsed.TotalSeconds, lastChange = last;
         // When this frame was due to start: the frames keep to that beat.
         double due = last;
-        bool trimmedThisRest = false;
         while (!QuitRequested && !Backend.CloseRequested)
         {
             double now = watch.Elapsed.TotalSeconds;
@@ -109,8 +128,6 @@ public sealed partial class GameRuntime
             double deadline = due + period;
             due = deadline;
             bool idle = now - lastChange > 1.0;
-            if (now - lastChange <= RestSeconds) trimmedThisRest = false;
-            else if (!trimmedThisRest) trimmedThisRest = TrimAtRest();
             while (true)
             {
                 double remaining = deadline - watch.Elapsed.TotalSeconds;

@@ -10,52 +10,29 @@ public sealed partial class ChessEngine
     /// </summary>
     public int? ScorePosition(string? fen, int depth)
     {
-        if (thinking || Interlocked.CompareExchange(ref requestBusy, 1, 0) != 0)
+        if (!TryEnterRequest())
             return null;
         try
         {
-            try
-            {
-                Initialize(fen!);
-            }
-            catch (Exception)
-            {
+            if (!TryInitialize(fen))
                 return null;
-            }
-
             int? score = null;
             void record(int iteration, int value) => score = value;
             repMove = CS_Move.Empty;
             nodes = 0;
             IterationCompleted += record;
-            thinking = true;
             try
             {
-                Think(Math.Clamp(depth, 1, Settings_Default_ChessEngineMaxDepth));
-            }
-            catch (SearchStoppedException)
-            {
-            }
-            catch (MoveStackFullException full)
-            {
-                DebugLog?.Invoke($"engine search ended early: {full.Message}");
-            }
-            catch (Exception fault)
-            {
-                DebugLog?.Invoke($"engine search failed: {fault}");
-                SearchFaulted?.Invoke(fault);
-                return null;
+                return RunSearch(Math.Clamp(depth, 1, Settings_Default_ChessEngineMaxDepth), null, 0) ? score : null;
             }
             finally
             {
-                thinking = false;
                 IterationCompleted -= record;
             }
-            return score;
         }
         finally
         {
-            Volatile.Write(ref requestBusy, 0);
+            LeaveRequest();
         }
     }
 }

@@ -69,8 +69,7 @@ public sealed partial class ChessEngine
     /// </summary>
     public string? GetNextMove(string? fen, string? repetitionMoveCandidate, int depth)
     {
-        // One request at a time: a second caller is turned away instead of sharing the stacks.
-        if (thinking || Interlocked.CompareExchange(ref requestBusy, 1, 0) != 0)
+        if (!TryEnterRequest())
             return null;
         try
         {
@@ -78,7 +77,7 @@ public sealed partial class ChessEngine
         }
         finally
         {
-            Volatile.Write(ref requestBusy, 0);
+            LeaveRequest();
         }
     }
 
@@ -90,7 +89,7 @@ public sealed partial class ChessEngine
     /// </summary>
     public string? GetNextMove(string? fen, string? repetitionMoveCandidate, SearchLimits limits)
     {
-        if (thinking || Interlocked.CompareExchange(ref requestBusy, 1, 0) != 0)
+        if (!TryEnterRequest())
             return null;
         try
         {
@@ -98,20 +97,74 @@ public sealed partial class ChessEngine
         }
         finally
         {
-            Volatile.Write(ref requestBusy, 0);
+            LeaveRequest();
+        }
+    }
+
+    /// <summary>One request at a time: a second caller is turned away instead of sharing the stacks.</summary>
+    private bool TryEnterRequest() => !thinking && Interlocked.CompareExchange(ref requestBusy, 1, 0) == 0;
+
+    private void LeaveRequest() => Volatile.Write(ref requestBusy, 0);
+
+    /// <summary>Sets the position of a request; false when the FEN cannot be read.</summary>
+    private bool TryInitialize(string? fen)
+    {
+        try
+        {
+            Initialize(fen!);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Searches the request's position with the thinking flag up (timed when <paramref name="limits"/> are given).
+    /// A stop (time up, an abort, a full move stack) ends it normally: what the iterations found stands. False when the
+    /// search failed; the fault is then logged and raised.
+    /// </summary>
+    private bool RunSearch(int depth, SearchLimits? limits, long start)
+    {
+        thinking = true;
+        try
+        {
+            if (limits is SearchLimits timed)
+                ThinkWithin(depth, timed, start);
+            else
+                Think(depth);
+            return true;
+        }
+        catch (SearchStoppedException stopped)
+        {
+            // A time limit is the normal end of a timed search; an abort is worth a line.
+            if (!stopped.TimeUp)
+                DebugLog?.Invoke($"engine search ended early: {stopped.Message}");
+            return true;
+        }
+        catch (MoveStackFullException full)
+        {
+            DebugLog?.Invoke($"engine search ended early: {full.Message}");
+            return true;
+        }
+        catch (Exception fault)
+        {
+            DebugLog?.Invoke($"engine search failed: {fault}");
+            SearchFaulted?.Invoke(fault);
+            return false;
+        }
+        finally
+        {
+            thinking = false;
+            hardDeadline = long.MaxValue;
         }
     }
 
     private string? AnswerRequest(string? fen, string? repetitionMoveCandidate, int depth, SearchLimits? limits)
     {
-        try
-        {
-            Initialize(fen!);
-        }
-        catch (Exception)
-        {
+        if (!TryInitialize(fen))
             return null;
-        }
 
         if (moves <= Settings_Default_OpeningBookMaxMoveNo)
         {
@@ -125,34 +178,7 @@ public sealed partial class ChessEngine
         completedBest = CS_Move.Empty;
         long start = Stopwatch.GetTimestamp();
         hardDeadline = limits?.HardTime is TimeSpan hard ? start + ticksOf(hard) : long.MaxValue;
-        thinking = true;
-        try
-        {
-            if (limits is SearchLimits timed)
-                ThinkWithin(depth, timed, start);
-            else
-                Think(depth);
-        }
-        catch (SearchStoppedException stopped)
-        {
-            // A time limit is the normal end of a timed search; an abort is worth a line.
-            if (!stopped.TimeUp)
-                DebugLog?.Invoke($"engine search ended early: {stopped.Message}");
-        }
-        catch (MoveStackFullException full)
-        {
-            DebugLog?.Invoke($"engine search ended early: {full.Message}");
-        }
-        catch (Exception fault)
-        {
-            DebugLog?.Invoke($"engine search failed: {fault}");
-            SearchFaulted?.Invoke(fault);
-        }
-        finally
-        {
-            thinking = false;
-            hardDeadline = long.MaxValue;
-        }
+        RunSearch(depth, limits, start);
         // A timed search answers with its last whole iteration; the game's requests keep the best root move so far.
         return AnswerText(limits is not null && !completedBest.IsEmpty ? completedBest : pv[0, 0]);
     }

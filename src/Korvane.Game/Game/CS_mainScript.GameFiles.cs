@@ -273,7 +273,7 @@ public sealed partial class CS_mainScript
     /// <summary>A pasted FEN: the stored game's soundness check (either side may be to move), and not a finished position.</summary>
     private void openFen(string fen)
     {
-        if (!SavedPositionCheck.TryRepair(fen, out string sound, out string reason, eitherSideToMove: true))
+        if (!SavedPositionCheck.TryRepair(fen, out string sound, out string reason))
         {
             refuse($"This position cannot be played: {reason}.");
             return;
@@ -345,8 +345,46 @@ public sealed partial class CS_mainScript
         cgManager.startFEN = game.StartFen;
         cgManager.c0_fischer = game.Chess960;
         cgManager.setStartPosition(string.Concat(game.Moves));
-        takeCapturedPiecesOf(game);
+        openedGameHistory = replayOpenedGame(game, takeCaptured: true);
         return true;
+    }
+
+    /// <summary>What an opened game's moves leave besides the board: the repetition key, the half-move clock and the
+    /// number of pieces after each position (the start first), and whether each move took a piece.</summary>
+    private sealed record OpenedGameHistory(List<string> RepetitionKeys, List<(int Clock, int Pieces)> Clocks, List<bool> Captures);
+    private OpenedGameHistory? openedGameHistory;
+
+    /// <summary>Replays an opened game once: each captured piece goes to its row (if asked), and the histories are kept
+    /// for the end of the game's start (which clears the ones a new game starts with).</summary>
+    private OpenedGameHistory replayOpenedGame(OpenedGame game, bool takeCaptured)
+    {
+        var replay = new CS_ChessManager { startFEN = game.StartFen, c0_fischer = game.Chess960 };
+        replay.setStartPosition("");
+        var history = new OpenedGameHistory(new List<string>(game.Moves.Count + 1), new List<(int, int)>(game.Moves.Count + 1),
+            new List<bool>(game.Moves.Count));
+        int clock = halfMoveClockOf(game.StartFen);
+        history.RepetitionKeys.Add(repetitionKeyOf(replay));
+        history.Clocks.Add((clock, replay.curPositionList.Length / 5));
+        foreach (string token in game.Moves)
+        {
+            int pieces = replay.curPositionList.Length / 5;
+            bool pawn = false;
+            if (token.Length >= 4 && token != CS_ChessManager.CHESS960_KING_SIDE && token != CS_ChessManager.CHESS960_QUEEN_SIDE)
+            {
+                string from = token.Substring(0, 2), to = token.Substring(2, 2);
+                string mover = replay.whatAt(from), target = replay.whatAt(to);
+                pawn = mover is { Length: 2 } && mover[1] == 'p';
+                if (takeCaptured && target.Length == 2 && mover.Length == 2 && target[0] != mover[0]) addCaptured(target);
+                else if (takeCaptured && target.Length == 0 && pawn && from[0] != to[0]) addCaptured(mover[0] == 'w' ? "bp" : "wp");
+            }
+            StandardNotation.Play(replay, token);
+            int after = replay.curPositionList.Length / 5;
+            history.Captures.Add(after < pieces);
+            clock = after < pieces || pawn ? 0 : clock + 1;
+            history.Clocks.Add((clock, after));
+            history.RepetitionKeys.Add(repetitionKeyOf(replay));
+        }
+        return history;
     }
 
     /// <summary>At the end of the start of an opened game: the repetition history, the half-move clock and the
@@ -356,51 +394,19 @@ public sealed partial class CS_mainScript
         openedGameGoesOn = openedGameToStart is not null;
         if (openedGameToStart is not { } game) return;
         openedGameToStart = null;
-        var replay = new CS_ChessManager { startFEN = game.StartFen, c0_fischer = game.Chess960 };
-        replay.setStartPosition("");
+        var history = openedGameHistory ?? replayOpenedGame(game, takeCaptured: false);
+        openedGameHistory = null;
         threefoldRepetitionArray.Clear();
-        threefoldRepetitionArray.Add(repetitionKeyOf(replay));
-        int clock = halfMoveClockOf(game.StartFen);
+        threefoldRepetitionArray.AddRange(history.RepetitionKeys);
         clockHistory.Clear();
-        clockHistory.Add((clock, replay.curPositionList.Length / 5));
-        var captures = new List<bool>(game.Moves.Count);
-        foreach (string token in game.Moves)
-        {
-            int pieces = replay.curPositionList.Length / 5;
-            bool pawn = token.Length >= 4 && token != CS_ChessManager.CHESS960_KING_SIDE && token != CS_ChessManager.CHESS960_QUEEN_SIDE
-                && replay.whatAt(token.Substring(0, 2)) is { Length: 2 } mover && mover[1] == 'p';
-            StandardNotation.Play(replay, token);
-            int after = replay.curPositionList.Length / 5;
-            captures.Add(after < pieces);
-            clock = after < pieces || pawn ? 0 : clock + 1;
-            clockHistory.Add((clock, after));
-            threefoldRepetitionArray.Add(repetitionKeyOf(replay));
-        }
-        halfMoveClock = clock;
+        clockHistory.AddRange(history.Clocks);
+        halfMoveClock = history.Clocks[^1].Clock;
+        var captures = history.Captures;
         int plies = game.Moves.Count;
         lastTwoMovesCapturesOrNot = new[] { plies > 0 && captures[^1] ? 1 : 0, plies > 1 && captures[^2] ? 1 : 0 };
         maxUndosAllowed2PlayerMode = Math.Min(2, plies);
         if (undoOptionEnabled && waitingForMove && plies > 0) undoMoveBtnObj?.SetActive(true);
         if (cgManager.curMovingSide == TURN.PLAYER_1) saveCurrentGame();
-    }
-
-    /// <summary>The captured pieces of an opened game, found by replaying it: each capture's piece in its row.</summary>
-    private void takeCapturedPiecesOf(OpenedGame game)
-    {
-        var replay = new CS_ChessManager { startFEN = game.StartFen, c0_fischer = game.Chess960 };
-        replay.setStartPosition("");
-        foreach (string token in game.Moves)
-        {
-            if (token.Length >= 4 && token != CS_ChessManager.CHESS960_KING_SIDE && token != CS_ChessManager.CHESS960_QUEEN_SIDE)
-            {
-                string from = token.Substring(0, 2), to = token.Substring(2, 2);
-                string mover = replay.whatAt(from), target = replay.whatAt(to);
-                if (target.Length == 2 && mover.Length == 2 && target[0] != mover[0]) addCaptured(target);
-                else if (target.Length == 0 && mover is { Length: 2 } && mover[1] == 'p' && from[0] != to[0])
-                    addCaptured(mover[0] == 'w' ? "bp" : "wp");
-            }
-            StandardNotation.Play(replay, token);
-        }
     }
 
     private void addCaptured(string piece)

@@ -9,10 +9,9 @@ namespace Korvane.Game;
 /// </summary>
 public static class SavedPositionCheck
 {
-    /// <summary>True when the FEN is a sound stored game; <paramref name="repaired"/> is then the FEN to play on.
-    /// Only white to move, unless <paramref name="eitherSideToMove"/>: the stored game (written with either side to
-    /// move after a take-back) and a position given by the player.</summary>
-    public static bool TryRepair(string? fen, out string repaired, out string reason, bool eitherSideToMove = false)
+    /// <summary>True when the FEN is a sound position to play on (the stored game, written with either side to move
+    /// after a take-back, or a position given by the player); <paramref name="repaired"/> is then the FEN to use.</summary>
+    public static bool TryRepair(string? fen, out string repaired, out string reason)
     {
         repaired = "";
         reason = "";
@@ -41,11 +40,7 @@ public static class SavedPositionCheck
         }
         if (whiteKings != 1 || blackKings != 1) { reason = "each side needs exactly one king"; return false; }
         bool white = fields[1] == "w";
-        if (!white && !(eitherSideToMove && fields[1] == "b"))
-        {
-            reason = eitherSideToMove ? "its side to move is neither \"w\" nor \"b\"" : "a stored game has white to move";
-            return false;
-        }
+        if (!white && fields[1] != "b") { reason = "its side to move is neither \"w\" nor \"b\""; return false; }
 
         string castling = fields.Length > 2 ? fields[2] : "-";
         var kept = new System.Text.StringBuilder(4);
@@ -79,6 +74,4 @@ public static class SavedPositionCheck
     /// <summary>The square a pawn of the side not to move has just passed: rank 6 with white to move, 3 with black.</summary>
     private static bool IsEnPassantSquare(string field, bool whiteToMove) =>
         field.Length == 2 && field[0] >= 'a' && field[0] <= 'h' && field[1] == (whiteToMove ? '6' : '3');
-
-    public static bool IsSound(string? fen, out string reason) => TryRepair(fen, out _, out reason);
 }

@@ -73,7 +73,7 @@ public sealed partial class CS_mainScript
         if (sgModeSavedType == MODE_TYPE.SOLO) sgPlayerSaved1isWhite = true;
         if (sgSavedGameExists)
         {
-            if (SavedPositionCheck.TryRepair(sgSavedFEN, out var sound, out var reason, eitherSideToMove: true)) sgSavedFEN = sound;
+            if (SavedPositionCheck.TryRepair(sgSavedFEN, out var sound, out var reason)) sgSavedFEN = sound;
             else
             {
                 Log.Warn($"The stored game is discarded: {reason}.");

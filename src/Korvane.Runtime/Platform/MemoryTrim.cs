@@ -25,92 +25,150 @@ internal static class MemoryTrim
     private const int DontNeed = 4;
     private static bool s_noMallocTrim = !OperatingSystem.IsLinux();
 
+    /// <summary>What a trim after a scene's load says in its log line.</summary>
+    public const string AfterLoad = "after the scene load";
+    /// <summary>What a trim when the game comes to rest says in its log line.</summary>
+    public const string AtRest = "at rest";
+
+    /// <summary>Bytes allocated since the last compacting collection below which the next trim leaves the managed
+    /// heap alone: it cannot have grown by more than that, and a collection of the live heap costs ~10 ms.</summary>
+    private const long CollectAfterBytes = 8 << 20;
+    private static long s_allocatedAtCollection = long.MinValue;
+
     /// <summary>The managed heap alone, at once: a blocking compacting collection (the art loading left it full of
     /// temporaries); one log line.</summary>
     public static void CollectHeap()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Collect();
         long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Log.Info(FormattableString.Invariant($"Memory before the scene's activation: managed heap {before >> 20} -> {after >> 20} MiB committed ({ms:0} ms)"));
     }
 
-    /// <summary>The C heap's free pages and the unmodified file pages, on a worker (the managed heap was collected before).</summary>
-    public static void RunNativeInBackground() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+    private static void Collect()
     {
-        if (s_noMallocTrim) return;
-        try { MallocTrim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_noMallocTrim = true; return; }
-        long files = ReleaseCleanFilePages();
-        Log.Info(FormattableString.Invariant($"Memory after the scene load: C heap trimmed, {files >> 20} MiB of unmodified file pages let go"));
-    }, null);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        s_allocatedAtCollection = GC.GetTotalAllocatedBytes();
+    }
 
-    /// <summary>Everything: the managed heap and the C heap on the main thread, the file pages on a worker.</summary>
-    public static void Run()
+    /// <summary>The C heap's free pages and the unmodified file pages, on a worker (the managed heap was collected before).</summary>
+    public static void RunNativeInBackground()
+    {
+        var log = GameRuntime.CurrentOrNull?.Logger;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            if (s_noMallocTrim) return;
+            try { MallocTrim(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_noMallocTrim = true; return; }
+            long files = ReleaseCleanFilePages();
+            Say(log, FormattableString.Invariant($"Memory {AfterLoad}: C heap trimmed, {files >> 20} MiB of unmodified file pages let go"));
+        }, null);
+    }
+
+    /// <summary>Everything: the managed heap (unless little was allocated since its last collection) and the C heap on
+    /// the main thread, one log line; then the file pages on a worker, another; when names the moment.</summary>
+    public static void Run(string when)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        long after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        long allocated = GC.GetTotalAllocatedBytes() - s_allocatedAtCollection;
+        string heap;
+        if (allocated < CollectAfterBytes) heap = FormattableString.Invariant($"managed heap left alone ({allocated >> 10} KiB allocated since its last collection)");
+        else
+        {
+            long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            Collect();
+            heap = FormattableString.Invariant($"managed heap {before >> 20} -> {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MiB committed");
+        }
         if (!s_noMallocTrim)
         {
             try { MallocTrim(0); }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { s_noMallocTrim = true; }
         }
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        if (s_noMallocTrim)
-        {
-            Log.Info(FormattableString.Invariant($"Memory after the scene load: managed heap {before >> 20} -> {after >> 20} MiB committed ({ms:0} ms)"));
-            return;
-        }
-        // Reading the process's mappings takes longer than a frame: off the main thread (the pages are the process's).
+        Log.Info(FormattableString.Invariant($"Memory {when}: {heap}{(s_noMallocTrim ? "" : ", C heap trimmed")} ({ms:0} ms)"));
+        if (s_noMallocTrim) return;
+        // The file pages off the main thread (the pages are the process's).
+        var log = GameRuntime.CurrentOrNull?.Logger;
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             long files = ReleaseCleanFilePages();
-            Log.Info(FormattableString.Invariant($"Memory after the scene load: managed heap {before >> 20} -> {after >> 20} MiB committed ({ms:0} ms), {files >> 20} MiB of unmodified file pages let go"));
+            Say(log, FormattableString.Invariant($"Memory {when}: {files >> 20} MiB of unmodified file pages let go"));
         }, null);
     }
 
+    /// <summary>A line from a worker into the log of the runtime that asked for the work.</summary>
+    private static void Say(LogSink? log, string line)
+    {
+        if (log is not null) log.Write(LogLevel.Info, line);
+        else Log.Info(line);
+    }
+
+    private const int PageShift = 12;
+    /// <summary>Page map entry bits: the page is present; swapped out (only a private copy can be); a page of the file
+    /// (not a private copy of one).</summary>
+    private const ulong Present = 1UL << 63, Swapped = 1UL << 62, FilePage = 1UL << 61;
+
     /// <summary>Lets go of the resident pages of private, read-only file mappings that hold no modified page (a
-    /// modified page, such as relocated data, would be lost); returns the bytes they held.</summary>
-    private static long ReleaseCleanFilePages()
+    /// modified page, such as relocated data, would be lost); returns the bytes they held. The mappings come from
+    /// the process's map list and their pages from its page map, read for those mappings alone (the per-mapping
+    /// statistics would walk every mapping's pages, the large anonymous ones included).</summary>
+    internal static long ReleaseCleanFilePages()
     {
         long released = 0;
         try
         {
-            nint lo = 0, hi = 0;
-            bool candidate = false;
-            long rss = 0;
-            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            using var pages = new FileStream("/proc/self/pagemap", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            var entries = new byte[8 << 10];
+            foreach (var line in File.ReadLines("/proc/self/maps"))
             {
-                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-                {
-                    var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                    var range = parts[0].Split('-');
-                    lo = (nint)long.Parse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
-                    hi = (nint)long.Parse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
-                    string perms = parts[1], path = parts.Length > 5 ? parts[5].Trim() : "";
-                    candidate = perms[1] == '-' && perms[3] == 'p' && path.StartsWith('/') && !path.StartsWith("/memfd:", StringComparison.Ordinal)
-                        && !path.StartsWith("/dev/", StringComparison.Ordinal) && !path.EndsWith("(deleted)", StringComparison.Ordinal);
-                    rss = 0;
-                }
-                else if (candidate && line.StartsWith("Rss:", StringComparison.Ordinal)) rss = Kilobytes(line);
-                else if (candidate && line.StartsWith("Anonymous:", StringComparison.Ordinal))
-                {
-                    candidate = false;
-                    if (rss > 0 && Kilobytes(line) == 0 && Madvise(lo, (nuint)(hi - lo), DontNeed) == 0) released += rss * 1024;
-                }
+                if (!Candidate(line, out long lo, out long hi)) continue;
+                long resident = CleanResidentPages(pages, entries, lo, hi);
+                if (resident > 0 && Madvise((nint)lo, (nuint)(hi - lo), DontNeed) == 0) released += resident << PageShift;
             }
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException) { }
         return released;
     }
 
-    private static long Kilobytes(string line)
+    /// <summary>A line of the map list: a private, unwritable mapping of a real file (not shared memory, a device or a
+    /// deleted file).</summary>
+    private static bool Candidate(string line, out long lo, out long hi)
     {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        return parts.Length > 1 && long.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+        lo = hi = 0;
+        var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 6) return false;
+        string perms = parts[1], path = parts[5].Trim();
+        if (perms.Length < 4 || perms[1] != '-' || perms[3] != 'p' || !path.StartsWith('/') || path.StartsWith("/memfd:", StringComparison.Ordinal)
+            || path.StartsWith("/dev/", StringComparison.Ordinal) || path.EndsWith("(deleted)", StringComparison.Ordinal)) return false;
+        int dash = parts[0].IndexOf('-');
+        if (dash < 0) return false;
+        lo = long.Parse(parts[0].AsSpan(0, dash), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        hi = long.Parse(parts[0].AsSpan(dash + 1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return hi > lo;
+    }
+
+    /// <summary>The mapping's present pages, or 0 when one of them is a private copy (modified) or the page map cannot
+    /// say (no page map, a short read).</summary>
+    private static long CleanResidentPages(FileStream pages, byte[] entries, long lo, long hi)
+    {
+        long resident = 0;
+        for (long page = lo >> PageShift, end = hi >> PageShift; page < end;)
+        {
+            int count = (int)Math.Min(end - page, entries.Length / 8);
+            pages.Position = page * 8;
+            pages.ReadExactly(entries, 0, count * 8);
+            for (int i = 0; i < count; i++)
+            {
+                ulong entry = BitConverter.ToUInt64(entries, i * 8);
+                if ((entry & Swapped) != 0) return 0;
+                if ((entry & Present) == 0) continue;
+                if ((entry & FilePage) == 0) return 0;
+                resident++;
+            }
+            page += count;
+        }
+        return resident;
     }
 }

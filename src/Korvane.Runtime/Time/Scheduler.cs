@@ -46,9 +46,22 @@ internal sealed class Scheduler
         return false;
     }
 
+    /// <summary>A delayed call (not a repeating one) ran in the last frame: what it started shows from the next one.</summary>
+    public bool CalledLastFrame { get; private set; }
+
+    /// <summary>A delayed call (not a repeating one) comes due within the given game seconds.</summary>
+    public bool NextDueWithin(double seconds)
+    {
+        double limit = _runtime.Clock.GameTime + seconds;
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Rate < 0f && (e.NextFrame || e.Due <= limit)) return true;
+        return false;
+    }
+
     public void Run()
     {
         var clock = _runtime.Clock;
+        CalledLastFrame = false;
         int count = _entries.Count;
         for (int i = 0; i < count; i++)
         {
@@ -56,7 +69,7 @@ internal sealed class Scheduler
             if (e.Cancelled) continue;
             bool due = e.NextFrame ? clock.FrameCount > e.Frame : clock.GameTime >= e.Due;
             if (!due) continue;
-            if (e.Rate < 0f) e.Cancelled = true;
+            if (e.Rate < 0f) e.Cancelled = CalledLastFrame = true;
             else
             {
                 // At most one call per frame; a backlog is not caught up.

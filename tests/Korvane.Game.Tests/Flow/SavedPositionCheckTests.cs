@@ -11,7 +11,7 @@ public sealed class SavedPositionCheckTests
     [InlineData("4k3/8/8/8/4P3/8/8/4K3 b - e3 0 1", "4k3/8/8/8/4P3/8/8/4K3 b - e3 0 1 ")]             // black to move (after a take-back)
     public void Sound_positions_are_kept_and_castling_rights_repaired(string fen, string expected)
     {
-        Assert.True(SavedPositionCheck.TryRepair(fen, out var repaired, out var reason, eitherSideToMove: true), reason);
+        Assert.True(SavedPositionCheck.TryRepair(fen, out var repaired, out var reason), reason);
         Assert.Equal(expected, repaired);
     }
 
@@ -34,7 +34,7 @@ public sealed class SavedPositionCheckTests
     [InlineData("7k/8/8/8/8/8/5q2/7K w - - 0 1")]              // white is stalemated: the game is over
     public void Unsound_positions_are_refused(string fen)
     {
-        Assert.False(SavedPositionCheck.TryRepair(fen, out _, out var reason, eitherSideToMove: true));
+        Assert.False(SavedPositionCheck.TryRepair(fen, out _, out var reason));
         Assert.NotEmpty(reason);
     }
 }

@@ -119,6 +119,27 @@ public sealed class GameFilesTests
         Assert.Equal("d4", game.Controller.moveListComp.Moves[^1]);
     }
 
+    [Fact]
+    public void An_opened_game_goes_on_with_its_repetitions_half_move_clock_and_captures()
+    {
+        using var game = new GameDriver();
+        game.WaitForScreen("MainMenu");
+        // After the pawn's capture the knights dance: the position after 2... Nf6 stands again after 4... Nf6.
+        game.Clipboard = "1. e4 d5 2. exd5 Nf6 3. Nf3 Ng8 4. Ng1 Nf6 5. Nf3 Ng8 6. Ng1 *";
+        game.Click("MainMenu/OpenGameBtn");
+        game.Click("OpenGame/Window/List/PasteBtn");
+        game.Click("OpenGame/Window/Choice/TwoPlayersBtn");
+        game.SkipHelpIfShown();
+
+        Assert.Equal((0, 1), (game.Controller.capturedCountArray[0], game.Controller.capturedCountArray[1]));
+        Assert.Equal(8, game.Controller.halfMoveClock);
+        Assert.False(game.Controller.bGameOver);
+        // The third time.
+        game.PlayMove("g8", "f6");
+        Assert.True(game.Controller.bGameOver);
+        Assert.True(game.Controller.gameWasDraw);
+    }
+
     [Theory]
     [InlineData("1. f3 e5 2. g4 Qh4# 0-1", "This game has already ended: the side to move is checkmated.")]
     [InlineData("1. e4 e5 2. Ke3 *", "This game cannot be opened: ")]

@@ -189,8 +189,8 @@ public sealed class HighScoresTests
         if (kind == "refused connection") client.phpGetScoresUrl = ClosedPortAddress() + ScoresPath.TrimStart('/');
         if (kind == "time-out") client.requestTimeoutSeconds = 0.5f;
 
+        // The ring comes up with the request itself: a loopback answer can be there by the next frame.
         client.getScores();
-        game.Step();
         Assert.True(Loading, "the loading ring shows while the answer is awaited");
         Assert.False(Find(ScenePaths.HighScores.ScrollArea).ActiveSelf);
         WaitForAnswer(game);
