@@ -113,7 +113,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         int rw = Math.Max(1, RL.GetRenderWidth()), rh = Math.Max(1, RL.GetRenderHeight());
         // The pixel limit holds while the view moves (frame after frame); a view at rest is drawn once, at full size.
         float wanted = scale;
-        if (_viewPixelLimit > 0 && _movingFrames >= 2) scale = Math.Min(scale, MathF.Sqrt((float)_viewPixelLimit / ((float)rw * rh)));
+        if (_movingFrames >= 2) scale = Math.Min(scale, MovingViewScale(_viewPixelLimit, rw, rh));
         _keptLimited = scale < wanted - 0.001f;
         _settling = false;
         bool scaled = scale < 0.999f;
@@ -134,6 +134,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     }
 
     private bool _wantBlur;
+
+    /// <summary>
+    /// The share of a window's size that its 3D view is drawn at while it moves: what fits the pixel limit, or the
+    /// full size where that would be only a little smaller (0.84 and over, as in a 1366x768 window: the scaled-up copy
+    /// to the screen costs about what drawing the missing pixels would, and the view would look softer for nothing).
+    /// </summary>
+    internal static float MovingViewScale(long pixelLimit, int width, int height)
+    {
+        if (pixelLimit <= 0) return 1f;
+        float fit = MathF.Sqrt((float)pixelLimit / ((float)width * height));
+        return fit < MinMovingViewScale ? fit : 1f;
+    }
+
+    private const float MinMovingViewScale = 0.84f;
 
     public void EndScene()
     {
