@@ -12,15 +12,22 @@ internal static unsafe class MipChain
     /// <summary>Levels of a full chain, the picture itself included.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
 
-    /// <summary>The chain of a picture of 1 to 4 bytes a pixel in native memory (free it with
-    /// <see cref="NativeMemory.Free"/>).</summary>
+    /// <summary>Bytes of the chain of a picture (the picture itself included).</summary>
+    public static long Bytes(int width, int height, int channels)
+    {
+        long total = 0;
+        for (int i = 0, w = width, h = height, levels = LevelCount(width, height); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * channels;
+        return total;
+    }
+
+    /// <summary>The chain of a picture of 1 to 4 bytes a pixel (free it with <see cref="PictureMemory.Free"/>,
+    /// <see cref="Bytes"/> bytes).</summary>
     public static byte* Build(byte* pixels, int width, int height, int channels, out int levels)
     {
         levels = LevelCount(width, height);
-        long total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
-        var chain = (byte*)NativeMemory.Alloc((nuint)total);
-        Buffer.MemoryCopy(pixels, chain, total, (long)width * height * channels);
+        var chain = PictureMemory.Alloc(Bytes(width, height, channels));
+        Buffer.MemoryCopy(pixels, chain, (long)width * height * channels, (long)width * height * channels);
         byte* src = chain;
         int sw = width, sh = height;
         for (int i = 1; i < levels; i++)

@@ -26,12 +26,12 @@ internal static unsafe class PictureForms
         return opaque ? PictureForm.Grey : white ? PictureForm.WhiteCoverage : black ? PictureForm.BlackCoverage : PictureForm.GreyCoverage;
     }
 
-    /// <summary>The picture's pixels in the form's channels (native memory: free it with
-    /// <see cref="System.Runtime.InteropServices.NativeMemory.Free"/>).</summary>
+    /// <summary>The picture's pixels in the form's channels (free it with <see cref="PictureMemory.Free"/>, pixels
+    /// times channels bytes).</summary>
     public static byte* Convert(byte* rgba, int pixels, PictureForm form)
     {
         int channels = Channels(form);
-        var o = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)((long)pixels * channels));
+        var o = PictureMemory.Alloc((long)pixels * channels);
         for (long p = 0; p < pixels; p++)
         {
             byte* s = rgba + p * 4;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Korvane.Runtime.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -17,6 +16,7 @@ internal sealed unsafe partial class RaylibRenderer
     {
         public ImageData Image;
         public byte* Data;
+        public long DataBytes;
         public int Levels;
         public PictureForm Form;
     }
@@ -40,6 +40,7 @@ internal sealed unsafe partial class RaylibRenderer
         if (!NativeGl.CanSwizzle && form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) form = PictureForm.Colour;
         int channels = PictureForms.Channels(form), levels = 1;
         byte* data = null;
+        long bytes = 0, level0Bytes = (long)img.Width * img.Height * channels;
         fixed (byte* px = img.Pixels)
         {
             // As few bytes a pixel as show the picture (the software renderer keeps textures in this process's memory).
@@ -49,11 +50,16 @@ internal sealed unsafe partial class RaylibRenderer
             if (t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear)
             {
                 data = MipChain.Build(level0, img.Width, img.Height, channels, out levels);
-                if (level0 != px) NativeMemory.Free(level0);
+                bytes = MipChain.Bytes(img.Width, img.Height, channels);
+                if (level0 != px) PictureMemory.Free(level0, level0Bytes);
             }
-            else if (level0 != px) data = level0;
+            else if (level0 != px)
+            {
+                data = level0;
+                bytes = level0Bytes;
+            }
         }
-        return new PreparedPicture { Image = img, Data = data, Levels = levels, Form = form };
+        return new PreparedPicture { Image = img, Data = data, DataBytes = bytes, Levels = levels, Form = form };
     }
 
     /// <summary>The device's copy of a prepared picture (on the drawing thread); frees what preparing allocated.</summary>
@@ -73,7 +79,7 @@ internal sealed unsafe partial class RaylibRenderer
             var image = new Raylib_cs.Image { Data = p.Data != null ? p.Data : px, Width = img.Width, Height = img.Height, Mipmaps = p.Levels, Format = format };
             tex = RL.LoadTextureFromImage(image);
         }
-        if (p.Data != null) NativeMemory.Free(p.Data);
+        PictureMemory.Free(p.Data, p.DataBytes);
         if (p.Form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) NativeGl.ShowCoverage((uint)tex.Id, p.Form == PictureForm.WhiteCoverage);
         // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
         RL.SetTextureFilter(tex, t.Filter switch

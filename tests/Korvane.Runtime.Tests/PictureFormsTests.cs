@@ -41,7 +41,7 @@ public unsafe class PictureFormsTests
                 }
                 Assert.Equal(rgba, read);
             }
-            finally { NativeMemory.Free(packed); }
+            finally { PictureMemory.Free(packed, (long)pixels * channels); }
         }
     }
 
@@ -63,7 +63,7 @@ public unsafe class PictureFormsTests
                 Assert.Equal(2, levels);
                 for (int c = 0; c < channels; c++) Assert.Equal((byte)(25 * (c + 1)), chain[4 * channels + c]);
             }
-            finally { NativeMemory.Free(chain); }
+            finally { PictureMemory.Free(chain, MipChain.Bytes(2, 2, channels)); }
         }
     }
 }
