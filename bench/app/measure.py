@@ -389,6 +389,9 @@ class Run:
         return res
 
 
+HELD = []
+
+
 def start_xvfb(size, cores):
     for n in range(150, 250):
         if not os.path.exists(f"/tmp/.X11-unix/X{n}") and not os.path.exists(f"/tmp/.X{n}-lock"):
@@ -399,7 +402,9 @@ def start_xvfb(size, cores):
     x = subprocess.Popen(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     for _ in range(100):
         try:
-            display.Display(f":{n}").close()
+            # Kept open while the server runs: an X server whose last client leaves resets, and a connection made
+            # meanwhile is reset with it (the next size's first connection was, now and then).
+            HELD.append(display.Display(f":{n}"))
             return x, f":{n}"
         except Exception:
             time.sleep(0.05)

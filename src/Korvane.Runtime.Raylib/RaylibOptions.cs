@@ -16,9 +16,11 @@ public sealed class RaylibOptions
     /// under its full-size interface. KORVANE_VIEW_PIXELS overrides it.</summary>
     public long ViewPixelLimit { get; init; } = long.TryParse(Environment.GetEnvironmentVariable("KORVANE_VIEW_PIXELS"), out var p) ? p : DefaultViewPixelLimit;
 
-    /// <summary>1440x810: a full-screen 1080p view in motion is drawn at three quarters of its size (at rest at full
-    /// size), which still looks sharp; fewer pixels gain little more, the rest of a 1080p frame costs as much.</summary>
-    public const long DefaultViewPixelLimit = 1440 * 810;
+    /// <summary>1152x648: a full-screen 1080p view in motion is drawn at 0.6 of its size (at rest at full size), four
+    /// fifths of a 1280x720 window's view; the scaled-up copy and the full-size interface and present of a 1080p
+    /// frame cost some 8 ms more than a 720p frame's, which the smaller view makes up for. Windows of up to about
+    /// 1366x768 are drawn at full size all the same (see <see cref="RaylibRenderer.MovingViewScale"/>).</summary>
+    public const long DefaultViewPixelLimit = 1152 * 648;
     /// <summary>Opens full screen (a borderless window the size of the monitor) rather than at <see cref="Width"/> by
     /// <see cref="Height"/>.</summary>
     public bool FullScreen { get; init; }

@@ -113,7 +113,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         int rw = Math.Max(1, RL.GetRenderWidth()), rh = Math.Max(1, RL.GetRenderHeight());
         // The pixel limit holds while the view moves (frame after frame); a view at rest is drawn once, at full size.
         float wanted = scale;
-        if (_viewPixelLimit > 0 && _movingFrames >= 2) scale = Math.Min(scale, MathF.Sqrt((float)_viewPixelLimit / ((float)rw * rh)));
+        if (_movingFrames >= 2) scale = Math.Min(scale, MovingViewScale(_viewPixelLimit, rw, rh));
         _keptLimited = scale < wanted - 0.001f;
         _settling = false;
         bool scaled = scale < 0.999f;
@@ -134,6 +134,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     }
 
     private bool _wantBlur;
+
+    /// <summary>
+    /// The share of a window's size that its 3D view is drawn at while it moves: what fits the pixel limit, or the
+    /// full size where that would be only a little smaller (0.84 and over, as in a 1366x768 window: the scaled-up copy
+    /// to the screen costs about what drawing the missing pixels would, and the view would look softer for nothing).
+    /// </summary>
+    internal static float MovingViewScale(long pixelLimit, int width, int height)
+    {
+        if (pixelLimit <= 0) return 1f;
+        float fit = MathF.Sqrt((float)pixelLimit / ((float)width * height));
+        return fit < MinMovingViewScale ? fit : 1f;
+    }
+
+    private const float MinMovingViewScale = 0.84f;
 
     public void EndScene()
     {
@@ -161,6 +175,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         _passTriangles = 0;
         _passDraws = 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        PrepareNewPictures(draw);
         DrawCameraPass(draw);
         double thread = RenderProfile.Since(start);
         bool mirror = draw.Target is not null;
@@ -469,54 +484,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         fixed (Vector3* n = d.Normals) RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, n, d.VertexCount * sizeof(Vector3), 0);
         fixed (Vector2* t = d.TexCoords) RL.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, t, d.VertexCount * sizeof(Vector2), 0);
         fixed (ushort* i = d.Indices) Rlgl.UpdateVertexBufferElements(m.VboId[Raylib_cs.Mesh.VboIdIndexIndices], i, d.Indices.Length * sizeof(ushort), 0);
-    }
-
-    private Texture2D Texture(RTexture t)
-    {
-        if (t is RRenderTexture rt) return Target(rt).Target.Texture;
-        if (t.BackendHandle is GpuTexture g && g.Version == t.Version) return g.Texture;
-        if (t.BackendHandle is GpuTexture old) UnloadTexture(old.Texture);
-        var img = t.Image!;
-        Texture2D tex;
-        var form = PictureForms.Of(img.Pixels);
-        // Coverage alone reads as a colour only through the texture's channel swizzle.
-        if (!NativeGl.CanSwizzle && form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) form = PictureForm.Colour;
-        int channels = PictureForms.Channels(form);
-        fixed (byte* px = img.Pixels)
-        {
-            // As few bytes a pixel as show the picture (the software renderer keeps textures in this process's memory).
-            byte* level0 = form == PictureForm.Colour ? px : PictureForms.Convert(px, img.Width * img.Height, form);
-            // The smaller copies are made here rather than by the device: the software renderer waits for all of its
-            // work at each of its own mipmap generations (tens of milliseconds for a large picture).
-            bool mipmapped = t.Filter is Rendering.TextureFilter.Trilinear or Rendering.TextureFilter.MipmappedBilinear;
-            int levels = 1;
-            byte* data = mipmapped ? MipChain.Build(level0, img.Width, img.Height, channels, out levels) : level0;
-            var format = form switch
-            {
-                PictureForm.Colour => PixelFormat.UncompressedR8G8B8A8,
-                PictureForm.GreyCoverage => PixelFormat.UncompressedGrayAlpha,
-                _ => PixelFormat.UncompressedGrayscale,
-            };
-            var image = new Raylib_cs.Image { Data = data, Width = img.Width, Height = img.Height, Mipmaps = levels, Format = format };
-            tex = RL.LoadTextureFromImage(image);
-            if (mipmapped) System.Runtime.InteropServices.NativeMemory.Free(data);
-            if (level0 != px) System.Runtime.InteropServices.NativeMemory.Free(level0);
-        }
-        if (form is PictureForm.WhiteCoverage or PictureForm.BlackCoverage) NativeGl.ShowCoverage((uint)tex.Id, form == PictureForm.WhiteCoverage);
-        // raylib's bilinear filter on a mipmapped texture samples the nearest mipmap.
-        RL.SetTextureFilter(tex, t.Filter switch
-        {
-            Rendering.TextureFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
-            Rendering.TextureFilter.Point => Raylib_cs.TextureFilter.Point,
-            _ => Raylib_cs.TextureFilter.Bilinear,
-        });
-        RL.SetTextureWrap(tex, t.Wrap == Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
-        Profile.Textures++;
-        Profile.TextureBytes += RenderProfile.PictureBytes(tex.Width, tex.Height, tex.Mipmaps > 1, channels);
-        t.BackendHandle = new GpuTexture { Texture = tex, Version = t.Version };
-        // The device has its copy (for the software renderer in this process's memory): the pixels are not kept twice.
-        t.ReleasePixels();
-        return tex;
     }
 
     private GpuTarget Target(RRenderTexture rt)

@@ -45,6 +45,8 @@ public sealed class RenderProfile
     public long TextureBytes { get; internal set; }
     public long MeshBytes { get; internal set; }
     public long TargetBytes { get; internal set; }
+    /// <summary>Pictures prepared for the device on workers, several at a time, before the view that shows them.</summary>
+    public int PicturesPreparedAhead { get; internal set; }
     public int Textures { get; internal set; }
     public int Meshes { get; internal set; }
     public int Targets { get; internal set; }

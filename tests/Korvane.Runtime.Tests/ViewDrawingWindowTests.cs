@@ -13,8 +13,20 @@ namespace Korvane.Runtime.Tests;
 /// process, with the showcase's mirror board, pieces and panel (titled so that the other window tests, which find the
 /// app's window by its name, never find this one).
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class ViewDrawingWindowTests
 {
+    [Theory]
+    [InlineData(1280, 720, 1f)]     // a 720p window's moving view keeps its full size
+    [InlineData(1366, 768, 1f)]     // only a little over the limit: full size, no scaled-up copy
+    [InlineData(1920, 1080, 0.6f)]  // full screen at 1080p: about the pixels of a 720p view
+    [InlineData(2560, 1440, 0.45f)]
+    public void A_moving_view_is_drawn_smaller_only_in_a_window_well_over_the_pixel_limit(int width, int height, float scale)
+    {
+        Assert.Equal(scale, RaylibRenderer.MovingViewScale(RaylibOptions.DefaultViewPixelLimit, width, height), 3);
+        Assert.Equal(1f, RaylibRenderer.MovingViewScale(0, width, height));
+    }
+
     [SkippableFact]
     public void The_view_drawn_straight_to_the_screen_or_smaller_looks_like_the_kept_view_also_on_a_turned_screen()
     {
