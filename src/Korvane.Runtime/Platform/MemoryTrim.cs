@@ -29,7 +29,7 @@ internal static class MemoryTrim
     /// <summary>Bytes allocated since the last compacting collection below which the next trim leaves the managed
     /// heap alone: it cannot have grown by more than that, and a collection of the live heap costs ~10 ms.</summary>
     private const long CollectAfterBytes = 8 << 20;
-    private static long s_allocatedAtCollection = long.MinValue;
+    private static long s_allocatedAtCollection;
 
     /// <summary>The managed heap alone, at once: a blocking compacting collection (the art loading left it full of
     /// temporaries); one log line.</summary>
