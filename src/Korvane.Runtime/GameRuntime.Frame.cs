@@ -121,16 +121,15 @@ public sealed partial class GameRuntime
             if (fps <= 0) continue;
             bool drewFrame = Graphics.DrewLastFrame;
             if (Graphics.LastFrameHadChanges || InputState.AnyActivity) lastChange = now;
-            // Nothing changed and nobody touched anything for a second: tick at 10 Hz until something does (input wakes
-            // the loop at once; only delayed calls wait up to a tenth of a second).
-            if (now - lastChange > 1.0) fps = Math.Min(fps, IdleFrameRate);
+            // Nothing changed and nobody touched anything for a second: idle ticks until something does (input and
+            // posted work wake the loop at once), each waiting for what is due next, between a tenth and a quarter of
+            // a second.
+            bool idle = now - lastChange > 1.0;
             // The next frame is due a period after this one was due, not after it started: a sleep that overran (the
             // processor busy with the renderer's threads) leaves the next wait that much shorter, so the rate holds at
             // the target instead of losing the overrun in every frame. A frame that started a whole period late, or
             // early (input woke an idle loop), starts the beat afresh.
-            bool idle = now - lastChange > 1.0;
-            // Idle, the tick waits for what is due next, between a tenth and a quarter of a second.
-            double period = idle ? Math.Max(1.0 / fps, Math.Min(SecondsToNextDue(), 1.0 / RestFrameRate)) : 1.0 / fps;
+            double period = idle ? Math.Max(1.0 / Math.Min(fps, IdleFrameRate), Math.Min(SecondsToNextDue(), 1.0 / RestFrameRate)) : 1.0 / fps;
             if (now - due > period || due > now) due = now;
             double deadline = due + period;
             due = deadline;

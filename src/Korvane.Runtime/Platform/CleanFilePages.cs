@@ -40,8 +40,9 @@ internal static class CleanFilePages
     {
         if (!OperatingSystem.IsLinux()) return 0;
         var maps = ReadAll("/proc/self/maps", out int length);
+        if (maps is null) return 0;
         int pages = Open("/proc/self/pagemap", 0);
-        if (maps is null || pages < 0) return 0;
+        if (pages < 0) return 0;
         long released = 0;
         var entries = new ulong[1024];
         try
